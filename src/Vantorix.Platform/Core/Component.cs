@@ -1,0 +1,73 @@
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Platform.Core;
+
+/// <summary>
+/// Base of every behaviour. Hooks: OnCreate runs inside the create or clone call, OnBegin once before
+/// the first frame, OnFrame every frame, OnPhysicsStep every fixed step, contact enter and exit once per
+/// object pair. A switched-off component, or one on an inactive object, gets no hooks.
+/// </summary>
+public abstract class Component
+{
+    private bool enabledValue = true;
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public Scene scene => gameObject.scene;
+    public Engine engine => gameObject.scene.engine;
+    public GameTime Time => gameObject.scene.engine.time;
+
+    internal bool created;
+    internal bool begun;
+    internal HookSet hooks;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value)
+            {
+                return;
+            }
+            enabledValue = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Enabled, on an active object that has not been removed.</summary>
+    public bool isActiveAndEnabled => enabledValue && gameObject.activeInHierarchy;
+
+    protected virtual void OnEnabledChanged()
+    {
+    }
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnBegin()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnContactEnter(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnContactExit(Collider2D other)
+    {
+    }
+
+    /// <summary>Called when the object is removed; platform components release what they hold.</summary>
+    internal virtual void OnRemoved()
+    {
+    }
+}

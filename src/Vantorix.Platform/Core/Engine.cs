@@ -1,0 +1,116 @@
+using Vantorix.Platform.Audio;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Physics;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Platform.Core;
+
+/// <summary>
+/// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
+/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>Longest frame the loop advances by, so that a stall cannot snowball.</summary>
+    public const float maxFrameTime = 0.1f;
+
+    private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
+    private string? pendingScene;
+    private float accumulator;
+    private long serials;
+
+    public Engine(Services.Services services, IAudioMixer audio)
+    {
+        this.services = services;
+        this.audio = audio;
+        scene = new Scene(this, "");
+    }
+
+    public GameTime time { get; } = new();
+    public InputState input { get; } = new();
+    public PhysicsSettings physicsSettings { get; } = new();
+    public SortingLayers sortingLayers { get; } = new();
+    public Services.Services services { get; }
+    public IAudioMixer audio { get; }
+    public Scene scene { get; private set; }
+
+    /// <summary>Physics steps run by the last frame.</summary>
+    public int stepsLastFrame { get; private set; }
+
+    /// <summary>Raised after a scene has been built, with the scene.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal long NextSerial() => ++serials;
+
+    public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
+
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
+    /// <summary>Loads a scene by name at the end of the current frame (at once before the first frame).</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name))
+        {
+            throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        }
+        if (time.frameCount == 0 && scene.name.Length == 0)
+        {
+            SwitchTo(name);
+            return;
+        }
+        pendingScene = name;
+    }
+
+    public void Frame(float dt)
+    {
+        if (!(dt >= 0f))
+        {
+            dt = 0f;
+        }
+        dt = MathF.Min(dt, maxFrameTime);
+        time.frameCount++;
+        time.time += dt;
+        services.Web.Pump();
+
+        var fixedDt = time.fixedDeltaTime;
+        accumulator += dt;
+        stepsLastFrame = 0;
+        // A small tolerance keeps 50 steps a second exact at frame times like 1/60 s.
+        while (accumulator >= fixedDt - 1e-6f)
+        {
+            accumulator -= fixedDt;
+            time.deltaTime = fixedDt;
+            scene.RunPhysicsHooks();
+            scene.physics.Step(fixedDt);
+            stepsLastFrame++;
+        }
+        if (accumulator < 0f)
+        {
+            accumulator = 0f;
+        }
+
+        time.deltaTime = dt;
+        scene.RunBegins();
+        scene.RunFrames();
+        scene.RunRemovals(dt);
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            SwitchTo(name);
+        }
+        audio.Update();
+        input.EndFrame();
+    }
+
+    private void SwitchTo(string name)
+    {
+        var next = new Scene(this, name);
+        var previous = scene;
+        scene = next;
+        previous.HandOver(next);
+        accumulator = 0f;
+        sceneBuilders[name](next);
+        SceneLoaded?.Invoke(next);
+    }
+}

@@ -1,0 +1,160 @@
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Platform.Core;
+
+/// <summary>A scene object: name, tag, physics layer, active flag, transform, components.</summary>
+public sealed class GameObject
+{
+    internal readonly List<Component> components = new();
+    private string tagValue = Tags.Untagged;
+    private int layerValue;
+    private bool activeSelfValue = true;
+
+    internal GameObject(Scene scene, string name, long serial)
+    {
+        this.scene = scene;
+        this.name = name;
+        this.serial = serial;
+        transform = new Transform(this);
+    }
+
+    public string name;
+    public Transform transform { get; }
+    public Scene scene { get; internal set; }
+
+    /// <summary>Creation order; find-by-tag returns objects in this order.</summary>
+    public long serial { get; }
+
+    /// <summary>True once the object's removal has taken effect (at the end of the frame it was removed in).</summary>
+    public bool IsGone { get; internal set; }
+
+    /// <summary>Removal was asked for this frame; the object still runs until the frame ends.</summary>
+    public bool IsRemovalPending { get; internal set; }
+
+    internal bool persistent;
+
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (tagValue == value)
+            {
+                return;
+            }
+            scene.Retag(this, tagValue, value);
+            tagValue = value;
+        }
+    }
+
+    /// <summary>Physics layer 0..31; colliders on this object follow it.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if ((uint)value > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0..31");
+            }
+            layerValue = value;
+            foreach (var c in components)
+            {
+                if (c is Collider2D collider)
+                {
+                    collider.RefreshFilter();
+                }
+            }
+        }
+    }
+
+    public bool activeSelf => activeSelfValue;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t is not null; t = t.parent)
+            {
+                if (!t.gameObject.activeSelfValue)
+                {
+                    return false;
+                }
+            }
+            return !IsGone;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfValue == value)
+        {
+            return;
+        }
+        activeSelfValue = value;
+        scene.physics.RefreshActivity(this);
+    }
+
+    public int componentCount => components.Count;
+    public Component GetComponentAt(int index) => components[index];
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        scene.Attach(this, c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+
+    /// <summary>Collects components of this object and all its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The first component of this type on this object or up its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindChild(string childName) => transform.Find(childName)?.gameObject;
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,18 @@
+namespace Vantorix.Platform.Core;
+
+public sealed class GameTime
+{
+    /// <summary>Seconds since the previous frame (the fixed step while physics hooks run).</summary>
+    public float deltaTime;
+
+    /// <summary>Length of one physics step.</summary>
+    public float fixedDeltaTime = 0.02f;
+
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public double time;
+
+    public long frameCount;
+
+    /// <summary>Frames per second the game asks the host for; 0 leaves the host's choice.</summary>
+    public int targetFrameRate;
+}

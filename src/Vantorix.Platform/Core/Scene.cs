@@ -1,0 +1,436 @@
+using System.Numerics;
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Platform.Core;
+
+/// <summary>
+/// Owns its objects and runs their hooks. Find-by-tag returns active objects in creation order.
+/// Removal takes effect at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> objects = new();
+    private readonly Dictionary<string, List<GameObject>> byTag = new();
+    private readonly List<Component> frameList = new();
+    private readonly List<Component> physicsList = new();
+    private readonly List<Component> beginQueue = new();
+    private readonly List<GameObject> pendingRemovals = new();
+    private readonly List<(GameObject target, float remaining)> delayedRemovals = new();
+    private readonly List<Component> batch = new();
+    private int batchDepth;
+
+    internal Scene(Engine engine, string name)
+    {
+        this.engine = engine;
+        this.name = name;
+        physics = new PhysicsWorld(this, engine.physicsSettings);
+    }
+
+    public string name { get; }
+    public Engine engine { get; }
+    public PhysicsWorld physics { get; }
+
+    /// <summary>Every object, active or not, in creation order.</summary>
+    public IReadOnlyList<GameObject> allObjects => objects;
+
+    /// <summary>Creates an empty object now; components added to it outside a clone get OnCreate at once.</summary>
+    public GameObject CreateObject(string objectName, GameObject? parent = null)
+    {
+        var go = new GameObject(this, objectName, engine.NextSerial());
+        objects.Add(go);
+        Index(go, go.tag);
+        if (parent is not null)
+        {
+            go.transform.SetParent(parent.transform);
+        }
+        return go;
+    }
+
+    /// <summary>Builds a template at a position; OnCreate of every new component runs before this returns.</summary>
+    public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null)
+    {
+        batchDepth++;
+        GameObject root;
+        try
+        {
+            root = template.Build(this);
+            if (parent is not null)
+            {
+                root.transform.SetParent(parent.transform);
+            }
+            root.transform.position = position;
+            root.transform.rotation = rotation;
+        }
+        finally
+        {
+            batchDepth--;
+        }
+        if (batchDepth == 0)
+        {
+            FlushBatch();
+        }
+        return root;
+    }
+
+    /// <summary>Runs a builder as one batch: physics and OnCreate only once everything is placed.</summary>
+    public void Build(Action<Scene> builder)
+    {
+        batchDepth++;
+        try
+        {
+            builder(this);
+        }
+        finally
+        {
+            batchDepth--;
+        }
+        if (batchDepth == 0)
+        {
+            FlushBatch();
+        }
+    }
+
+    internal void Attach(GameObject go, Component c)
+    {
+        c.gameObject = go;
+        c.hooks = HookTable.Of(c.GetType());
+        go.components.Add(c);
+        if (batchDepth > 0)
+        {
+            batch.Add(c);
+            return;
+        }
+        Register(c);
+        physics.Initialize(c);
+        Create(c);
+    }
+
+    private void FlushBatch()
+    {
+        // Bodies first so that colliders created in the same batch find them.
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (batch[i] is Rigidbody2D)
+            {
+                physics.Initialize(batch[i]);
+            }
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Register(batch[i]);
+            if (batch[i] is not Rigidbody2D)
+            {
+                physics.Initialize(batch[i]);
+            }
+        }
+        // OnCreate may clone further templates; those run in their own batch.
+        var created = batch.ToArray();
+        batch.Clear();
+        foreach (var c in created)
+        {
+            Create(c);
+        }
+    }
+
+    private static void Create(Component c)
+    {
+        if (c.created || c.gameObject.IsGone)
+        {
+            return;
+        }
+        c.created = true;
+        c.OnCreate();
+    }
+
+    private void Register(Component c)
+    {
+        if ((c.hooks & HookSet.Begin) != 0)
+        {
+            beginQueue.Add(c);
+        }
+        else
+        {
+            c.begun = true;
+        }
+        if ((c.hooks & HookSet.Frame) != 0)
+        {
+            frameList.Add(c);
+        }
+        if ((c.hooks & HookSet.PhysicsStep) != 0)
+        {
+            physicsList.Add(c);
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list))
+        {
+            return null;
+        }
+        foreach (var go in list)
+        {
+            if (go.activeInHierarchy)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the active objects of a tag, in creation order.</summary>
+    public int FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var go in list)
+            {
+                if (go.activeInHierarchy)
+                {
+                    results.Add(go);
+                }
+            }
+        }
+        return results.Count;
+    }
+
+    /// <summary>Removes the object and its children at the end of this frame, or after a delay in seconds.</summary>
+    public void Remove(GameObject go, float delay = 0f)
+    {
+        if (go.IsGone || go.IsRemovalPending)
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            delayedRemovals.Add((go, delay));
+            return;
+        }
+        go.IsRemovalPending = true;
+        pendingRemovals.Add(go);
+    }
+
+    /// <summary>Keeps a root object (and its children) when another scene is loaded.</summary>
+    public void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.transform;
+        while (root.parent is not null)
+        {
+            root = root.parent;
+        }
+        root.gameObject.persistent = true;
+    }
+
+    internal void Retag(GameObject go, string oldTag, string newTag)
+    {
+        if (byTag.TryGetValue(oldTag, out var list))
+        {
+            list.Remove(go);
+        }
+        Index(go, newTag);
+    }
+
+    private void Index(GameObject go, string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>();
+            byTag.Add(tag, list);
+        }
+        // Keep creation order even for objects re-tagged or carried over from another scene.
+        var i = list.Count;
+        while (i > 0 && list[i - 1].serial > go.serial)
+        {
+            i--;
+        }
+        list.Insert(i, go);
+    }
+
+    internal void RunPhysicsHooks()
+    {
+        var count = physicsList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = physicsList[i];
+            if (c.begun && c.isActiveAndEnabled && !c.gameObject.IsGone)
+            {
+                c.OnPhysicsStep();
+            }
+        }
+    }
+
+    internal void RunBegins()
+    {
+        // Components created by an OnBegin join the same pass.
+        for (var i = 0; i < beginQueue.Count; i++)
+        {
+            var c = beginQueue[i];
+            if (c.gameObject.IsGone)
+            {
+                continue;
+            }
+            if (!c.isActiveAndEnabled)
+            {
+                continue;
+            }
+            c.begun = true;
+            c.OnBegin();
+        }
+        var kept = 0;
+        for (var i = 0; i < beginQueue.Count; i++)
+        {
+            var c = beginQueue[i];
+            if (!c.begun && !c.gameObject.IsGone)
+            {
+                beginQueue[kept++] = c;
+            }
+        }
+        beginQueue.RemoveRange(kept, beginQueue.Count - kept);
+    }
+
+    internal void RunFrames()
+    {
+        // Components cloned during this pass begin next frame, so the count is taken once.
+        var count = frameList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = frameList[i];
+            if (c.begun && c.isActiveAndEnabled)
+            {
+                c.OnFrame();
+            }
+        }
+    }
+
+    internal void RunRemovals(float dt)
+    {
+        for (var i = delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = delayedRemovals[i];
+            remaining -= dt;
+            if (remaining <= 0f || target.IsGone)
+            {
+                delayedRemovals.RemoveAt(i);
+                if (!target.IsGone)
+                {
+                    Remove(target);
+                }
+            }
+            else
+            {
+                delayedRemovals[i] = (target, remaining);
+            }
+        }
+        if (pendingRemovals.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < pendingRemovals.Count; i++)
+        {
+            var go = pendingRemovals[i];
+            go.transform.SetParent(null);
+            MarkGone(go);
+        }
+        pendingRemovals.Clear();
+        Compact(objects);
+        Compact(frameList);
+        Compact(physicsList);
+        Compact(beginQueue);
+    }
+
+    private void MarkGone(GameObject go)
+    {
+        if (go.IsGone)
+        {
+            return;
+        }
+        go.IsGone = true;
+        go.IsRemovalPending = false;
+        if (byTag.TryGetValue(go.tag, out var list))
+        {
+            list.Remove(go);
+        }
+        foreach (var c in go.components)
+        {
+            c.OnRemoved();
+        }
+        for (var i = 0; i < go.transform.childCount; i++)
+        {
+            MarkGone(go.transform.GetChild(i).gameObject);
+        }
+    }
+
+    private static void Compact(List<GameObject> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].IsGone)
+            {
+                list[kept++] = list[i];
+            }
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].gameObject.IsGone)
+            {
+                list[kept++] = list[i];
+            }
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    /// <summary>Moves the kept objects into the next scene and lets the rest go.</summary>
+    internal void HandOver(Scene next)
+    {
+        foreach (var go in objects)
+        {
+            var root = go.transform;
+            while (root.parent is not null)
+            {
+                root = root.parent;
+            }
+            if (!root.gameObject.persistent || go.IsGone || go.IsRemovalPending)
+            {
+                continue;
+            }
+            go.scene = next;
+            next.objects.Add(go);
+            next.Index(go, go.tag);
+            foreach (var c in go.components)
+            {
+                if (c is Rigidbody2D or Collider2D)
+                {
+                    throw new InvalidOperationException($"'{go.name}' has physics and cannot be kept across scene loads");
+                }
+                if (!c.begun)
+                {
+                    next.beginQueue.Add(c);
+                }
+                if ((c.hooks & HookSet.Frame) != 0)
+                {
+                    next.frameList.Add(c);
+                }
+                if ((c.hooks & HookSet.PhysicsStep) != 0)
+                {
+                    next.physicsList.Add(c);
+                }
+            }
+        }
+        foreach (var go in objects)
+        {
+            if (go.scene == this)
+            {
+                MarkGone(go);
+            }
+        }
+        objects.Clear();
+    }
+}

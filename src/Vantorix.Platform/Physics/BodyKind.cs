@@ -1,0 +1,8 @@
+namespace Vantorix.Platform.Physics;
+
+public enum BodyKind
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vantorix.Platform.Core;
+
+namespace Vantorix.Platform.Physics;
+
+/// <summary>
+/// A shape on an object. It joins the body of the nearest <see cref="Rigidbody2D"/> up its parents, or a
+/// static body of its own object. Switching it off keeps the fixture but lets nothing touch it.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    public Vector2 offset;
+    public bool isTrigger;
+    public float friction = 0.4f;
+    public float bounciness;
+    public float density = 1f;
+
+    internal Fixture? fixture;
+    internal PhysicsWorld? world;
+
+    public Rigidbody2D? attachedRigidbody { get; internal set; }
+
+    internal abstract Fixture CreateFixture(Body body, Vector2 center, float scaleX, float scaleY);
+
+    internal bool IsLive => fixture is not null && enabled && gameObject.activeInHierarchy;
+
+    protected override void OnEnabledChanged() => RefreshFilter();
+
+    internal void RefreshFilter()
+    {
+        if (fixture is null || world is null)
+        {
+            return;
+        }
+        if (enabled)
+        {
+            var layer = gameObject.layer;
+            fixture.CollisionCategories = (Category)(1u << layer);
+            fixture.CollidesWith = (Category)world.settings.MaskOf(layer);
+        }
+        else
+        {
+            fixture.CollisionCategories = Category.None;
+            fixture.CollidesWith = Category.None;
+        }
+    }
+
+    internal override void OnRemoved()
+    {
+        world?.RemoveCollider(this);
+        fixture = null;
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vantorix.Platform.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Vantorix.Platform.Physics;
+
+/// <summary>
+/// One scene's physics world. Trigger contacts are queued while the world steps (it is locked then) and
+/// delivered afterwards, enter and exit once per object pair, to the components of both objects.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Scene scene;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<ContactEvent> events = new();
+    private readonly Dictionary<(long, long), int> pairTouches = new();
+    private readonly Dictionary<GameObject, Body> staticBodies = new();
+    private readonly QueryReportFixtureDelegate overlapCallback;
+    private readonly CircleShape probe = new(1f, 0f);
+    private List<Collider2D>? overlapResults;
+    private uint overlapMask;
+    private AVector2 overlapCenter;
+
+    static PhysicsWorld()
+    {
+        // Speeds here stay far below a collider's size per step, and ground CCD allocates every step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
+    internal PhysicsWorld(Scene scene, PhysicsSettings settings)
+    {
+        this.scene = scene;
+        this.settings = settings;
+        world = new World(new AVector2(0f, settings.gravityY));
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        overlapCallback = OnOverlapCandidate;
+    }
+
+    internal World world { get; }
+    internal PhysicsSettings settings { get; }
+
+    /// <summary>Whether overlap queries report trigger colliders too.</summary>
+    public bool queriesHitTriggers = true;
+
+    internal void Initialize(Component c)
+    {
+        switch (c)
+        {
+            case Rigidbody2D rb:
+                rb.Create(this);
+                bodies.Add(rb);
+                foreach (var other in rb.gameObject.components)
+                {
+                    if (other is Collider2D existing && existing.fixture is null && existing.world is null)
+                    {
+                        AttachCollider(existing);
+                    }
+                }
+                rb.ApplyMass();
+                break;
+            case Collider2D col:
+                AttachCollider(col);
+                col.attachedRigidbody?.ApplyMass();
+                break;
+        }
+    }
+
+    private void AttachCollider(Collider2D col)
+    {
+        col.world = this;
+        var rb = col.gameObject.GetComponentInParent<Rigidbody2D>();
+        Body body;
+        var center = col.offset;
+        var scale = col.transform.lossyScale;
+        if (rb?.body is not null)
+        {
+            body = rb.body;
+            col.attachedRigidbody = rb;
+            if (rb.gameObject != col.gameObject)
+            {
+                var world = col.transform.TransformPoint(col.offset);
+                Matrix3x2.Invert(rb.transform.localToWorld, out var inverse);
+                center = Vector2.Transform(world, inverse);
+                var rbScale = rb.transform.lossyScale;
+                center *= new Vector2(rbScale.X, rbScale.Y);
+            }
+        }
+        else
+        {
+            body = StaticBodyOf(col.gameObject);
+        }
+        center *= rb is null ? new Vector2(scale.X, scale.Y) : Vector2.One;
+        var fixture = col.CreateFixture(body, center, scale.X, scale.Y);
+        fixture.IsSensor = col.isTrigger;
+        fixture.Friction = col.friction;
+        fixture.Restitution = col.bounciness;
+        fixture.Tag = col;
+        col.fixture = fixture;
+        col.RefreshFilter();
+    }
+
+    private Body StaticBodyOf(GameObject go)
+    {
+        if (staticBodies.TryGetValue(go, out var body))
+        {
+            return body;
+        }
+        var p = go.transform.position;
+        body = world.CreateBody(new AVector2(p.X, p.Y), go.transform.rotation * (MathF.PI / 180f), BodyType.Static);
+        body.Enabled = go.activeInHierarchy;
+        staticBodies.Add(go, body);
+        go.transform.pose = new StaticPose(this, go, body);
+        return body;
+    }
+
+    internal void Teleport(Body body, AVector2 position, float radians)
+    {
+        if (world.IsLocked)
+        {
+            throw new InvalidOperationException("objects with bodies cannot move while the physics world steps");
+        }
+        body.SetTransform(position, radians);
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.body is null)
+        {
+            return;
+        }
+        bodies.Remove(rb);
+        world.Remove(rb.body);
+    }
+
+    internal void RemoveCollider(Collider2D col)
+    {
+        if (col.fixture is null)
+        {
+            return;
+        }
+        var body = col.fixture.Body;
+        if (body is not null && staticBodies.TryGetValue(col.gameObject, out var own) && own == body)
+        {
+            staticBodies.Remove(col.gameObject);
+            world.Remove(body);
+        }
+    }
+
+    /// <summary>Switches the bodies under an object on or off with its active state.</summary>
+    internal void RefreshActivity(GameObject go)
+    {
+        var active = go.activeInHierarchy;
+        if (staticBodies.TryGetValue(go, out var body))
+        {
+            body.Enabled = active;
+        }
+        foreach (var c in go.components)
+        {
+            if (c is Rigidbody2D { body: not null } rb)
+            {
+                rb.body.Enabled = active;
+            }
+        }
+        for (var i = 0; i < go.transform.childCount; i++)
+        {
+            RefreshActivity(go.transform.GetChild(i).gameObject);
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        var g = settings.gravityY;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(dt, g);
+        }
+        world.Step(dt);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].AfterStep();
+        }
+        DeliverContacts();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the live colliders on the layers of
+    /// <paramref name="layerMask"/> that overlap the circle, and returns their number.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        probe.Radius = radius;
+        overlapCenter = new AVector2(center.X, center.Y);
+        overlapMask = (uint)layerMask;
+        overlapResults = results;
+        var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
+        world.QueryAABB(overlapCallback, ref box);
+        overlapResults = null;
+        return results.Count;
+    }
+
+    private bool OnOverlapCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D col || !col.IsLive)
+        {
+            return true;
+        }
+        if ((overlapMask & (1u << col.gameObject.layer)) == 0 || (col.isTrigger && !queriesHitTriggers))
+        {
+            return true;
+        }
+        var probeTransform = new ATransform(overlapCenter, 0f);
+        fixture.Body.GetTransform(out var bodyTransform);
+        var manifold = new Manifold();
+        switch (fixture.Shape)
+        {
+            case PolygonShape polygon:
+                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref bodyTransform, probe, ref probeTransform);
+                break;
+            case CircleShape circle:
+                Collision.CollideCircles(ref manifold, circle, ref bodyTransform, probe, ref probeTransform);
+                break;
+            default:
+                return true;
+        }
+        if (manifold.PointCount > 0 && !overlapResults!.Contains(col))
+        {
+            overlapResults.Add(col);
+        }
+        return true;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        Queue(contact, true);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => Queue(contact, false);
+
+    private void Queue(Contact contact, bool enter)
+    {
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (!a.IsSensor && !b.IsSensor)
+        {
+            return;
+        }
+        if (a.Tag is Collider2D ca && b.Tag is Collider2D cb)
+        {
+            events.Add(new ContactEvent(ca, cb, enter));
+        }
+        if (!world.IsLocked)
+        {
+            // Contacts end outside a step when a body is switched off or removed.
+            DeliverContacts();
+        }
+    }
+
+    private void DeliverContacts()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            Deliver(e.a, e.b, e.enter);
+            Deliver(e.b, e.a, e.enter);
+        }
+        events.Clear();
+    }
+
+    /// <summary>Delivers to the collider's object and, if different, to its body's object.</summary>
+    private void Deliver(Collider2D self, Collider2D other, bool enter)
+    {
+        DeliverTo(self.gameObject, other, enter);
+        var rb = self.attachedRigidbody;
+        if (rb is not null && rb.gameObject != self.gameObject)
+        {
+            DeliverTo(rb.gameObject, other, enter);
+        }
+    }
+
+    private void DeliverTo(GameObject receiver, Collider2D other, bool enter)
+    {
+        var key = (receiver.serial, other.gameObject.serial);
+        pairTouches.TryGetValue(key, out var touches);
+        touches += enter ? 1 : -1;
+        if (touches <= 0)
+        {
+            pairTouches.Remove(key);
+        }
+        else
+        {
+            pairTouches[key] = touches;
+        }
+        var changed = enter ? touches == 1 : touches <= 0;
+        if (!changed || receiver.IsGone || !receiver.activeInHierarchy)
+        {
+            return;
+        }
+        var components = receiver.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.hooks & HookSet.Contact) == 0 || !c.enabled || !c.begun)
+            {
+                continue;
+            }
+            if (enter)
+            {
+                c.OnContactEnter(other);
+            }
+            else
+            {
+                c.OnContactExit(other);
+            }
+        }
+    }
+
+    private readonly record struct ContactEvent(Collider2D a, Collider2D b, bool enter);
+
+    private sealed class StaticPose : IPhysicsPose
+    {
+        private readonly PhysicsWorld owner;
+        private readonly GameObject go;
+        private readonly Body body;
+
+        public StaticPose(PhysicsWorld owner, GameObject go, Body body)
+        {
+            this.owner = owner;
+            this.go = go;
+            this.body = body;
+        }
+
+        public void OnTransformMoved()
+        {
+            var p = go.transform.position;
+            owner.Teleport(body, new AVector2(p.X, p.Y), go.transform.rotation * (MathF.PI / 180f));
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vantorix.Platform.Core;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Vantorix.Platform.Physics;
+
+/// <summary>
+/// A physics body on a root object. Gravity scale and move-rotation are provided here because the
+/// underlying engine has neither: scaled gravity is applied as a force each step, and rotation toward a
+/// target is an angular velocity for one step, never a teleport.
+/// </summary>
+public sealed class Rigidbody2D : Component, IPhysicsPose
+{
+    public BodyKind bodyType = BodyKind.Dynamic;
+
+    /// <summary>Mass in kilograms; colliders do not change it.</summary>
+    public float mass = 1f;
+
+    public float gravityScale = 1f;
+    public bool freezeRotation;
+
+    /// <summary>Whether the body may sleep; racers must not, or they would miss trigger areas.</summary>
+    public bool sleepingAllowed = true;
+
+    internal Body? body;
+    internal PhysicsWorld? world;
+    private bool syncing;
+    private float? targetRotation;
+    private bool rotationDriven;
+
+    public Vector2 velocity
+    {
+        get => body is null ? Vector2.Zero : new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
+        set
+        {
+            if (body is not null)
+            {
+                body.LinearVelocity = new AVector2(value.X, value.Y);
+            }
+        }
+    }
+
+    /// <summary>Degrees per second.</summary>
+    public float angularVelocity
+    {
+        get => body is null ? 0f : body.AngularVelocity * (180f / MathF.PI);
+        set
+        {
+            if (body is not null)
+            {
+                body.AngularVelocity = value * (MathF.PI / 180f);
+            }
+        }
+    }
+
+    public Vector2 position => body is null
+        ? new Vector2(transform.position.X, transform.position.Y)
+        : new Vector2(body.Position.X, body.Position.Y);
+
+    /// <summary>Degrees.</summary>
+    public float rotation => body is null ? transform.rotation : body.Rotation * (180f / MathF.PI);
+
+    public Vector2 worldCenter => body is null ? position : new Vector2(body.WorldCenter.X, body.WorldCenter.Y);
+
+    /// <summary>A force acting over the next physics step: Δv = F·step/m.</summary>
+    public void AddForce(Vector2 force)
+    {
+        if (body is null)
+        {
+            return;
+        }
+        body.ApplyForce(new AVector2(force.X, force.Y), body.WorldCenter);
+    }
+
+    /// <summary>Turns a kinematic body to the angle (degrees) during the next step.</summary>
+    public void MoveRotation(float degrees)
+    {
+        targetRotation = degrees;
+    }
+
+    internal void Create(PhysicsWorld owner)
+    {
+        world = owner;
+        var p = transform.position;
+        body = owner.world.CreateBody(new AVector2(p.X, p.Y), transform.rotation * (MathF.PI / 180f), ToAether(bodyType));
+        body.Tag = this;
+        body.FixedRotation = freezeRotation;
+        body.SleepingAllowed = sleepingAllowed;
+        body.Enabled = gameObject.activeInHierarchy;
+        transform.pose = this;
+    }
+
+    /// <summary>Sets the mass once the colliders' shapes have given the body its centre and inertia.</summary>
+    internal void ApplyMass()
+    {
+        if (body is not null && bodyType == BodyKind.Dynamic && mass > 0f)
+        {
+            body.Mass = mass;
+        }
+    }
+
+    internal void BeforeStep(float dt, float gravityY)
+    {
+        if (body is null || !body.Enabled)
+        {
+            return;
+        }
+        if (bodyType == BodyKind.Dynamic)
+        {
+            var scaled = gravityScale != 1f;
+            body.IgnoreGravity = scaled;
+            if (scaled)
+            {
+                body.ApplyForce(new AVector2(0f, body.Mass * gravityY * gravityScale), body.WorldCenter);
+            }
+        }
+        if (targetRotation is float target)
+        {
+            body.AngularVelocity = (target * (MathF.PI / 180f) - body.Rotation) / dt;
+            targetRotation = null;
+            rotationDriven = true;
+        }
+        else if (rotationDriven)
+        {
+            body.AngularVelocity = 0f;
+            rotationDriven = false;
+        }
+    }
+
+    internal void AfterStep()
+    {
+        if (body is null || !body.Enabled || bodyType == BodyKind.Static)
+        {
+            return;
+        }
+        syncing = true;
+        var p = body.Position;
+        var degrees = body.Rotation * (180f / MathF.PI);
+        if (transform.parent is null)
+        {
+            transform.SetPoseFromPhysics(p.X, p.Y, degrees);
+        }
+        else
+        {
+            transform.position = new Vector3(p.X, p.Y, transform.position.Z);
+            transform.rotation = degrees;
+        }
+        syncing = false;
+    }
+
+    void IPhysicsPose.OnTransformMoved()
+    {
+        if (syncing || body is null || world is null)
+        {
+            return;
+        }
+        var p = transform.position;
+        world.Teleport(body, new AVector2(p.X, p.Y), transform.rotation * (MathF.PI / 180f));
+    }
+
+    internal override void OnRemoved()
+    {
+        world?.RemoveBody(this);
+        body = null;
+    }
+
+    internal static BodyType ToAether(BodyKind kind) => kind switch
+    {
+        BodyKind.Dynamic => BodyType.Dynamic,
+        BodyKind.Kinematic => BodyType.Kinematic,
+        _ => BodyType.Static,
+    };
+}

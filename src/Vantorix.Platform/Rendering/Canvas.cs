@@ -1,0 +1,23 @@
+using Vantorix.Platform.Core;
+
+namespace Vantorix.Platform.Rendering;
+
+public enum CanvasMode
+{
+    /// <summary>Laid out in reference pixels (1920×1080), origin at the screen centre, y up.</summary>
+    Screen,
+
+    /// <summary>Placed in the world; element sizes are world units.</summary>
+    World,
+}
+
+/// <summary>Root of a group of interface elements; its children are drawn with it.</summary>
+public sealed class Canvas : Component
+{
+    public const float referenceWidth = 1920f;
+    public const float referenceHeight = 1080f;
+
+    public CanvasMode mode = CanvasMode.Screen;
+    public string sortingLayer = "Default";
+    public int sortingOrder;
+}
