@@ -42,6 +42,23 @@ public sealed class Engine
 
     internal long NextSerial() => ++serials;
 
+    private readonly Dictionary<Type, object> shared = new();
+
+    /// <summary>A value shared by everything running on this engine (an engine-wide singleton slot).</summary>
+    public T? Shared<T>() where T : class => shared.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    public void SetShared<T>(T? value) where T : class
+    {
+        if (value is null)
+        {
+            shared.Remove(typeof(T));
+        }
+        else
+        {
+            shared[typeof(T)] = value;
+        }
+    }
+
     public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
 
     public bool HasScene(string name) => sceneBuilders.ContainsKey(name);

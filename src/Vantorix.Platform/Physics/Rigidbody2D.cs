@@ -12,7 +12,22 @@ namespace Vantorix.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Component, IPhysicsPose
 {
-    public BodyKind bodyType = BodyKind.Dynamic;
+    private BodyKind kind = BodyKind.Dynamic;
+
+    /// <summary>Dynamic, kinematic or static; may change at run time (not while the world steps).</summary>
+    public BodyKind bodyType
+    {
+        get => kind;
+        set
+        {
+            kind = value;
+            if (body is not null)
+            {
+                body.BodyType = ToAether(value);
+                ApplyMass();
+            }
+        }
+    }
 
     /// <summary>Mass in kilograms; colliders do not change it.</summary>
     public float mass = 1f;

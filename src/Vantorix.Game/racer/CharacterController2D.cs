@@ -1,0 +1,443 @@
+using System.Numerics;
+using Vantorix.Game.Audio;
+using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
+using Vantorix.Game.Race;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Racer;
+
+/// <summary>
+/// Moves one racer's body: run speed with its modifiers, the ground jump and the weaker double jump,
+/// jump locks, the air-stuck nudge, bots' stuck jumps and the coupling to the tutorial's coaching.
+/// </summary>
+public sealed class CharacterController2D : Component
+{
+    public const float springForce = 1000f;
+    public const float boosterSpeed = 1.5f;
+    public const float slowerSpeed = 0.5f;
+    public const float damagedMultiplier = 0.5f;
+    public const float damagedTime = 1.0f;
+    public const float noSpringTime = 0.5f;
+    public const float noBatutTime = 0.1f;
+    public const float noPushTime = 0.25f;
+    public const float noSpeedTime = 0.033f;
+    public const float playerNoJumpTime = 0.3f;
+    public const float springDisabledTime = 0.05f;
+    public const float noJumpTime = 0.35f;
+    public const float k_GroundedRadius = 0.2f;
+    public const float k_CeilingRadius = 0.2f;
+
+    public float m_JumpForce = 400f;
+    public float m_MovementSmoothing = 0.05f;
+    public bool m_AirControl;
+    public int m_WhatIsGround;
+    public GameObject? m_GroundCheck;
+    public GameObject? m_CeilingCheck;
+    public GameObject? forbiddenObject;
+    public bool isBot;
+    public bool isRun;
+    public Animator? anim;
+    public float noSpringTimer;
+    public float noPushTimer;
+    public PlayerMovement pM = null!;
+    public float prevPositionX = -9999f;
+    public float prevPositionY = -9999f;
+    public float noSpeedTimer;
+    public bool prevIsMGround;
+    public float noStuckTimer = 0.1f;
+    public float playerNoJumpTimer;
+    public float springDisabledTimer;
+    public float pauseTimer;
+    public int currentArena;
+    public GameObject? globalScript;
+    public bool isStaying;
+    public float botStayTimer = -0.1f;
+    public int windTouchesCounter;
+    public bool isWinded;
+    public float windForceX;
+    public float windForceY;
+    public float pushersCounter;
+    public float pusherForceX;
+    public float pusherForceY;
+    public GameObject? currentPusher;
+    public bool m_Grounded;
+    public Rigidbody2D m_Body = null!;
+    public bool m_FacingRight = true;
+    public Vector3 m_Velocity = Vector3.Zero;
+    public int totalJumps = 1;
+    public bool isBoosted;
+    public bool isSlowed;
+    public float damagedTimer;
+    public float noJumpTimer;
+    public float wheelModifier = 1f;
+    public bool isTouchingWheel;
+    public GameObject? sManager;
+    public SManager? sM;
+    public Notification? OnLandEvent;
+
+    private readonly List<Collider2D> groundHits = new();
+    private GlobalScript? director;
+
+    protected override void OnCreate()
+    {
+        currentArena = engine.services.Preferences.GetInt(ProfileKeys.CurrentArena, 0);
+        m_Body = gameObject.RequireComponent<Rigidbody2D>();
+        noStuckTimer = 0.1f;
+        anim = gameObject.GetComponent<Animator>();
+        anim?.SetInteger(AnimParams.curAnim, engine.services.Random.Range(1, 5));
+        OnLandEvent ??= new Notification();
+        sManager = scene.FindWithTag(GameTags.SManager);
+        sM = sManager?.GetComponent<SManager>();
+    }
+
+    /// <summary>The race director's component, looked up again whenever <see cref="globalScript"/> changes.</summary>
+    private GlobalScript Director
+    {
+        get
+        {
+            if (director is null || director.gameObject != globalScript)
+            {
+                director = globalScript!.RequireComponent<GlobalScript>();
+            }
+            return director;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.deltaTime;
+        var random = engine.services.Random;
+        var pos = transform.position;
+        var x = pos.X;
+        var y = pos.Y;
+        var stopped = MathF.Abs(x - prevPositionX) < 0.001f;
+
+        // 1. Bot release.
+        if (botStayTimer > 0f && isBot)
+        {
+            botStayTimer -= dt;
+            if (botStayTimer <= 0f)
+            {
+                isStaying = false;
+            }
+        }
+
+        // 2. Tutorial gravity: a racer slowed to a stop also hangs still in the air.
+        if (currentArena == 0)
+        {
+            m_Body.gravityScale = pM.rSpeed * 3f;
+            if (m_Body.gravityScale < 0.15f)
+            {
+                m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+            }
+        }
+
+        // 3. Animation.
+        if (anim is not null)
+        {
+            anim.SetInteger(AnimParams.curAnim, random.Range(1, 5));
+            anim.SetBool(AnimParams.isRun, isRun);
+        }
+
+        // 4. Timers.
+        CountDown(ref pauseTimer, dt);
+        CountDown(ref springDisabledTimer, dt);
+        CountDown(ref playerNoJumpTimer, dt);
+        CountDown(ref noStuckTimer, dt);
+        CountDown(ref noSpeedTimer, dt);
+        CountDown(ref noSpringTimer, dt);
+        CountDown(ref noPushTimer, dt);
+        CountDown(ref noJumpTimer, dt);
+
+        // 6. Damage.
+        if (damagedTimer > 0f)
+        {
+            damagedTimer -= dt;
+            pM.isDamaged = true;
+            if (damagedTimer <= 0f)
+            {
+                pM.isDamaged = false;
+            }
+        }
+        else
+        {
+            pM.isDamaged = false;
+        }
+
+        // 7. Ground probe.
+        var wasGrounded = m_Grounded;
+        m_Grounded = false;
+        if (m_GroundCheck is not null)
+        {
+            var probe = m_GroundCheck.transform.position;
+            scene.physics.OverlapCircle(new Vector2(probe.X, probe.Y), k_GroundedRadius, m_WhatIsGround, groundHits);
+            for (var i = 0; i < groundHits.Count; i++)
+            {
+                var hit = groundHits[i].gameObject;
+                if (hit == gameObject || hit == forbiddenObject)
+                {
+                    continue;
+                }
+                totalJumps = 2;
+                m_Grounded = true;
+                if (!wasGrounded)
+                {
+                    OnLandEvent?.Invoke();
+                }
+            }
+        }
+
+        // 8. Grounded follow-up.
+        if (m_Grounded)
+        {
+            if (MathF.Abs(m_Body.velocity.X) < 0.01f && isBot && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
+            {
+                StuckJump();
+            }
+        }
+        else if (totalJumps >= 2)
+        {
+            totalJumps = 1;
+        }
+
+        // 9. Blocked bot.
+        if (isBot && stopped && m_Grounded && prevIsMGround && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
+        {
+            StuckJump();
+        }
+
+        // 10. Run flag and tap hint.
+        var human = !isBot;
+        if (stopped || pauseTimer > 0f)
+        {
+            if (currentArena == 0 && human && pM.arena0CurrentJump <= 2)
+            {
+                isRun = pauseTimer <= 0f;
+            }
+            else if (Director.tapTimer >= 0f)
+            {
+                isRun = false;
+            }
+            else if (currentArena != 0 || isBot)
+            {
+                isRun = false;
+            }
+            else
+            {
+                Director.currentTap = 1;
+                Director.tapTimer = 0.5f;
+                isRun = false;
+            }
+        }
+        else
+        {
+            isRun = true;
+            if (pM.arena0CurrentJump >= 3)
+            {
+                Director.currentTap = 1;
+                Director.tapTimer = -0.1f;
+            }
+        }
+
+        // 11. Air-stuck test: a racer wedged motionless in the air is driven backward to work itself free.
+        var coached = human && currentArena == 0 && pM.arena0CurrentJump <= 2;
+        if (!coached && noStuckTimer <= 0f)
+        {
+            var dx = x - prevPositionX;
+            var dy = y - prevPositionY;
+            if (MathF.Sqrt(dx * dx + dy * dy) < 0.001f && !m_Grounded && !prevIsMGround)
+            {
+                noSpeedTimer = noSpeedTime;
+            }
+        }
+
+        // 12. Run loop of the human racer.
+        if (pM.playerIndex == 1)
+        {
+            if (stopped || !m_Grounded)
+            {
+                sM?.StopSound();
+            }
+            if (m_Grounded && !prevIsMGround)
+            {
+                PlaySound(9);
+            }
+        }
+
+        // 13.
+        prevPositionX = x;
+        prevPositionY = y;
+        prevIsMGround = m_Grounded;
+    }
+
+    private static void CountDown(ref float timer, float dt)
+    {
+        if (timer > 0f)
+        {
+            timer -= dt;
+        }
+    }
+
+    private void StuckJump()
+    {
+        var random = engine.services.Random;
+        if (random.Range(0f, 1f) < pM.botStupidChance * 0.5f)
+        {
+            m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+            m_Body.AddForce(new Vector2(0f, m_JumpForce));
+            m_Grounded = false;
+            noJumpTimer = noJumpTime;
+            totalJumps--;
+            if (random.Range(0, 3) == 0)
+            {
+                pM.doubleJumpTimer = 0.4f;
+            }
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isWinded)
+        {
+            m_Body.AddForce(new Vector2(0f, windForceY));
+        }
+    }
+
+    /// <summary>Runs and perhaps jumps; called once a frame. Returns whether a jump was made.</summary>
+    public bool Move(float move, bool jump, int numberOfJump, bool isBot, bool freeJump)
+    {
+        var result = false;
+        if (m_Grounded || m_AirControl)
+        {
+            var v = m_Body.velocity;
+            if (isStaying)
+            {
+                m_Body.velocity = new Vector2(0f, v.Y);
+            }
+            else if (noSpeedTimer > 0f)
+            {
+                m_Body.velocity = new Vector2(-2f, v.Y);
+            }
+            else
+            {
+                var target = new Vector3(move * 10f * SpeedFactor() * pM.rSpeed, v.Y, 0f);
+                var smoothed = GameMath.SmoothDamp(new Vector3(v.X, v.Y, 0f), target, ref m_Velocity, m_MovementSmoothing, Time.deltaTime);
+                m_Body.velocity = new Vector2(smoothed.X, smoothed.Y);
+            }
+            if ((move > 0f && !m_FacingRight) || (move < 0f && m_FacingRight))
+            {
+                Flip();
+            }
+        }
+
+        if (jump && totalJumps >= 1 && !(noJumpTimer > 0f && isBot) && playerNoJumpTimer <= 0f)
+        {
+            if (m_Grounded)
+            {
+                if (isStaying)
+                {
+                    isStaying = false;
+                }
+                else
+                {
+                    Jump(m_JumpForce);
+                    m_Grounded = false;
+                    result = true;
+                    if (!this.isBot)
+                    {
+                        springDisabledTimer = springDisabledTime;
+                        PlaySound(1);
+                    }
+                }
+            }
+            else if (!(isBot && freeJump))
+            {
+                if (isStaying)
+                {
+                    isStaying = false;
+                }
+                else
+                {
+                    Jump(0.7f * m_JumpForce);
+                    result = true;
+                    if (!this.isBot)
+                    {
+                        springDisabledTimer = springDisabledTime;
+                        PlaySound(8);
+                    }
+                }
+            }
+        }
+
+        if (isWinded)
+        {
+            m_Body.velocity = new Vector2(m_Body.velocity.X + windForceX, m_Body.velocity.Y);
+        }
+        anim?.SetBool(AnimParams.Jump, !m_Grounded);
+        return result;
+    }
+
+    private void Jump(float force)
+    {
+        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+        m_Body.AddForce(new Vector2(0f, force));
+        noJumpTimer = noJumpTime;
+        totalJumps--;
+    }
+
+    private float SpeedFactor()
+    {
+        var damaged = damagedTimer > 0f;
+        if (isBoosted)
+        {
+            return damaged ? boosterSpeed * damagedMultiplier : boosterSpeed;
+        }
+        if (isSlowed)
+        {
+            return damaged ? slowerSpeed * damagedMultiplier : slowerSpeed;
+        }
+        if (isTouchingWheel)
+        {
+            return damaged ? damagedMultiplier * wheelModifier : wheelModifier;
+        }
+        return damaged ? damagedMultiplier : 1f;
+    }
+
+    public void SetSpeedToZero()
+    {
+        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+        totalJumps = 1;
+    }
+
+    public void ClearModifiers()
+    {
+        damagedTimer = 0f;
+        isBoosted = false;
+        isSlowed = false;
+        isTouchingWheel = false;
+        wheelModifier = 1f;
+        pM.isDamaged = false;
+    }
+
+    public void GetDamaged()
+    {
+        damagedTimer = damagedTime;
+        pM.isDamaged = true;
+        if (!isBot)
+        {
+            PlaySound(4);
+        }
+    }
+
+    public void Flip()
+    {
+        m_FacingRight = !m_FacingRight;
+        var s = transform.localScale;
+        transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+    }
+
+    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
+}
