@@ -1,0 +1,103 @@
+namespace Vantorix.Platform.Services;
+
+/// <summary>
+/// Web GET over <see cref="HttpClient"/> with a time-out. Every request completes exactly once, with a
+/// response or an error, and its handler runs in the next <see cref="Pump"/> after that.
+/// </summary>
+public sealed class HttpWebClient : IWebClient, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly MainLoopQueue _completed = new();
+    private readonly HttpClient _http;
+    private readonly TimeSpan _timeout;
+    private readonly CancellationTokenSource _lifetime = new();
+    private bool _disposed;
+
+    public HttpWebClient()
+        : this(DefaultTimeout)
+    {
+    }
+
+    public HttpWebClient(TimeSpan timeout)
+    {
+        if (timeout <= TimeSpan.Zero && timeout != Timeout.InfiniteTimeSpan)
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "the time-out must be positive");
+        }
+
+        _timeout = timeout;
+
+        // The per-request token carries the time-out, so that it can be told apart from shutting down.
+        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>Requests whose handler has not run yet.</summary>
+    public int PendingCount { get; private set; }
+
+    public void Get(string url, Action<WebResult> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(onComplete);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        PendingCount++;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Complete(onComplete, WebResult.Failure("not an absolute http or https address: " + url));
+            return;
+        }
+
+        _ = FetchAsync(uri, onComplete);
+    }
+
+    public void Pump() => _completed.Pump();
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _lifetime.Cancel();
+        _http.Dispose();
+    }
+
+    private async Task FetchAsync(Uri uri, Action<WebResult> onComplete)
+    {
+        WebResult result;
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
+        timeout.CancelAfter(_timeout);
+        try
+        {
+            using HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            long status = (long)response.StatusCode;
+            result = response.IsSuccessStatusCode
+                ? WebResult.Success(status, text)
+                : WebResult.Failure($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, text);
+        }
+        catch (OperationCanceledException) when (!_lifetime.IsCancellationRequested)
+        {
+            result = WebResult.Failure($"timed out after {_timeout.TotalSeconds:0.###} s");
+        }
+        catch (OperationCanceledException)
+        {
+            result = WebResult.Failure("the web client was shut down");
+        }
+        catch (Exception e)
+        {
+            result = WebResult.Failure(e.Message);
+        }
+
+        Complete(onComplete, result);
+    }
+
+    private void Complete(Action<WebResult> onComplete, WebResult result) =>
+        _completed.Post(() =>
+        {
+            PendingCount--;
+            onComplete(result);
+        });
+}

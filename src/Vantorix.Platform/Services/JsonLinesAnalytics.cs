@@ -1,0 +1,155 @@
+using System.Buffers;
+using System.Net.Http.Headers;
+using System.Text.Json;
+
+namespace Vantorix.Platform.Services;
+
+/// <summary>
+/// Appends each event as one JSON object on its own line of <see cref="FileName"/> in the data folder:
+/// <c>{"name":"level_finished","params":{"level":3},"time":"2025-06-01T12:00:00Z"}</c>. The line reaches
+/// the file before the call returns. With an endpoint set, the same line is also POSTed in the background;
+/// network failures are dropped, they never reach the game.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>How long a POST may take before it is abandoned.</summary>
+    public static readonly TimeSpan DefaultPostTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly IClock _clock;
+    private readonly FileStream _file;
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
+    private readonly Uri? _endpoint;
+    private readonly HttpClient? _http;
+    private readonly TimeSpan _postTimeout;
+    private readonly CancellationTokenSource _lifetime = new();
+    private bool _disposed;
+
+    public JsonLinesAnalytics(string dataFolder, IClock clock)
+        : this(dataFolder, clock, null, DefaultPostTimeout)
+    {
+    }
+
+    public JsonLinesAnalytics(string dataFolder, IClock clock, Uri? endpoint)
+        : this(dataFolder, clock, endpoint, DefaultPostTimeout)
+    {
+    }
+
+    public JsonLinesAnalytics(string dataFolder, IClock clock, Uri? endpoint, TimeSpan postTimeout)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(clock);
+        if (endpoint is not null && !(endpoint.IsAbsoluteUri && (endpoint.Scheme == Uri.UriSchemeHttp || endpoint.Scheme == Uri.UriSchemeHttps)))
+        {
+            throw new ArgumentException("the analytics endpoint must be an absolute http or https address", nameof(endpoint));
+        }
+
+        _clock = clock;
+        _endpoint = endpoint;
+        _postTimeout = postTimeout;
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+
+        // Unbuffered: each line goes to the operating system in one write, so a crash cannot leave half a line
+        // in our memory, and readers see every event as soon as it is logged.
+        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _json = new Utf8JsonWriter(_line);
+        if (endpoint is not null)
+        {
+            _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        }
+    }
+
+    public string FilePath { get; }
+
+    public void LogEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Append(name, null, 0, null);
+    }
+
+    public void LogEvent(string name, string parameter, int value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(parameter);
+        Append(name, parameter, value, null);
+    }
+
+    public void LogEvent(string name, string parameter, string value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(parameter);
+        ArgumentNullException.ThrowIfNull(value);
+        Append(name, parameter, 0, value);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _lifetime.Cancel();
+        _json.Dispose();
+        _file.Dispose();
+        _http?.Dispose();
+        _lifetime.Dispose();
+    }
+
+    private void Append(string name, string? parameter, int intValue, string? textValue)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _line.ResetWrittenCount();
+        _json.Reset(_line);
+        _json.WriteStartObject();
+        _json.WriteString("name", name);
+        _json.WriteStartObject("params");
+        if (parameter is not null)
+        {
+            if (textValue is null)
+            {
+                _json.WriteNumber(parameter, intValue);
+            }
+            else
+            {
+                _json.WriteString(parameter, textValue);
+            }
+        }
+
+        _json.WriteEndObject();
+        _json.WriteString("time", DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc));
+        _json.WriteEndObject();
+        _json.Flush();
+        int jsonLength = _line.WrittenCount;
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
+
+        _file.Write(_line.WrittenSpan);
+        _file.Flush();
+
+        if (_http is not null)
+        {
+            _ = PostAsync(_http, _line.WrittenSpan[..jsonLength].ToArray());
+        }
+    }
+
+    private async Task PostAsync(HttpClient http, byte[] body)
+    {
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
+            timeout.CancelAfter(_postTimeout);
+            using var content = new ByteArrayContent(body);
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using HttpResponseMessage response = await http.PostAsync(_endpoint, content, timeout.Token).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // Analytics delivery is best effort; the local file keeps every event.
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Vantorix.Platform.Services;
+
+/// <summary>Keeps every logged event in order, for tests.</summary>
+public sealed class RecordingAnalytics : IAnalytics
+{
+    private readonly List<AnalyticsEvent> _events = [];
+
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    public void LogEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _events.Add(new AnalyticsEvent(name, null, null, null));
+    }
+
+    public void LogEvent(string name, string parameter, int value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(parameter);
+        _events.Add(new AnalyticsEvent(name, parameter, value, null));
+    }
+
+    public void LogEvent(string name, string parameter, string value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(parameter);
+        ArgumentNullException.ThrowIfNull(value);
+        _events.Add(new AnalyticsEvent(name, parameter, null, value));
+    }
+
+    public void Clear() => _events.Clear();
+}

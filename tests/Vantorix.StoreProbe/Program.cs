@@ -1,0 +1,36 @@
+using System.Globalization;
+using Vantorix.Platform.Services;
+
+// Child process for the preferences durability test: writes the given values, says so on stdout, then
+// waits to be killed without ever closing the store.
+if (args.Length < 2 || args.Length % 2 != 1)
+{
+    Console.Error.WriteLine("usage: Vantorix.StoreProbe DATA_DIR (int:KEY VALUE | text:KEY VALUE)...");
+    return 2;
+}
+
+var preferences = new SqlitePreferences(args[0]);
+for (int i = 1; i < args.Length; i += 2)
+{
+    string target = args[i];
+    string value = args[i + 1];
+    if (target.StartsWith("int:", StringComparison.Ordinal))
+    {
+        preferences.SetInt(target[4..], int.Parse(value, CultureInfo.InvariantCulture));
+    }
+    else if (target.StartsWith("text:", StringComparison.Ordinal))
+    {
+        preferences.SetString(target[5..], value);
+    }
+    else
+    {
+        Console.Error.WriteLine("unknown target " + target);
+        return 2;
+    }
+}
+
+Console.Out.WriteLine("written");
+Console.Out.Flush();
+Thread.Sleep(Timeout.Infinite);
+GC.KeepAlive(preferences);
+return 0;

@@ -1,0 +1,29 @@
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.PlatformServices;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+
+    [Theory]
+    [InlineData("given", "xdg", "given")]
+    [InlineData("given/deeper", null, "given/deeper")]
+    [InlineData(null, "xdg", "xdg/vantorix")]
+    [InlineData("  ", "xdg", "xdg/vantorix")]
+    [InlineData(null, null, "home/.local/share/vantorix")]
+    [InlineData(null, "", "home/.local/share/vantorix")]
+    [InlineData(null, "relative/xdg", "home/.local/share/vantorix")]
+    public void The_folder_is_the_given_path_else_under_xdg_data_home_else_under_home(string? given, string? xdg, string expected)
+    {
+        string? Absolute(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.Combine(_root.Path, path);
+        string? xdgValue = xdg is null ? null : xdg.StartsWith("relative", StringComparison.Ordinal) ? xdg : Absolute(xdg);
+
+        string folder = DataFolder.Resolve(Absolute(given), name => name == "XDG_DATA_HOME" ? xdgValue : null, _root.File("home"));
+
+        Assert.Equal(Path.GetFullPath(Path.Combine(_root.Path, expected)), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    public void Dispose() => _root.Dispose();
+}

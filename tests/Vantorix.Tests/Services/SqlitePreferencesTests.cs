@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.PlatformServices;
+
+public sealed class SqlitePreferencesTests : IDisposable
+{
+    private static readonly Regex MovedName = new(@"prefs\.db\.corrupt-\d{8}T\d{9}Z$");
+
+    private readonly TempFolder _folder = new();
+
+    public static TheoryData<string> UnusableFiles => new()
+    {
+        "random bytes",
+        "random bytes with a leftover journal",
+        "a text file",
+        "an SQLite header over garbage",
+        "a damaged table page",
+        "another program's database",
+    };
+
+    [Fact]
+    public async Task Values_written_by_a_process_killed_right_after_the_write_are_there_on_reopening()
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string argument in (string[])["exec", StoreProbePath(), _folder.Path,
+                     "int:CurrentLevelZYC", "17", "text:PlayerNickNameZYC", "Черепаха", "text:EmptyZYC", "",
+                     "int:CurrentLevelZYC", "18"])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using (Process child = Process.Start(start)!)
+        {
+            string? line;
+            try
+            {
+                line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            }
+            catch (TimeoutException)
+            {
+                line = null;
+            }
+
+            // Process.Kill sends SIGKILL: the store gets no chance to close or checkpoint.
+            child.Kill();
+            if (line != "written")
+            {
+                Assert.Fail($"the probe did not report its writes; stderr: {await child.StandardError.ReadToEndAsync()}");
+            }
+
+            using var exited = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await child.WaitForExitAsync(exited.Token);
+            if (!RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+            {
+                Assert.Equal(128 + 9, child.ExitCode);
+            }
+        }
+
+        var diagnostics = new StringWriter();
+        using var reopened = new SqlitePreferences(_folder.Path, diagnostics);
+        Assert.Equal(18, reopened.GetInt("CurrentLevelZYC", 0));
+        Assert.Equal("Черепаха", reopened.GetString("PlayerNickNameZYC", "Player"));
+        Assert.True(reopened.HasKey("EmptyZYC"));
+        Assert.Equal(string.Empty, reopened.GetString("EmptyZYC", "Player"));
+        Assert.Equal(string.Empty, diagnostics.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void An_unusable_file_is_moved_aside_with_its_bytes_and_the_store_starts_empty(string kind)
+    {
+        string path = _folder.File(SqlitePreferences.FileName);
+        WriteUnusable(kind, path);
+        byte[] original = File.ReadAllBytes(path);
+        byte[]? journal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
+
+        var diagnostics = new StringWriter();
+        using (var preferences = new SqlitePreferences(_folder.Path, diagnostics))
+        {
+            // Journal files found beside it move with it, under its name plus their usual suffix.
+            string moved = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferences.FileName + ".corrupt-*"), f => MovedName.IsMatch(f));
+            Assert.Equal(moved, preferences.MovedAsidePath);
+            Assert.Equal(original, File.ReadAllBytes(moved));
+            if (journal is not null)
+            {
+                Assert.Equal(journal, File.ReadAllBytes(moved + "-wal"));
+            }
+
+            string report = diagnostics.ToString();
+            Assert.Single(report.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(moved, report, StringComparison.Ordinal);
+
+            Assert.False(preferences.HasKey("CurrentLevelZYC"));
+            preferences.SetInt("CurrentLevelZYC", 3);
+            preferences.SetString("PlayerNickNameZYC", "after");
+        }
+
+        var quiet = new StringWriter();
+        using var reopened = new SqlitePreferences(_folder.Path, quiet);
+        Assert.Equal(3, reopened.GetInt("CurrentLevelZYC", 0));
+        Assert.Equal("after", reopened.GetString("PlayerNickNameZYC", "Player"));
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(string.Empty, quiet.ToString());
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private void WriteUnusable(string kind, string path)
+    {
+        var random = new Random(7);
+        switch (kind)
+        {
+            case "random bytes":
+                File.WriteAllBytes(path, RandomBytes(random, 8192));
+                break;
+            case "random bytes with a leftover journal":
+                File.WriteAllBytes(path, RandomBytes(random, 8192));
+                File.WriteAllBytes(path + "-wal", RandomBytes(random, 4096));
+                break;
+            case "a text file":
+                File.WriteAllText(path, "CurrentLevelZYC=12\nPlayerNickNameZYC=Turtle\n");
+                break;
+            case "an SQLite header over garbage":
+                byte[] bytes = RandomBytes(random, 4096);
+                Encoding.ASCII.GetBytes("SQLite format 3\0").CopyTo(bytes, 0);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "a damaged table page":
+                using (var preferences = new SqlitePreferences(_folder.Path, TextWriter.Null))
+                {
+                    for (int i = 0; i < 50; i++)
+                    {
+                        preferences.SetString("Key" + i + "ZYC", new string('x', 40));
+                    }
+                }
+
+                using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+                {
+                    // Page 1 is the schema; the preferences table starts on page 2.
+                    file.Position = 4096 + 8;
+                    file.Write(RandomBytes(random, 1024));
+                }
+
+                break;
+            case "another program's database":
+                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    connection.Open();
+                    using SqliteCommand command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE prefs (name TEXT, data BLOB); INSERT INTO prefs VALUES ('a', x'00');";
+                    command.ExecuteNonQuery();
+                }
+
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+    }
+
+    private static byte[] RandomBytes(Random random, int count)
+    {
+        byte[] bytes = new byte[count];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        // The runtime lives in <dotnet root>/shared/Microsoft.NETCore.App/<version>/.
+        string root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        string candidate = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return File.Exists(candidate) ? candidate : "dotnet";
+    }
+
+    private static string StoreProbePath()
+    {
+        // This assembly runs from tests/Vantorix.Tests/bin/<configuration>/<framework>/; the probe is built
+        // beside it under tests/Vantorix.StoreProbe/bin/<configuration>/<framework>/.
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent!.Name;
+        string tests = output.Parent.Parent!.Parent!.Parent!.FullName;
+        string probe = Path.Combine(tests, "Vantorix.StoreProbe", "bin", configuration, framework, "Vantorix.StoreProbe.dll");
+        Assert.True(File.Exists(probe), "the store probe was not built at " + probe);
+        return probe;
+    }
+}

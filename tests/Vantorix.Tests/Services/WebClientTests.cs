@@ -1,0 +1,134 @@
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.PlatformServices;
+
+public sealed class WebClientTests : IDisposable
+{
+    private readonly LocalHttpServer _server = new(async context =>
+    {
+        switch (context.Request.Url!.AbsolutePath)
+        {
+            case "/ok":
+                await LocalHttpServer.Reply(context, 200, "привет");
+                break;
+            case "/slow":
+                await Task.Delay(TimeSpan.FromSeconds(5));
+                await LocalHttpServer.Reply(context, 200, "late");
+                break;
+            default:
+                await LocalHttpServer.Reply(context, 404, "missing");
+                break;
+        }
+    });
+
+    public static TheoryData<string, bool, long, string, string> Requests => new()
+    {
+        // path or address, isError, statusCode, text, part of the error
+        { "/ok", false, 200, "привет", string.Empty },
+        { "/nowhere", true, 404, "missing", "404" },
+        { "/slow", true, 0, string.Empty, "timed out" },
+        { "refused", true, 0, string.Empty, string.Empty },
+        { "ftp://127.0.0.1/file", true, 0, string.Empty, "http" },
+        { "not an address", true, 0, string.Empty, "http" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void A_request_completes_once_on_the_thread_that_pumps(string target, bool isError, long statusCode, string text, string errorPart)
+    {
+        string url = target switch
+        {
+            "refused" => $"http://127.0.0.1:{LocalHttpServer.FreePort()}/ok",
+            _ when target.StartsWith('/') => new Uri(_server.BaseAddress, target).AbsoluteUri,
+            _ => target,
+        };
+        using var web = new HttpWebClient(TimeSpan.FromMilliseconds(700));
+        var results = new List<(WebResult Result, int Thread)>();
+
+        web.Get(url, result => results.Add((result, Environment.CurrentManagedThreadId)));
+        Assert.Empty(results);
+
+        PumpUntil(web, () => results.Count > 0);
+        web.Pump();
+
+        (WebResult got, int thread) = Assert.Single(results);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal(isError, got.isError);
+        Assert.Equal(statusCode, got.statusCode);
+        Assert.Equal(text, got.text);
+        Assert.Contains(errorPart, got.error, StringComparison.Ordinal);
+        Assert.Equal(isError, got.error.Length > 0);
+        Assert.Equal(0, web.PendingCount);
+    }
+
+    [Fact]
+    public void A_request_started_by_a_handler_waits_for_a_later_pump()
+    {
+        using var web = new HttpWebClient();
+        int completed = 0;
+        web.Get("bad address", _ =>
+        {
+            completed++;
+            web.Get("bad address", _ => completed++);
+        });
+
+        PumpUntil(web, () => completed > 0);
+        Assert.Equal(1, completed);
+        Assert.Equal(1, web.PendingCount);
+
+        web.Pump();
+        Assert.Equal(2, completed);
+    }
+
+    [Fact]
+    public void The_recording_client_delivers_only_through_pump_like_the_real_one()
+    {
+        var web = new RecordingWebClient();
+        var seen = new List<string>();
+        web.Get("https://a.example/", r => seen.Add("a:" + r.statusCode));
+        web.Get("https://b.example/", r => seen.Add("b:" + r.statusCode));
+        web.Get("https://a.example/", r => seen.Add("a2:" + r.statusCode));
+
+        Assert.True(web.Complete("https://a.example/", WebResult.Success(200, string.Empty)));
+        Assert.False(web.Complete("https://c.example/", WebResult.Success(200, string.Empty)));
+        Assert.Empty(seen);
+
+        web.Pump();
+        Assert.Equal(["a:200"], seen);
+        Assert.Equal(2, web.WaitingCount);
+
+        Assert.Equal(2, web.CompleteAll(WebResult.Failure("down")));
+        web.Responder = _ => WebResult.Success(204, string.Empty);
+        web.Get("https://d.example/", r => seen.Add("d:" + r.statusCode));
+        web.Pump();
+
+        Assert.Equal(["a:200", "b:0", "a2:0", "d:204"], seen);
+        Assert.Equal(["https://a.example/", "https://b.example/", "https://a.example/", "https://d.example/"], web.Requests);
+    }
+
+    [Fact]
+    public async Task The_main_loop_queue_runs_posts_from_other_threads_only_when_pumped()
+    {
+        var queue = new MainLoopQueue();
+        int ranOn = 0;
+        await Task.Run(() => queue.Post(() => ranOn = Environment.CurrentManagedThreadId));
+
+        Assert.Equal(0, ranOn);
+        Assert.Equal(1, queue.Pump());
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+        Assert.Equal(0, queue.Pump());
+    }
+
+    public void Dispose() => _server.Dispose();
+
+    private static void PumpUntil(IWebClient web, Func<bool> done)
+    {
+        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the request did not complete");
+            Thread.Sleep(5);
+            web.Pump();
+        }
+    }
+}
