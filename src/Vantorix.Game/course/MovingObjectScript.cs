@@ -1,0 +1,113 @@
+using System.Numerics;
+using Vantorix.Platform.Core;
+
+namespace Vantorix.Game.Course;
+
+/// <summary>
+/// A slider: travels back and forth between two offsets from its start position, with optional pauses at
+/// each end and on passing the start. Its clock advances a fixed frame step per frame, so it runs slower in
+/// real time when the frame rate drops below 60.
+/// </summary>
+public sealed class MovingObjectScript : Component
+{
+    /// <summary>The time one frame advances the clocks of the timed movers.</summary>
+    public const float frameStep = 1f / 60f;
+
+    public float xPlus = 1f;
+    public float yPlus = 1f;
+    public float xMinus = -1f;
+    public float yMinus = -1f;
+    public bool isPlus = true;
+
+    /// <summary>The heading during which pushers carried by this mover push.</summary>
+    public bool pushOnPlus = true;
+
+    public float speedPlus = 1f;
+    public float speedMinus = 1f;
+    public float currentX;
+    public float currentY;
+    public float kat1;
+    public float kat2;
+    public float hyp;
+    public float pauseTimePlus;
+    public float pauseTimeMinus;
+    public float pauseTimeBase;
+
+    /// <summary>Time left in the running pause; pushers do not push while it is above 0.</summary>
+    public float pauseTimer;
+
+    public Vector3 prevPos;
+    public Vector3 basePos;
+    public float startTimer;
+
+    protected override void OnCreate()
+    {
+        basePos = transform.position;
+    }
+
+    protected override void OnFrame()
+    {
+        if (startTimer > 0f)
+        {
+            startTimer -= frameStep;
+            return;
+        }
+        if (pauseTimer > 0f)
+        {
+            pauseTimer -= frameStep;
+            return;
+        }
+        prevPos = transform.position;
+
+        float endX, endY, speed, endPause;
+        if (isPlus)
+        {
+            endX = xPlus;
+            endY = yPlus;
+            speed = speedPlus;
+            endPause = pauseTimePlus;
+        }
+        else
+        {
+            endX = xMinus;
+            endY = yMinus;
+            speed = speedMinus;
+            endPause = pauseTimeMinus;
+        }
+
+        kat1 = endX - currentX;
+        kat2 = endY - currentY;
+        hyp = MathF.Sqrt(kat1 * kat1 + kat2 * kat2);
+
+        // Standing on the active end gives no direction: stay put and let the flip below turn it round.
+        var step = speed * frameStep;
+        var dx = hyp > 0f ? step * kat1 / hyp : 0f;
+        var dy = hyp > 0f ? step * kat2 / hyp : 0f;
+        currentX += dx;
+        currentY += dy;
+
+        if (hyp <= speed * 1.5f * frameStep)
+        {
+            isPlus = !isPlus;
+            if (endPause > 0f)
+            {
+                pauseTimer = endPause;
+            }
+        }
+
+        // The step aimed before the flip is still taken, so an end may be overshot by up to one step.
+        var moved = new Vector3(prevPos.X + dx, prevPos.Y + dy, prevPos.Z);
+        transform.position = moved;
+
+        if (pauseTimeBase > 0f)
+        {
+            var atStart = MathF.Abs(currentX) <= 0.001f && MathF.Abs(currentY) <= 0.001f;
+            var crossedX = (prevPos.X - basePos.X) * (moved.X - basePos.X) < 0f;
+            var crossedY = (prevPos.Y - basePos.Y) * (moved.Y - basePos.Y) < 0f;
+            if (atStart || crossedX || crossedY)
+            {
+                pauseTimer = pauseTimeBase;
+            }
+        }
+    }
+}
