@@ -411,6 +411,11 @@ public sealed class GlobalScript : Component
         {
             pm.playerAvaType = b;
             racer.tag = GameTags.Bot;
+            var stats = engine.Shared<Scenes.RaceStats>();
+            if (stats is not null)
+            {
+                stats.botsCreated++;
+            }
             SetRacerLayers(pm, SortingLayerNames.OfBot(n));
             p[n - 1] = racer;
             cc.globalScript = glScrpt;

@@ -13,7 +13,7 @@ namespace Vantorix.Game.Racer;
 /// The racer record and its frame loop: checkpoint crossings (levels for the human racer), the
 /// tutorial coaching, the player's taps, and the call into the motion controller.
 /// </summary>
-public sealed class PlayerMovement : Component
+public sealed partial class PlayerMovement : Component
 {
     public const float noBlackDistance = 2.1f;
     public const float maximumBlackPercent = 0.7f;
@@ -132,6 +132,7 @@ public sealed class PlayerMovement : Component
             ReceiveVariables();
             pauseTimer = 3f;
         }
+        BotPilotFirstDraws();
         if (!isBot)
         {
             BuildSmallCoins();
@@ -139,6 +140,10 @@ public sealed class PlayerMovement : Component
         Time.targetFrameRate = 60;
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
+        if (isBot)
+        {
+            BuildObstacleTable();
+        }
         if (playerIndex == 1)
         {
             PlaySound(10);
@@ -246,6 +251,11 @@ public sealed class PlayerMovement : Component
             if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
             {
                 scene.Remove(gameObject);
+                var stats = engine.Shared<Scenes.RaceStats>();
+                if (stats is not null)
+                {
+                    stats.botsRemoved++;
+                }
                 return;
             }
         }
@@ -297,6 +307,9 @@ public sealed class PlayerMovement : Component
         // 12.
         dX = transform.position.X;
 
+        // 13. Bot pilot.
+        var freeJump = isBot && BotPilotDecide();
+
         // 14. Taps of the human racer.
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)
         {
@@ -321,7 +334,11 @@ public sealed class PlayerMovement : Component
         }
 
         // 19-20.
-        controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, false);
+        var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
+        if (isBot)
+        {
+            BotPilotAfterMove(jumped);
+        }
         jump = false;
     }
 

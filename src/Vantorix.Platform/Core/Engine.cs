@@ -105,6 +105,7 @@ public sealed class Engine
         {
             accumulator = 0f;
         }
+        scene.physics.Interpolate(accumulator / fixedDt);
 
         time.deltaTime = dt;
         scene.RunBegins();

@@ -105,6 +105,18 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>Adds a component by type, for data-driven assembly.</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a component", nameof(type));
+        }
+        var c = (Component)Activator.CreateInstance(type)!;
+        scene.Attach(this, c);
+        return c;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

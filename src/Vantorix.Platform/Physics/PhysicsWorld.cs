@@ -188,6 +188,15 @@ public sealed class PhysicsWorld
         DeliverContacts();
     }
 
+    /// <summary>Places interpolated bodies between their last two steps.</summary>
+    internal void Interpolate(float alpha)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Interpolate(alpha);
+        }
+    }
+
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the live colliders on the layers of
     /// <paramref name="layerMask"/> that overlap the circle, and returns their number.

@@ -38,8 +38,16 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
     /// <summary>Whether the body may sleep; racers must not, or they would miss trigger areas.</summary>
     public bool sleepingAllowed = true;
 
+    /// <summary>
+    /// Draws the object between the last two physics steps, so that it moves every frame even when a
+    /// frame runs no step (60 frames a second over 50 steps a second).
+    /// </summary>
+    public bool interpolate;
+
     internal Body? body;
     internal PhysicsWorld? world;
+    private AVector2 previousPosition;
+    private float previousAngle;
     private bool syncing;
     private float? targetRotation;
     private bool rotationDriven;
@@ -103,6 +111,8 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         body.FixedRotation = freezeRotation;
         body.SleepingAllowed = sleepingAllowed;
         body.Enabled = gameObject.activeInHierarchy;
+        previousPosition = body.Position;
+        previousAngle = body.Rotation;
         transform.pose = this;
     }
 
@@ -121,6 +131,8 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         {
             return;
         }
+        previousPosition = body.Position;
+        previousAngle = body.Rotation;
         if (bodyType == BodyKind.Dynamic)
         {
             var scaled = gravityScale != 1f;
@@ -149,9 +161,30 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         {
             return;
         }
+        if (!interpolate)
+        {
+            SetPose(body.Position, body.Rotation);
+        }
+    }
+
+    /// <summary>Places an interpolated object <paramref name="alpha"/> of a step past the previous step.</summary>
+    internal void Interpolate(float alpha)
+    {
+        if (!interpolate || body is null || !body.Enabled || bodyType == BodyKind.Static)
+        {
+            return;
+        }
+        var current = body.Position;
+        var p = new AVector2(
+            previousPosition.X + (current.X - previousPosition.X) * alpha,
+            previousPosition.Y + (current.Y - previousPosition.Y) * alpha);
+        SetPose(p, previousAngle + (body.Rotation - previousAngle) * alpha);
+    }
+
+    private void SetPose(AVector2 p, float radians)
+    {
         syncing = true;
-        var p = body.Position;
-        var degrees = body.Rotation * (180f / MathF.PI);
+        var degrees = radians * (180f / MathF.PI);
         if (transform.parent is null)
         {
             transform.SetPoseFromPhysics(p.X, p.Y, degrees);
@@ -171,7 +204,10 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
             return;
         }
         var p = transform.position;
-        world.Teleport(body, new AVector2(p.X, p.Y), transform.rotation * (MathF.PI / 180f));
+        var radians = transform.rotation * (MathF.PI / 180f);
+        world.Teleport(body, new AVector2(p.X, p.Y), radians);
+        previousPosition = body.Position;
+        previousAngle = radians;
     }
 
     internal override void OnRemoved()

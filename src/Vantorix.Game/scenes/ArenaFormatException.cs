@@ -1,0 +1,17 @@
+namespace Vantorix.Game.Scenes;
+
+/// <summary>A broken arena file: names the file, the object and the field.</summary>
+public sealed class ArenaFormatException : Exception
+{
+    public ArenaFormatException(string file, string objectName, string field, string problem)
+        : base($"{file}: object '{objectName}': {field}: {problem}")
+    {
+        this.file = file;
+        this.objectName = objectName;
+        this.field = field;
+    }
+
+    public string file { get; }
+    public string objectName { get; }
+    public string field { get; }
+}

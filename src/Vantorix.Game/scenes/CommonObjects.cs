@@ -1,0 +1,39 @@
+using System.Numerics;
+using Vantorix.Game.Audio;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>Objects every scene brings: the sound manager (kept across loads) and the camera rig.</summary>
+public static class CommonObjects
+{
+    public static void AddSoundManager(Scene scene)
+    {
+        var go = scene.CreateObject("SManager");
+        go.tag = GameTags.SManager;
+        scene.Build(_ =>
+        {
+            var sm = go.AddComponent<SManager>();
+            foreach (var clip in SoundClips.all)
+            {
+                sm.sounds.Add(clip);
+            }
+        });
+    }
+
+    /// <summary>The camera rig; it follows the human racer with the turtle left of centre.</summary>
+    public static GameObject AddCamera(Scene scene)
+    {
+        var go = scene.CreateObject("Main Camera");
+        go.tag = GameTags.MainCamera;
+        go.transform.position = new Vector3(0f, 1f, -10f);
+        var cam = go.AddComponent<Camera2D>();
+        cam.orthographicSize = 4.2f;
+        var follow = go.AddComponent<FollowCamera>();
+        follow.offset = new Vector3(3f, 1.2f, -10f);
+        follow.damping = 0.08f;
+        return go;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Vantorix.Game.Scenes;
+
+/// <summary>How a run was asked for on the command line.</summary>
+public sealed class GameOptions
+{
+    public string scene = SceneNames.Level;
+    public bool autoplay;
+
+    /// <summary>Seconds of game time at which a tap is made.</summary>
+    public float[] taps = Array.Empty<float>();
+
+    public bool headless;
+}

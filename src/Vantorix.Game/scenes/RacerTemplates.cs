@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Racer;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>The ten character templates: one rig, ten looks.</summary>
+public static class RacerTemplates
+{
+    /// <summary>Half height of the racer's collision shape; the feet are at y = −feetDepth.</summary>
+    public const float feetDepth = 0.45f;
+
+    public static List<Template> CreateAll(Template? smallCoin)
+    {
+        var list = new List<Template>(Art.characterTypes);
+        for (var t = 0; t < Art.characterTypes; t++)
+        {
+            var type = t;
+            list.Add(new Template("Racer" + t, s => Build(s, type, smallCoin)));
+        }
+        return list;
+    }
+
+    private static GameObject Build(Scene scene, int type, Template? smallCoin)
+    {
+        var racer = scene.CreateObject("Racer" + type);
+        var rb = racer.AddComponent<Rigidbody2D>();
+        rb.mass = 1f;
+        rb.gravityScale = 3f;
+        rb.freezeRotation = true;
+        rb.sleepingAllowed = false;
+        rb.interpolate = true;
+
+        // A box for the shell, a small box for the head and a circle at the feet so that step edges roll under.
+        var box1 = racer.AddComponent<BoxCollider2D>();
+        box1.size = new Vector2(0.8f, 0.45f);
+        box1.offset = new Vector2(0f, 0.05f);
+        box1.friction = 0f;
+        var box2 = racer.AddComponent<BoxCollider2D>();
+        box2.size = new Vector2(0.3f, 0.3f);
+        box2.offset = new Vector2(0.3f, 0.3f);
+        box2.friction = 0f;
+        var circle1 = racer.AddComponent<CircleCollider2D>();
+        circle1.radius = 0.25f;
+        circle1.offset = new Vector2(0f, -feetDepth + 0.25f);
+        circle1.friction = 0f;
+
+        var anim = racer.AddComponent<Animator>();
+        anim.controller = AnimParams.racerController;
+
+        var groundCheck = scene.CreateObject("GroundCheck", racer);
+        groundCheck.transform.localPosition = new Vector3(0f, -feetDepth, 0f);
+
+        var all = scene.CreateObject("all", racer);
+        var parts = TurtleRig.Build(scene, all, type);
+
+        var canvasObject = scene.CreateObject("Canvas players name", racer);
+        canvasObject.transform.localPosition = new Vector3(0f, 0.85f, 0f);
+        canvasObject.transform.localScale = new Vector3(0.02f, 0.02f, 1f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.mode = CanvasMode.World;
+        var nameObject = scene.CreateObject("Name", canvasObject);
+        var label = nameObject.AddComponent<TextLabel>();
+        label.fontSize = 14f;
+        label.color = Color.white;
+
+        var cc = racer.AddComponent<CharacterController2D>();
+        var pm = racer.AddComponent<PlayerMovement>();
+        cc.pM = pm;
+        cc.m_GroundCheck = groundCheck;
+        cc.m_WhatIsGround = PhysicsLayers.GroundMask;
+        cc.m_AirControl = true;
+        pm.controller = cc;
+        pm.box1 = box1;
+        pm.box2 = box2;
+        pm.circle1 = circle1;
+        pm.textCanvas = canvasObject;
+        pm.nameText = nameObject;
+        pm.coinPrefab = smallCoin;
+        for (var i = 0; i < parts.Length && i < pm.animationParts.Length; i++)
+        {
+            pm.animationParts[i] = parts[i];
+        }
+        return racer;
+    }
+}

@@ -1,0 +1,78 @@
+using Vantorix.Game.Common;
+using Vantorix.Game.Race;
+using Vantorix.Game.Racer;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Audio;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Support;
+
+/// <summary>A headless race at 60 frames per second with the in-memory services.</summary>
+public sealed class RaceRun
+{
+    public const float frameTime = 1f / 60f;
+
+    public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level)
+    {
+        services = Services.CreateForTests(seed);
+        prepare?.Invoke(services);
+        mixer = new RecordingMixer(() => engine!.time.time);
+        engine = new Engine(services, mixer);
+        session = GameSession.Start(engine, new GameOptions { scene = scene, headless = true });
+    }
+
+    public Services services { get; }
+    public RecordingMixer mixer { get; }
+    public Engine engine { get; }
+    public GameSession session { get; }
+
+    public GlobalScript director => session.director!;
+    public GameObject human => director.p[0]!;
+    public PlayerMovement humanMovement => human.GetComponent<PlayerMovement>()!;
+    public CharacterController2D humanController => human.GetComponent<CharacterController2D>()!;
+    public RecordingAnalytics analytics => (RecordingAnalytics)services.Analytics;
+
+    public void Frame(int taps = 0)
+    {
+        for (var i = 0; i < taps; i++)
+        {
+            engine.input.Tap();
+        }
+        session.BeforeFrame();
+        engine.Frame(frameTime);
+    }
+
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / frameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs until the condition holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / frameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Frame();
+        }
+        return condition();
+    }
+
+    public float X => human.transform.position.X;
+    public float Y => human.transform.position.Y;
+
+    public float TagX(string tag) => engine.scene.FindWithTag(tag)!.transform.position.X;
+
+    public static float ObstacleX(RaceRun r, string tag) => r.TagX(tag);
+
+    public static string Tags => GameTags.ObstacleJump;
+}
