@@ -40,6 +40,11 @@ public sealed class MovingObjectScript : Component
     public Vector3 basePos;
     public float startTimer;
 
+    // Local position the offset is counted from, and where this component last put the object.
+    private Vector3 anchor;
+    private Vector3 lastPlaced;
+    private bool anchored;
+
     protected override void OnCreate()
     {
         basePos = transform.position;
@@ -96,8 +101,19 @@ public sealed class MovingObjectScript : Component
         }
 
         // The step aimed before the flip is still taken, so an end may be overshot by up to one step.
-        var moved = new Vector3(prevPos.X + dx, prevPos.Y + dy, prevPos.Z);
-        transform.position = moved;
+        // The object is placed at its anchor plus the offset rather than moved by the step: adding small
+        // steps to a large coordinate rounds every frame, and far along the course that rounding would
+        // walk the slider off its track within minutes. Moved by anything else, it re-anchors and goes on
+        // from where it was put.
+        var local = transform.localPosition;
+        if (!anchored || local != lastPlaced)
+        {
+            anchor = new Vector3(local.X - (currentX - dx), local.Y - (currentY - dy), 0f);
+            anchored = true;
+        }
+        lastPlaced = new Vector3(anchor.X + currentX, anchor.Y + currentY, local.Z);
+        transform.localPosition = lastPlaced;
+        var moved = transform.position;
 
         if (pauseTimeBase > 0f)
         {

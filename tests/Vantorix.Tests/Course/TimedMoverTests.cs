@@ -1,0 +1,478 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Course;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Tests.Course;
+
+public sealed class TimedMoverTests
+{
+    private const float Step = 1f / 60f;
+
+    private static MovingObjectScript Slider(Scene s, Vector3 at, float xPlus, float yPlus, float xMinus, float yMinus, float speedPlus, float speedMinus)
+    {
+        var m = CourseWorld.Place<MovingObjectScript>(s, at);
+        m.xPlus = xPlus;
+        m.yPlus = yPlus;
+        m.xMinus = xMinus;
+        m.yMinus = yMinus;
+        m.speedPlus = speedPlus;
+        m.speedMinus = speedMinus;
+        return m;
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Slider_travels_and_pauses_by_frames_not_seconds(int fps)
+    {
+        MovingObjectScript m = null!;
+        var world = new CourseWorld(s =>
+        {
+            m = Slider(s, new Vector3(100f, 5f, 2f), 3f, 4f, -3f, -4f, 2f, 2f);
+            m.pauseTimePlus = 0.5f;
+        });
+        var dt = 1f / fps;
+
+        // 60 frames cover 2 units along (0.6, 0.8), whatever real time they take.
+        world.Run(60, dt);
+        var p = m.transform.position;
+        Assert.Equal(101.2f, p.X, 0.002f);
+        Assert.Equal(6.6f, p.Y, 0.002f);
+        Assert.Equal(2f, p.Z);
+
+        var frames = 60;
+        while (m.isPlus)
+        {
+            world.Run(1, dt);
+            frames++;
+        }
+        // 5 units at 2/60 a frame: the end is within one and a half steps after 149 steps.
+        Assert.InRange(frames, 149, 150);
+
+        var paused = 0;
+        var before = m.transform.position;
+        while (true)
+        {
+            world.Run(1, dt);
+            if (m.transform.position != before)
+            {
+                break;
+            }
+            paused++;
+        }
+        // The 0.5 s end pause is 30 frames: half a second at 60 fps, a whole second at 30.
+        Assert.InRange(paused, 29, 31);
+        Assert.False(m.isPlus);
+    }
+
+    [Fact]
+    public void Slider_flips_within_one_and_a_half_steps_and_may_overshoot_by_one()
+    {
+        MovingObjectScript m = null!;
+        var world = new CourseWorld(s => m = Slider(s, new Vector3(10f, 0f, 0f), 1f, 0f, -1f, 0f, 2f, 2f));
+        var lastDistance = float.MaxValue;
+        while (m.isPlus)
+        {
+            Assert.True(lastDistance > 0.05f + 1e-5f, "the heading should already have flipped");
+            world.Run(1, Step);
+            lastDistance = m.hyp;
+        }
+        Assert.True(m.hyp <= 0.05f + 1e-5f);
+        Assert.InRange(m.currentX, 1f - 1e-4f, 1f + 1f / 30f + 1e-4f);
+        Assert.Equal(10f + m.currentX, m.transform.position.X, 1e-4f);
+
+        var x = m.transform.position.X;
+        world.Run(1, Step);
+        Assert.True(m.transform.position.X < x, "after the flip the slider heads back");
+    }
+
+    [Fact]
+    public void Slider_far_along_the_course_keeps_its_track_and_follows_an_outside_move()
+    {
+        MovingObjectScript m = null!;
+        var world = new CourseWorld(s => m = Slider(s, new Vector3(2000f, -3f, 0f), 1.5f, 0.5f, -0.7f, -1.1f, 3f, 1.3f));
+        var step = 3f * Step;
+        void Cycle(float baseX, float baseY)
+        {
+            float minX = float.MaxValue, maxX = float.MinValue;
+            for (var i = 0; i < 6000; i++)
+            {
+                world.Run(1, Step);
+                var x = m.transform.position.X - baseX;
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+            }
+            Assert.InRange(maxX, 1.5f - step, 1.5f + step);
+            Assert.InRange(minX, -0.7f - step, -0.7f + step);
+            Assert.Equal(baseX + m.currentX, m.transform.position.X, 0.001f);
+            Assert.Equal(baseY + m.currentY, m.transform.position.Y, 0.001f);
+        }
+
+        Cycle(2000f, -3f);
+        var p = m.transform.position;
+        m.transform.position = new Vector3(p.X + 5f, p.Y + 1f, p.Z);
+        Cycle(2005f, -2f);
+    }
+
+    public static TheoryData<string, float, float, float, float> BasePauseCases => new()
+    {
+        { "ends on opposite sides", 1f, 0f, -1f, 0f },
+        { "purely vertical", 0f, 1f, 0f, -1f },
+        { "both ends on one side", 2f, 1f, 1f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BasePauseCases))]
+    public void Slider_takes_its_base_pause_once_per_crossing_of_the_start(string layout, float xPlus, float yPlus, float xMinus, float yMinus)
+    {
+        MovingObjectScript m = null!;
+        var world = new CourseWorld(s =>
+        {
+            m = Slider(s, new Vector3(5f, 5f, 0f), xPlus, yPlus, xMinus, yMinus, 1f, 0.7f);
+            m.pauseTimeBase = 0.1f;
+        });
+        int crossings = 0, pauses = 0;
+        var previous = m.transform.position;
+        for (var i = 0; i < 900; i++)
+        {
+            var wasPaused = m.pauseTimer > 0f;
+            world.Run(1, Step);
+            var now = m.transform.position;
+            if ((previous.X - 5f) * (now.X - 5f) < 0f || (previous.Y - 5f) * (now.Y - 5f) < 0f)
+            {
+                crossings++;
+            }
+            if (!wasPaused && m.pauseTimer > 0f)
+            {
+                pauses++;
+            }
+            previous = now;
+        }
+        Assert.Equal(crossings, pauses);
+        if (layout == "both ends on one side")
+        {
+            Assert.Equal(0, pauses);
+        }
+        else
+        {
+            Assert.True(pauses >= 4, $"{layout}: {pauses} base pauses");
+        }
+    }
+
+    [Fact]
+    public void Slider_with_a_tiny_step_takes_its_base_pause_in_the_first_moving_frame()
+    {
+        MovingObjectScript m = null!;
+        var world = new CourseWorld(s =>
+        {
+            m = Slider(s, Vector3.Zero, 1f, 0f, -1f, 0f, 0.05f, 0.05f);
+            m.pauseTimeBase = 0.1f;
+        });
+        world.Run(1, Step);
+        Assert.Equal(0.1f, m.pauseTimer);
+    }
+
+    [Fact]
+    public void Slider_waits_for_its_start_timer_and_an_idle_heading_never_moves()
+    {
+        MovingObjectScript waiting = null!, idle = null!, atEnd = null!;
+        var world = new CourseWorld(s =>
+        {
+            waiting = Slider(s, Vector3.Zero, 1f, 0f, -1f, 0f, 1f, 1f);
+            waiting.startTimer = 0.5f;
+            waiting.pauseTimer = 0.25f;
+            idle = Slider(s, new Vector3(10f, 0f, 0f), 1f, 0f, -1f, 0f, 0f, 1f);
+            // An end on the start offset gives no direction: it must neither move nor turn into NaN.
+            atEnd = Slider(s, new Vector3(20f, 0f, 0f), 0f, 0f, -1f, 0f, 1f, 1f);
+        });
+
+        world.Run(1, Step);
+        Assert.Equal(new Vector3(20f, 0f, 0f), atEnd.transform.position);
+        Assert.False(atEnd.isPlus);
+
+        // The initial pause counts only after the start timer: 30 + 15 frames without a step.
+        world.Run(44, Step);
+        Assert.Equal(Vector3.Zero, waiting.transform.position);
+        world.Run(2, Step);
+        Assert.True(waiting.transform.position.X > 0f);
+
+        world.Run(200, Step);
+        Assert.Equal(new Vector3(10f, 0f, 0f), idle.transform.position);
+        Assert.True(idle.isPlus);
+        Assert.True(atEnd.transform.position.X < 20f);
+        Assert.False(float.IsNaN(atEnd.transform.position.X));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pusher_gate_is_open_exactly_while_its_mover_travels_the_pushing_way(bool pushOnPlus)
+    {
+        MovingObjectScript m = null!;
+        PusherScript pusher = null!;
+        var world = new CourseWorld(s =>
+        {
+            m = Slider(s, new Vector3(0f, 2f, 0f), 2f, 0f, -2f, 0f, 3f, 3f);
+            m.pushOnPlus = pushOnPlus;
+            m.pauseTimePlus = 0.3f;
+            m.pauseTimeMinus = 0.2f;
+            m.pauseTimeBase = 0.1f;
+            var area = CourseWorld.Box(s, GameTags.Pusher, new Vector3(0f, 2.5f, 0f));
+            area.transform.SetParent(m.transform);
+            pusher = area.AddComponent<PusherScript>();
+            pusher.pushForceX = pushOnPlus ? 300f : -300f;
+            pusher.parentObject = m.gameObject;
+        });
+        var sign = pushOnPlus ? 1f : -1f;
+        int open = 0, closed = 0;
+        for (var i = 0; i < 1200; i++)
+        {
+            // What a racer reads: the carrying mover's pause and heading.
+            var mover = pusher.parentObject!.GetComponent<MovingObjectScript>()!;
+            var gate = mover.pauseTimer <= 0f && mover.isPlus == mover.pushOnPlus;
+            var x = pusher.transform.position.X;
+            world.Run(1, Step);
+            var dx = pusher.transform.position.X - x;
+            if (gate)
+            {
+                open++;
+                Assert.True(dx * sign > 0f, $"frame {i}: gate open but the pusher moved {dx}");
+            }
+            else
+            {
+                closed++;
+                Assert.True(dx * sign <= 0f, $"frame {i}: gate closed but the pusher moved {dx}");
+            }
+        }
+        Assert.True(open > 200 && closed > 200, $"open {open}, closed {closed}");
+    }
+
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(30, false)]
+    [InlineData(60, true)]
+    [InlineData(30, true)]
+    public void Swinger_turns_by_frames_and_a_body_is_turned_without_losing_frames(int fps, bool withBody)
+    {
+        RotationObjectScript r = null!;
+        var world = new CourseWorld(s =>
+        {
+            r = CourseWorld.Place<RotationObjectScript>(s, Vector3.Zero, 10f);
+            if (withBody)
+            {
+                r.gameObject.AddComponent<Rigidbody2D>().bodyType = BodyKind.Kinematic;
+                r.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(4f, 0.5f);
+            }
+            r.anglePlus = 45f;
+            r.angleMinus = -45f;
+            r.speedPlus = 30f;
+            r.speedMinus = -30f;
+        });
+        var dt = 1f / fps;
+        // A body reaches the asked rotation at the next physics step, one frame's turn (0.5°) behind at most.
+        var lag = withBody ? 0.51f : 0.001f;
+
+        world.Run(60, dt);
+        Assert.InRange(r.transform.rotation, 40f - lag, 40f + 0.001f);
+
+        float min = float.MaxValue, max = float.MinValue;
+        for (var i = 0; i < 1200; i++)
+        {
+            world.Run(1, dt);
+            min = MathF.Min(min, r.transform.rotation);
+            max = MathF.Max(max, r.transform.rotation);
+        }
+        Assert.InRange(max, 55f - 0.51f - lag, 55f + 0.51f);
+        Assert.InRange(min, -35f - 0.51f, -35f + 0.51f + lag);
+        if (withBody)
+        {
+            var rb = r.gameObject.GetComponent<Rigidbody2D>()!;
+            Assert.Equal(r.transform.rotation, rb.rotation, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Swinger_takes_its_base_pause_once_per_crossing_of_the_start_rotation()
+    {
+        RotationObjectScript r = null!;
+        var world = new CourseWorld(s =>
+        {
+            r = CourseWorld.Place<RotationObjectScript>(s, Vector3.Zero, 0f);
+            r.anglePlus = 10f;
+            r.angleMinus = -10f;
+            r.speedPlus = 20f;
+            r.speedMinus = -13f;
+            r.pauseTimeBase = 0.25f;
+        });
+        int crossings = 0, pauses = 0;
+        var previous = 0f;
+        for (var i = 0; i < 900; i++)
+        {
+            var wasPaused = r.pauseTimer > 0f;
+            world.Run(1, Step);
+            var now = r.transform.rotation;
+            if (previous * now < 0f)
+            {
+                crossings++;
+            }
+            if (!wasPaused && r.pauseTimer > 0f)
+            {
+                pauses++;
+            }
+            previous = now;
+        }
+        Assert.True(crossings >= 6, $"{crossings} crossings");
+        Assert.Equal(crossings, pauses);
+    }
+
+    [Fact]
+    public void Default_swinger_never_comes_back_from_its_minus_heading()
+    {
+        RotationObjectScript r = null!;
+        var world = new CourseWorld(s => r = CourseWorld.Place<RotationObjectScript>(s, Vector3.Zero));
+        world.Run(600, Step);
+        // +1° a second either way: the minus heading's speed points away from its end.
+        Assert.False(r.isPlus);
+        Assert.Equal(10f, r.transform.rotation, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Wheels_and_plane_turn_at_real_time_rates(int fps)
+    {
+        WheelScript clockwise = null!, counter = null!;
+        WheelSpriteScript picture = null!;
+        MovingPlane plane = null!;
+        var world = new CourseWorld(s =>
+        {
+            clockwise = Spinner<WheelScript>(s, 0f, 20f);
+            counter = Spinner<WheelScript>(s, 10f, 20f);
+            counter.rotatingAsClock = false;
+            counter.wheelSpeed = 90f;
+            picture = CourseWorld.Place<WheelSpriteScript>(s, new Vector3(20f, 0f, 0f), 45f);
+            plane = Spinner<MovingPlane>(s, 30f, 5f);
+        });
+        world.Run(2 * fps, 1f / fps);
+        // A body may lag the asked rotation by one frame's turn.
+        var lag = 90f / fps + 0.01f;
+        Assert.InRange(clockwise.rb.rotation, 20f - 100f - 0.01f, 20f - 100f + lag);
+        Assert.InRange(counter.rb.rotation, 20f + 180f - lag, 20f + 180f + 0.01f);
+        Assert.Equal(-100f, picture.transform.rotation, 0.01f);
+        Assert.Equal(5f + 70f, plane.rb.rotation, 0.75f);
+        Assert.Equal(clockwise.rb.rotation, clockwise.transform.rotation, 0.01f);
+    }
+
+    private static T Spinner<T>(Scene s, float x, float rotation) where T : Component, new()
+    {
+        var go = s.CreateObject(typeof(T).Name);
+        go.transform.position = new Vector3(x, 0f, 0f);
+        go.transform.rotation = rotation;
+        go.AddComponent<Rigidbody2D>().bodyType = BodyKind.Kinematic;
+        go.AddComponent<CircleCollider2D>().radius = 1f;
+        return go.AddComponent<T>();
+    }
+
+    [Theory]
+    [InlineData(60, 90)]
+    [InlineData(30, 60)]
+    public void Boulder_is_put_back_after_a_frame_step_delay_and_a_frame_time_interval(int fps, int putBackFrame)
+    {
+        RollingBoulder b = null!, never = null!;
+        var world = new CourseWorld(s =>
+        {
+            b = Rolling(s, 0f);
+            b.startTimer = 0.5f;
+            b.objectTime = 1f;
+            never = Rolling(s, 10f);
+            never.objectTime = 0f;
+        });
+        b.gameObject.RequireComponent<Rigidbody2D>().velocity = new Vector2(2f, 0f);
+        never.gameObject.RequireComponent<Rigidbody2D>().velocity = new Vector2(2f, 0f);
+        var dt = 1f / fps;
+        var frame = 0;
+        var x = 0f;
+        while (true)
+        {
+            world.Run(1, dt);
+            frame++;
+            if (b.transform.position.X < x)
+            {
+                break;
+            }
+            x = b.transform.position.X;
+            Assert.True(frame < 500, "the boulder was never put back");
+        }
+        Assert.InRange(frame, putBackFrame - 1, putBackFrame + 1);
+        Assert.Equal(new Vector3(0f, 3f, 0f), b.transform.position);
+        Assert.Equal(new Vector2(2f, 0f), b.gameObject.RequireComponent<Rigidbody2D>().velocity);
+
+        world.Run(300, dt);
+        Assert.True(never.transform.position.X > 10f + 2f * (frame + 300) * dt - 0.1f);
+    }
+
+    private static RollingBoulder Rolling(Scene s, float x)
+    {
+        var go = s.CreateObject("boulder");
+        go.transform.position = new Vector3(x, 3f, 0f);
+        go.AddComponent<Rigidbody2D>().gravityScale = 0f;
+        go.AddComponent<CircleCollider2D>().radius = 0.5f;
+        return go.AddComponent<RollingBoulder>();
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Vanishing_platform_alternates_by_frames_and_its_collider_follows(int fps)
+    {
+        DisappearingObjectScript d = null!, parked = null!;
+        var world = new CourseWorld(s =>
+        {
+            var platform = CourseWorld.Box(s, "platform", new Vector3(4f, 2f, 1f), 2f, trigger: false);
+            d = platform.AddComponent<DisappearingObjectScript>();
+            d.visibleTime = 1f;
+            d.nonVisibleTime = 0.5f;
+            d.startTimer = 0.25f;
+            parked = CourseWorld.Place<DisappearingObjectScript>(s, new Vector3(-9995f, 0f, 0f));
+        });
+        var hits = new List<Collider2D>();
+        var switches = new List<int>();
+        var shown = true;
+        for (var frame = 1; frame <= 240; frame++)
+        {
+            world.Run(1, 1f / fps);
+            var p = d.transform.position;
+            Assert.Equal(2f, p.Y);
+            Assert.Equal(1f, p.Z);
+            Assert.True(p.X is 4f or DisappearingObjectScript.parkingX, $"x {p.X}");
+            var nowShown = p.X == 4f;
+            Assert.Equal(nowShown ? 1 : 0, world.scene.physics.OverlapCircle(new Vector2(4f, 2f), 0.1f, 1 << PhysicsLayers.Ground, hits));
+            if (nowShown != shown)
+            {
+                switches.Add(frame);
+                shown = nowShown;
+            }
+            Assert.True(parked.transform.position.X < DisappearingObjectScript.hiddenBelowX);
+        }
+        // 15 frames of delay, then 60 shown, 30 hidden, 60 shown, at any frame rate.
+        Assert.Equal(4, switches.Count);
+        Assert.InRange(switches[0], 74, 77);
+        Assert.InRange(switches[1] - switches[0], 29, 31);
+        Assert.InRange(switches[2] - switches[1], 59, 61);
+        Assert.InRange(switches[3] - switches[2], 29, 31);
+    }
+
+    [Fact]
+    public void Height_pin_puts_its_object_back_at_height_one_every_frame()
+    {
+        TransformScript t = null!;
+        var world = new CourseWorld(s => t = CourseWorld.Place<TransformScript>(s, new Vector3(3f, 7f, 2f)));
+        world.Run(1, Step);
+        Assert.Equal(new Vector3(3f, 1f, 2f), t.transform.position);
+        t.transform.position = new Vector3(-4f, 9f, 2f);
+        world.Run(1, Step);
+        Assert.Equal(new Vector3(-4f, 1f, 2f), t.transform.position);
+    }
+}
