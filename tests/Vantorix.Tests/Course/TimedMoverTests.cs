@@ -88,11 +88,21 @@ public sealed class TimedMoverTests
         Assert.True(m.transform.position.X < x, "after the flip the slider heads back");
     }
 
-    [Fact]
-    public void Slider_far_along_the_course_keeps_its_track_and_follows_an_outside_move()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Slider_far_along_the_course_keeps_its_track_and_follows_an_outside_move(bool withBody)
     {
         MovingObjectScript m = null!;
-        var world = new CourseWorld(s => m = Slider(s, new Vector3(2000f, -3f, 0f), 1.5f, 0.5f, -0.7f, -1.1f, 3f, 1.3f));
+        var world = new CourseWorld(s =>
+        {
+            m = Slider(s, new Vector3(2000f, -3f, 0f), 1.5f, 0.5f, -0.7f, -1.1f, 3f, 1.3f);
+            if (withBody)
+            {
+                m.gameObject.AddComponent<Rigidbody2D>().bodyType = BodyKind.Kinematic;
+                m.gameObject.AddComponent<BoxCollider2D>().offset = new Vector2(0.3f, 0.2f);
+            }
+        });
         var step = 3f * Step;
         void Cycle(float baseX, float baseY)
         {
