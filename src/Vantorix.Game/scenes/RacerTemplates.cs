@@ -69,6 +69,10 @@ public static class RacerTemplates
 
         var cc = racer.AddComponent<CharacterController2D>();
         var pm = racer.AddComponent<PlayerMovement>();
+        // The director clones the human racer first, before any bot: that clone is stored as the human, so
+        // that its creation counts the race start and reads the death counter once, and no bot's does.
+        pm.isBot = scene.FindWithTag(GameTags.Player) is not null || scene.FindWithTag(GameTags.Bot) is not null;
+        cc.isBot = pm.isBot;
         cc.pM = pm;
         cc.m_GroundCheck = groundCheck;
         cc.m_WhatIsGround = PhysicsLayers.GroundMask;

@@ -64,7 +64,7 @@ public sealed class PhysicsWorld
                 }
                 rb.ApplyMass();
                 break;
-            case Collider2D col:
+            case Collider2D { fixture: null } col:
                 AttachCollider(col);
                 col.attachedRigidbody?.ApplyMass();
                 break;

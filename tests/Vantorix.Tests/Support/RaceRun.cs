@@ -18,13 +18,13 @@ public sealed class RaceRun
         services = Services.CreateForTests(seed);
         prepare?.Invoke(services);
         mixer = new RecordingMixer(() => engine!.time.time);
-        engine = new Engine(services, mixer);
+        engine = new Platform.Core.Engine(services, mixer);
         session = GameSession.Start(engine, new GameOptions { scene = scene, headless = true });
     }
 
     public Services services { get; }
     public RecordingMixer mixer { get; }
-    public Engine engine { get; }
+    public Platform.Core.Engine engine { get; }
     public GameSession session { get; }
 
     public GlobalScript director => session.director!;

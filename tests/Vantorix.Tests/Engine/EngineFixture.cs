@@ -1,0 +1,38 @@
+using Vantorix.Platform.Audio;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Engine;
+
+/// <summary>An engine with one test scene built by the caller.</summary>
+internal static class EngineFixture
+{
+    public static Platform.Core.Engine Create(Action<Scene> build, string name = "t")
+    {
+        var engine = new Platform.Core.Engine(Services.CreateForTests(), new RecordingMixer());
+        engine.RegisterScene(name, build);
+        engine.LoadScene(name);
+        return engine;
+    }
+}
+
+/// <summary>Records every hook it receives, in order, into a shared log.</summary>
+public sealed class Probe : Component
+{
+    public List<string> log = new();
+    public string id = "";
+    public Action<Probe>? onFrame;
+
+    protected override void OnCreate() => log.Add(id + ":create");
+    protected override void OnBegin() => log.Add(id + ":begin");
+
+    protected override void OnFrame()
+    {
+        log.Add(id + ":frame");
+        onFrame?.Invoke(this);
+    }
+
+    protected override void OnPhysicsStep() => log.Add(id + ":step");
+    protected override void OnContactEnter(Platform.Physics.Collider2D other) => log.Add(id + ":enter:" + other.gameObject.name);
+    protected override void OnContactExit(Platform.Physics.Collider2D other) => log.Add(id + ":exit:" + other.gameObject.name);
+}

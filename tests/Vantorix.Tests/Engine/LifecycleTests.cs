@@ -1,0 +1,225 @@
+using System.Numerics;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Tests.Engine;
+
+public class LifecycleTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void OnCreateRunsInsideTheCloneAndOnBeginAfterTheCreatorReturns()
+    {
+        var log = new List<string>();
+        var template = new Template("p", s =>
+        {
+            var go = s.CreateObject("p");
+            var p = go.AddComponent<Probe>();
+            p.id = "clone";
+            p.log = log;
+            return go;
+        });
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var spawner = s.CreateObject("spawner");
+            var p = spawner.AddComponent<Probe>();
+            p.log = log;
+            p.id = "spawner";
+            p.onFrame = self =>
+            {
+                if (self.engine.time.frameCount == 1)
+                {
+                    self.scene.Clone(template, Vector3.Zero);
+                    log.Add("clone returned");
+                }
+            };
+        }));
+        engine.Frame(Frame);
+        engine.Frame(Frame);
+
+        // The clone made during frame 1 is created at once, begins in frame 2, then runs its frame.
+        Assert.Equal(
+            new[] { "spawner:create", "spawner:begin", "spawner:frame", "clone:create", "clone returned", "clone:begin", "spawner:frame", "clone:frame" },
+            log.Where(l => !l.EndsWith(":step")).ToArray());
+    }
+
+    public static TheoryData<string, Action<GameObject, Probe>, bool> SwitchedOff => new()
+    {
+        { "component off", (_, p) => p.enabled = false, false },
+        { "object off", (go, _) => go.SetActive(false), false },
+        { "parent off", (go, _) => go.transform.parent!.gameObject.SetActive(false), false },
+        { "all on", (_, _) => { }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchedOff))]
+    public void SwitchedOffComponentsAndObjectsGetNoHooks(string _, Action<GameObject, Probe> switchOff, bool runs)
+    {
+        Probe probe = null!;
+        GameObject child = null!;
+        var engine = EngineFixture.Create(s =>
+        {
+            var parent = s.CreateObject("parent");
+            child = s.CreateObject("child", parent);
+            probe = child.AddComponent<Probe>();
+        });
+        engine.Frame(Frame);
+        switchOff(child, probe);
+        probe.log.Clear();
+        for (var i = 0; i < 3; i++)
+        {
+            engine.Frame(Frame);
+        }
+        Assert.Equal(runs, probe.log.Contains(":frame"));
+        Assert.Equal(runs, probe.log.Contains(":step"));
+    }
+
+    [Fact]
+    public void RemovalTakesEffectAtTheEndOfTheFrame()
+    {
+        GameObject target = null!;
+        var seenDuringFrame = new List<bool>();
+        var engine = EngineFixture.Create(s =>
+        {
+            target = s.CreateObject("target");
+            target.tag = "T";
+            var remover = s.CreateObject("remover").AddComponent<Probe>();
+            remover.onFrame = self =>
+            {
+                if (self.engine.time.frameCount == 1)
+                {
+                    self.scene.Remove(target);
+                    seenDuringFrame.Add(target.IsGone);
+                    seenDuringFrame.Add(self.scene.FindWithTag("T") is not null);
+                }
+            };
+        });
+        engine.Frame(Frame);
+        Assert.Equal(new[] { false, true }, seenDuringFrame);
+        Assert.True(target.IsGone);
+        Assert.Null(engine.scene.FindWithTag("T"));
+    }
+
+    [Fact]
+    public void DelayedRemovalWaitsItsTime()
+    {
+        GameObject effect = null!;
+        var engine = EngineFixture.Create(s =>
+        {
+            effect = s.CreateObject("effect");
+            s.Remove(effect, 2f);
+        });
+        for (var i = 0; i < 119; i++)
+        {
+            engine.Frame(Frame);
+        }
+        Assert.False(effect.IsGone);
+        engine.Frame(Frame);
+        engine.Frame(Frame);
+        Assert.True(effect.IsGone);
+    }
+
+    [Fact]
+    public void FindByTagReturnsActiveObjectsInCreationOrderEvenAfterRetagging()
+    {
+        var engine = EngineFixture.Create(s =>
+        {
+            var a = s.CreateObject("a");
+            var b = s.CreateObject("b");
+            var c = s.CreateObject("c");
+            var d = s.CreateObject("d");
+            c.tag = "CP";
+            a.tag = "CP";
+            d.tag = "CP";
+            b.tag = "CP";
+            d.SetActive(false);
+        });
+        var found = new List<GameObject>();
+        engine.scene.FindAllWithTag("CP", found);
+        Assert.Equal(new[] { "a", "b", "c" }, found.Select(g => g.name).ToArray());
+        Assert.Equal("a", engine.scene.FindWithTag("CP")!.name);
+    }
+
+    [Fact]
+    public void AKeptObjectSurvivesASceneLoadAndTheNewSceneCopyCanRemoveItself()
+    {
+        var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
+        void Build(Scene s)
+        {
+            var keeper = s.CreateObject("keeper");
+            keeper.tag = "K";
+            keeper.AddComponent<Singleton>();
+        }
+        engine.RegisterScene("one", Build);
+        engine.RegisterScene("two", Build);
+        engine.LoadScene("one");
+        var first = engine.scene.FindWithTag("K")!;
+        engine.Frame(Frame);
+        engine.LoadScene("two");
+        engine.Frame(Frame);
+        Assert.Equal("two", engine.scene.name);
+        engine.Frame(Frame);
+        var keepers = new List<GameObject>();
+        engine.scene.FindAllWithTag("K", keepers);
+        Assert.Same(first, Assert.Single(keepers));
+        Assert.False(first.IsGone);
+    }
+
+    private sealed class Singleton : Component
+    {
+        protected override void OnCreate()
+        {
+            var existing = engine.Shared<Singleton>();
+            if (existing is not null && existing != this)
+            {
+                scene.Remove(gameObject);
+                return;
+            }
+            engine.SetShared(this);
+            scene.KeepAcrossLoads(gameObject);
+        }
+    }
+
+    [Fact]
+    public void ContactEnterAndExitArriveOncePerObjectPairOnBothSides()
+    {
+        Probe area = null!;
+        Probe racer = null!;
+        GameObject racerObject = null!;
+        var engine = EngineFixture.Create(s =>
+        {
+            s.Build(_ =>
+            {
+                var a = s.CreateObject("area");
+                // Two trigger shapes on one object still make one pair.
+                var box = a.AddComponent<BoxCollider2D>();
+                box.size = new Vector2(2f, 2f);
+                box.isTrigger = true;
+                var circle = a.AddComponent<CircleCollider2D>();
+                circle.radius = 0.8f;
+                circle.isTrigger = true;
+                area = a.AddComponent<Probe>();
+                area.id = "area";
+
+                racerObject = s.CreateObject("racer");
+                racerObject.transform.position = new Vector3(-3f, 0f, 0f);
+                var rb = racerObject.AddComponent<Rigidbody2D>();
+                rb.gravityScale = 0f;
+                rb.sleepingAllowed = false;
+                racerObject.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+                racerObject.AddComponent<CircleCollider2D>().radius = 0.3f;
+                racer = racerObject.AddComponent<Probe>();
+                racer.id = "racer";
+            });
+        });
+        var body = racerObject.GetComponent<Rigidbody2D>()!;
+        for (var i = 0; i < 150; i++)
+        {
+            body.velocity = new Vector2(4f, 0f);
+            engine.Frame(Frame);
+        }
+        Assert.Equal(new[] { "area:enter:racer", "area:exit:racer" }, area.log.Where(l => l.Contains(":e")).ToArray());
+        Assert.Equal(new[] { "racer:enter:area", "racer:exit:area" }, racer.log.Where(l => l.Contains(":e")).ToArray());
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+
+namespace Vantorix.Tests.Engine;
+
+public class PhysicsTests
+{
+    private static (Platform.Core.Engine engine, Rigidbody2D body) FreeBody(float gravityScale)
+    {
+        Rigidbody2D body = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var go = s.CreateObject("ball");
+            body = go.AddComponent<Rigidbody2D>();
+            body.gravityScale = gravityScale;
+            body.mass = 2f;
+            go.AddComponent<CircleCollider2D>().radius = 0.25f;
+        }));
+        return (engine, body);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(0f)]
+    public void GravityScaleMultipliesGravity(float scale)
+    {
+        var (engine, body) = FreeBody(scale);
+        for (var i = 0; i < 50; i++)
+        {
+            engine.Frame(0.02f);
+        }
+        Assert.Equal(-9.81f * scale, body.velocity.Y, 2);
+    }
+
+    [Fact]
+    public void OneStepOfForceChangesVelocityByForceTimesStepOverMass()
+    {
+        var (engine, body) = FreeBody(0f);
+        body.AddForce(new Vector2(100f, 400f));
+        engine.Frame(0.02f);
+        Assert.Equal(100f * 0.02f / 2f, body.velocity.X, 4);
+        Assert.Equal(400f * 0.02f / 2f, body.velocity.Y, 4);
+        engine.Frame(0.02f);
+        Assert.Equal(4f, body.velocity.Y, 4);
+    }
+
+    [Fact]
+    public void OverlapCircleFiltersByLayerAndSkipsSwitchedOffColliders()
+    {
+        BoxCollider2D off = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            Box(s, "ground", new Vector2(0f, -0.5f), 0);
+            Box(s, "racer", new Vector2(0.1f, -0.3f), 8);
+            Box(s, "far", new Vector2(5f, -0.5f), 0);
+            off = Box(s, "off", new Vector2(0f, -0.4f), 0);
+        }));
+        off.enabled = false;
+        var hits = new List<Collider2D>();
+        engine.scene.physics.OverlapCircle(new Vector2(0f, 0.1f), 0.2f, 1 << 0, hits);
+        Assert.Equal(new[] { "ground" }, hits.Select(h => h.gameObject.name).ToArray());
+        engine.scene.physics.OverlapCircle(new Vector2(0f, 0.1f), 0.2f, (1 << 0) | (1 << 8), hits);
+        Assert.Equal(new[] { "ground", "racer" }, hits.Select(h => h.gameObject.name).OrderBy(n => n).ToArray());
+    }
+
+    private static BoxCollider2D Box(Scene s, string name, Vector2 centre, int layer)
+    {
+        var go = s.CreateObject(name);
+        go.transform.position = new Vector3(centre, 0f);
+        go.layer = layer;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1f, 0.8f);
+        return box;
+    }
+
+    [Fact]
+    public void RacerLayersNeverCollideWithEachOtherAndAllCollideWithTheGround()
+    {
+        var settings = new PhysicsSettings();
+        PhysicsLayers.Configure(settings);
+        int[] racers = { 8, 10, 11, 12, 15, 20, 29 };
+        foreach (var a in racers)
+        {
+            Assert.True(settings.LayersCollide(a, PhysicsLayers.Ground));
+            foreach (var b in racers)
+            {
+                Assert.False(settings.LayersCollide(a, b), $"{a} and {b}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TwoRacerBodiesPassThroughEachOtherButLandOnTheGround()
+    {
+        Rigidbody2D left = null!;
+        Rigidbody2D right = null!;
+        var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
+        PhysicsLayers.Configure(engine.physicsSettings);
+        engine.RegisterScene("t", s => s.Build(_ =>
+        {
+            var ground = s.CreateObject("ground");
+            ground.transform.position = new Vector3(0f, -1f, 0f);
+            ground.AddComponent<BoxCollider2D>().size = new Vector2(20f, 1f);
+            left = Racer(s, -1f, 10);
+            right = Racer(s, 1f, 15);
+        }));
+        engine.LoadScene("t");
+        for (var i = 0; i < 60; i++)
+        {
+            left.velocity = new Vector2(3f, left.velocity.Y);
+            right.velocity = new Vector2(-3f, right.velocity.Y);
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(left.position.X > right.position.X, "racers should have passed through each other");
+        Assert.InRange(left.position.Y, -0.3f, 0f);
+    }
+
+    private static Rigidbody2D Racer(Scene s, float x, int layer)
+    {
+        var go = s.CreateObject("racer" + layer);
+        go.transform.position = new Vector3(x, 0f, 0f);
+        go.layer = layer;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.freezeRotation = true;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        return rb;
+    }
+}
