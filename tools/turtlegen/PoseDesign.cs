@@ -95,7 +95,7 @@ internal static class PoseDesign
             centreX: 1.5, centreY: 11.0),
         // Right forearm: folded back at 0, thrown forward at 20.
         new("hand-r-down", new RestMatrix(50491, 41679, 70.2, 135.5), 0.99900, 0.99905,
-            angles: [new(10, 30.0), new(20, 97.97), new(30, 30.0), new(39, -32.50)],
+            angles: [new(10, 30.0), new(20, 97.97), new(30, 30.0), new(39, -32.59)],
             x: [new(10, 92.0), new(20, 113.25), new(30, 92.5), new(39, 72.5)],
             y: [new(10, 152.3), new(20, 136.8), new(30, 151.8), new(39, 136.2)],
             centreX: 1.0, centreY: 9.5),

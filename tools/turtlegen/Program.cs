@@ -350,6 +350,29 @@ internal static class Report
                 parts[p].name, xMin, xMax, yMin, yMax, sMin, sMax, aMin, aMax));
         }
         output.WriteLine($"matrices without b and c: {withoutB}");
+        // The loop closes smoothly when the step from the last keyframe back to the first is no larger than
+        // the part's largest step inside the cycle.
+        for (var p = 0; p < parts.Length; p++)
+        {
+            var values = new Func<Placement, float>[]
+            {
+                e => Evaluate.Angle(e.a, e.b), e => Evaluate.Units(e.tx20, false), e => Evaluate.Units(e.ty20, true),
+            };
+            foreach (var (value, what) in values.Zip(new[] { "angle", "x", "y" }))
+            {
+                var largest = 0f;
+                for (var k = 0; k + 1 < frames.Length; k++)
+                {
+                    largest = MathF.Max(largest, MathF.Abs(value(frames[k + 1][p]) - value(frames[k][p])));
+                }
+                var closing = MathF.Abs(value(frames[0][p]) - value(frames[^1][p]));
+                if (closing > largest + 1e-4f)
+                {
+                    output.WriteLine(string.Format(inv, "{0} {1}: the loop jumps by {2:F4}, more than its largest step {3:F4}",
+                        parts[p].name, what, closing, largest));
+                }
+            }
+        }
         foreach (var k in new[] { 0, 1, 10, 20, 30, 39 })
         {
             output.Write($"keyframe {k,2}:");

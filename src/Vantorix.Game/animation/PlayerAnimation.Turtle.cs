@@ -1932,9 +1932,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[31][0][9] = 31.0f/turtleFrameRate;
         turtleDXS[31][0][9] = 90.35f/pixelToUnits;
         turtleDYS[31][0][9] = -151.35f/pixelToUnits;
-        turtleScaleXS[31][0][9] = MathF.Sqrt(0.9192505f*0.9192505f + -0.3912506f*-0.3912506f);
-        turtleScaleYS[31][0][9] = MathF.Sqrt(0.3912506f*0.3912506f + 0.9192505f*0.9192505f);
-        turtleAngleS[31][0][9] = -MathF.Atan2(-0.3912506f, 0.9192505f)*180.0f/MathF.PI;
+        turtleScaleXS[31][0][9] = MathF.Sqrt(0.9193268f*0.9193268f + -0.3910675f*-0.3910675f);
+        turtleScaleYS[31][0][9] = MathF.Sqrt(0.3910675f*0.3910675f + 0.9193268f*0.9193268f);
+        turtleAngleS[31][0][9] = -MathF.Atan2(-0.3910675f, 0.9193268f)*180.0f/MathF.PI;
         turtleTimers[32][0][0] = 32.0f/turtleFrameRate;
         turtleDXS[32][0][0] = 92.7f/pixelToUnits;
         turtleDYS[32][0][0] = -135.65f/pixelToUnits;
@@ -1992,9 +1992,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[32][0][9] = 32.0f/turtleFrameRate;
         turtleDXS[32][0][9] = 88.15f/pixelToUnits;
         turtleDYS[32][0][9] = -150.15f/pixelToUnits;
-        turtleScaleXS[32][0][9] = MathF.Sqrt(0.9598083f*0.9598083f + -0.2772369f*-0.2772369f);
-        turtleScaleYS[32][0][9] = MathF.Sqrt(0.2772369f*0.2772369f + 0.9598083f*0.9598083f);
-        turtleAngleS[32][0][9] = -MathF.Atan2(-0.2772369f, 0.9598083f)*180.0f/MathF.PI;
+        turtleScaleXS[32][0][9] = MathF.Sqrt(0.9598999f*0.9598999f + -0.2769165f*-0.2769165f);
+        turtleScaleYS[32][0][9] = MathF.Sqrt(0.2769165f*0.2769165f + 0.9598999f*0.9598999f);
+        turtleAngleS[32][0][9] = -MathF.Atan2(-0.2769165f, 0.9598999f)*180.0f/MathF.PI;
         turtleTimers[33][0][0] = 33.0f/turtleFrameRate;
         turtleDXS[33][0][0] = 94.3f/pixelToUnits;
         turtleDYS[33][0][0] = -135.45f/pixelToUnits;
@@ -2052,9 +2052,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[33][0][9] = 33.0f/turtleFrameRate;
         turtleDXS[33][0][9] = 85.95f/pixelToUnits;
         turtleDYS[33][0][9] = -148.35f/pixelToUnits;
-        turtleScaleXS[33][0][9] = MathF.Sqrt(0.9862823f*0.9862823f + -0.1591492f*-0.1591492f);
-        turtleScaleYS[33][0][9] = MathF.Sqrt(0.1591492f*0.1591492f + 0.9862823f*0.9862823f);
-        turtleAngleS[33][0][9] = -MathF.Atan2(-0.1591492f, 0.9862823f)*180.0f/MathF.PI;
+        turtleScaleXS[33][0][9] = MathF.Sqrt(0.9863586f*0.9863586f + -0.1586609f*-0.1586609f);
+        turtleScaleYS[33][0][9] = MathF.Sqrt(0.1586609f*0.1586609f + 0.9863586f*0.9863586f);
+        turtleAngleS[33][0][9] = -MathF.Atan2(-0.1586609f, 0.9863586f)*180.0f/MathF.PI;
         turtleTimers[34][0][0] = 34.0f/turtleFrameRate;
         turtleDXS[34][0][0] = 95.95f/pixelToUnits;
         turtleDYS[34][0][0] = -135.25f/pixelToUnits;
@@ -2112,9 +2112,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[34][0][9] = 34.0f/turtleFrameRate;
         turtleDXS[34][0][9] = 83.75f/pixelToUnits;
         turtleDYS[34][0][9] = -146.2f/pixelToUnits;
-        turtleScaleXS[34][0][9] = MathF.Sqrt(0.9982758f*0.9982758f + -0.03875732f*-0.03875732f);
-        turtleScaleYS[34][0][9] = MathF.Sqrt(0.03875732f*0.03875732f + 0.9982758f*0.9982758f);
-        turtleAngleS[34][0][9] = -MathF.Atan2(-0.03875732f, 0.9982758f)*180.0f/MathF.PI;
+        turtleScaleXS[34][0][9] = MathF.Sqrt(0.9983063f*0.9983063f + -0.03805542f*-0.03805542f);
+        turtleScaleYS[34][0][9] = MathF.Sqrt(0.03805542f*0.03805542f + 0.9983063f*0.9983063f);
+        turtleAngleS[34][0][9] = -MathF.Atan2(-0.03805542f, 0.9983063f)*180.0f/MathF.PI;
         turtleTimers[35][0][0] = 35.0f/turtleFrameRate;
         turtleDXS[35][0][0] = 97.55f/pixelToUnits;
         turtleDYS[35][0][0] = -134.95f/pixelToUnits;
@@ -2172,9 +2172,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[35][0][9] = 35.0f/turtleFrameRate;
         turtleDXS[35][0][9] = 81.5f/pixelToUnits;
         turtleDYS[35][0][9] = -143.8f/pixelToUnits;
-        turtleScaleXS[35][0][9] = MathF.Sqrt(0.995636f*0.995636f + 0.08222961f*0.08222961f);
-        turtleScaleYS[35][0][9] = MathF.Sqrt(-0.08222961f*-0.08222961f + 0.995636f*0.995636f);
-        turtleAngleS[35][0][9] = -MathF.Atan2(0.08222961f, 0.995636f)*180.0f/MathF.PI;
+        turtleScaleXS[35][0][9] = MathF.Sqrt(0.9955597f*0.9955597f + 0.08312988f*0.08312988f);
+        turtleScaleYS[35][0][9] = MathF.Sqrt(-0.08312988f*-0.08312988f + 0.9955597f*0.9955597f);
+        turtleAngleS[35][0][9] = -MathF.Atan2(0.08312988f, 0.9955597f)*180.0f/MathF.PI;
         turtleTimers[36][0][0] = 36.0f/turtleFrameRate;
         turtleDXS[36][0][0] = 99.15f/pixelToUnits;
         turtleDYS[36][0][0] = -134.65f/pixelToUnits;
@@ -2232,9 +2232,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[36][0][9] = 36.0f/turtleFrameRate;
         turtleDXS[36][0][9] = 79.3f/pixelToUnits;
         turtleDYS[36][0][9] = -141.45f/pixelToUnits;
-        turtleScaleXS[36][0][9] = MathF.Sqrt(0.9783783f*0.9783783f + 0.2020111f*0.2020111f);
-        turtleScaleYS[36][0][9] = MathF.Sqrt(-0.2020111f*-0.2020111f + 0.9783783f*0.9783783f);
-        turtleAngleS[36][0][9] = -MathF.Atan2(0.2020111f, 0.9783783f)*180.0f/MathF.PI;
+        turtleScaleXS[36][0][9] = MathF.Sqrt(0.9781647f*0.9781647f + 0.2030487f*0.2030487f);
+        turtleScaleYS[36][0][9] = MathF.Sqrt(-0.2030487f*-0.2030487f + 0.9781647f*0.9781647f);
+        turtleAngleS[36][0][9] = -MathF.Atan2(0.2030487f, 0.9781647f)*180.0f/MathF.PI;
         turtleTimers[37][0][0] = 37.0f/turtleFrameRate;
         turtleDXS[37][0][0] = 100.7f/pixelToUnits;
         turtleDYS[37][0][0] = -134.3f/pixelToUnits;
@@ -2292,9 +2292,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[37][0][9] = 37.0f/turtleFrameRate;
         turtleDXS[37][0][9] = 77.05f/pixelToUnits;
         turtleDYS[37][0][9] = -139.25f/pixelToUnits;
-        turtleScaleXS[37][0][9] = MathF.Sqrt(0.9467621f*0.9467621f + 0.3188477f*0.3188477f);
-        turtleScaleYS[37][0][9] = MathF.Sqrt(-0.3188477f*-0.3188477f + 0.9467621f*0.9467621f);
-        turtleAngleS[37][0][9] = -MathF.Atan2(0.3188477f, 0.9467621f)*180.0f/MathF.PI;
+        turtleScaleXS[37][0][9] = MathF.Sqrt(0.9463806f*0.9463806f + 0.3199768f*0.3199768f);
+        turtleScaleYS[37][0][9] = MathF.Sqrt(-0.3199768f*-0.3199768f + 0.9463806f*0.9463806f);
+        turtleAngleS[37][0][9] = -MathF.Atan2(0.3199768f, 0.9463806f)*180.0f/MathF.PI;
         turtleTimers[38][0][0] = 38.0f/turtleFrameRate;
         turtleDXS[38][0][0] = 102.2f/pixelToUnits;
         turtleDYS[38][0][0] = -133.95f/pixelToUnits;
@@ -2352,9 +2352,9 @@ public sealed partial class PlayerAnimation
         turtleTimers[38][0][9] = 38.0f/turtleFrameRate;
         turtleDXS[38][0][9] = 74.75f/pixelToUnits;
         turtleDYS[38][0][9] = -137.45f/pixelToUnits;
-        turtleScaleXS[38][0][9] = MathF.Sqrt(0.9012756f*0.9012756f + 0.4309387f*0.4309387f);
-        turtleScaleYS[38][0][9] = MathF.Sqrt(-0.4309387f*-0.4309387f + 0.9012756f*0.9012756f);
-        turtleAngleS[38][0][9] = -MathF.Atan2(0.4309387f, 0.9012756f)*180.0f/MathF.PI;
+        turtleScaleXS[38][0][9] = MathF.Sqrt(0.9006653f*0.9006653f + 0.4322205f*0.4322205f);
+        turtleScaleYS[38][0][9] = MathF.Sqrt(-0.4322205f*-0.4322205f + 0.9006653f*0.9006653f);
+        turtleAngleS[38][0][9] = -MathF.Atan2(0.4322205f, 0.9006653f)*180.0f/MathF.PI;
         turtleTimers[39][0][0] = 39.0f/turtleFrameRate;
         turtleDXS[39][0][0] = 103.65f/pixelToUnits;
         turtleDYS[39][0][0] = -133.6f/pixelToUnits;
@@ -2412,8 +2412,8 @@ public sealed partial class PlayerAnimation
         turtleTimers[39][0][9] = 39.0f/turtleFrameRate;
         turtleDXS[39][0][9] = 72.5f/pixelToUnits;
         turtleDYS[39][0][9] = -136.2f/pixelToUnits;
-        turtleScaleXS[39][0][9] = MathF.Sqrt(0.8425598f*0.8425598f + 0.5367432f*0.5367432f);
-        turtleScaleYS[39][0][9] = MathF.Sqrt(-0.5367432f*-0.5367432f + 0.8425598f*0.8425598f);
-        turtleAngleS[39][0][9] = -MathF.Atan2(0.5367432f, 0.8425598f)*180.0f/MathF.PI;
+        turtleScaleXS[39][0][9] = MathF.Sqrt(0.8417053f*0.8417053f + 0.5380859f*0.5380859f);
+        turtleScaleYS[39][0][9] = MathF.Sqrt(-0.5380859f*-0.5380859f + 0.8417053f*0.8417053f);
+        turtleAngleS[39][0][9] = -MathF.Atan2(0.5380859f, 0.8417053f)*180.0f/MathF.PI;
     }
 }

@@ -2692,7 +2692,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="95" centerPoint3DY="159.7">
       <matrix>
-        <Matrix a="0.91925048828125" b="-0.391250610351562" c="0.391250610351562" d="0.91925048828125" tx="90.35" ty="151.35"/>
+        <Matrix a="0.919326782226562" b="-0.391067504882812" c="0.391067504882812" d="0.919326782226562" tx="90.35" ty="151.35"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -2776,7 +2776,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="91.75" centerPoint3DY="159">
       <matrix>
-        <Matrix a="0.959808349609375" b="-0.277236938476562" c="0.277236938476562" d="0.959808349609375" tx="88.15" ty="150.15"/>
+        <Matrix a="0.95989990234375" b="-0.27691650390625" c="0.27691650390625" d="0.95989990234375" tx="88.15" ty="150.15"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -2860,7 +2860,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="88.45" centerPoint3DY="157.55">
       <matrix>
-        <Matrix a="0.986282348632812" b="-0.159149169921875" c="0.159149169921875" d="0.986282348632812" tx="85.95" ty="148.35"/>
+        <Matrix a="0.986358642578125" b="-0.158660888671875" c="0.158660888671875" d="0.986358642578125" tx="85.95" ty="148.35"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -2944,7 +2944,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="85.1" centerPoint3DY="155.65">
       <matrix>
-        <Matrix a="0.998275756835938" b="-0.03875732421875" c="0.03875732421875" d="0.998275756835938" tx="83.75" ty="146.2"/>
+        <Matrix a="0.998306274414062" b="-0.038055419921875" c="0.038055419921875" d="0.998306274414062" tx="83.75" ty="146.2"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -3028,7 +3028,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="81.7" centerPoint3DY="153.35">
       <matrix>
-        <Matrix a="0.995635986328125" b="0.0822296142578125" c="-0.0822296142578125" d="0.995635986328125" tx="81.5" ty="143.8"/>
+        <Matrix a="0.995559692382812" b="0.0831298828125" c="-0.0831298828125" d="0.995559692382812" tx="81.5" ty="143.8"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -3112,7 +3112,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="78.35" centerPoint3DY="150.95">
       <matrix>
-        <Matrix a="0.978378295898438" b="0.202011108398438" c="-0.202011108398438" d="0.978378295898438" tx="79.3" ty="141.45"/>
+        <Matrix a="0.978164672851562" b="0.203048706054688" c="-0.203048706054688" d="0.978164672851562" tx="79.3" ty="141.45"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -3196,7 +3196,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="74.95" centerPoint3DY="148.55">
       <matrix>
-        <Matrix a="0.946762084960938" b="0.31884765625" c="-0.31884765625" d="0.946762084960938" tx="77.05" ty="139.25"/>
+        <Matrix a="0.946380615234375" b="0.319976806640625" c="-0.319976806640625" d="0.946380615234375" tx="77.05" ty="139.25"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -3280,7 +3280,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="71.55" centerPoint3DY="146.45">
       <matrix>
-        <Matrix a="0.901275634765625" b="0.430938720703125" c="-0.430938720703125" d="0.901275634765625" tx="74.75" ty="137.45"/>
+        <Matrix a="0.900665283203125" b="0.432220458984375" c="-0.432220458984375" d="0.900665283203125" tx="74.75" ty="137.45"/>
       </matrix>
       <transformationPoint>
         <Point/>
@@ -3364,7 +3364,7 @@ internal static class TurtleDrawing
     </DOMSymbolInstance>
     <DOMSymbolInstance libraryItemName="turtle/hand-r-down" symbolType="graphic" loop="loop" centerPoint3DX="68.25" centerPoint3DY="144.75">
       <matrix>
-        <Matrix a="0.842559814453125" b="0.5367431640625" c="-0.5367431640625" d="0.842559814453125" tx="72.5" ty="136.2"/>
+        <Matrix a="0.841705322265625" b="0.5380859375" c="-0.5380859375" d="0.841705322265625" tx="72.5" ty="136.2"/>
       </matrix>
       <transformationPoint>
         <Point/>

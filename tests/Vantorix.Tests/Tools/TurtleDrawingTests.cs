@@ -1,0 +1,80 @@
+using System.Text.RegularExpressions;
+using Vantorix.Game.Tools;
+
+namespace Vantorix.Tests.Tools;
+
+public partial class TurtleDrawingTests
+{
+    private static readonly string[] partNames =
+    [
+        "hand-l-top", "hand-l-down", "foot-l-top", "foot-l-down", "foot-r-top",
+        "foot-r-down", "body", "head", "hand-r-top", "hand-r-down",
+    ];
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vantorix.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("no Vantorix.sln above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void TheTurtleTableIsExactlyTheConvertersOutputForTheDrawing()
+    {
+        var parser = new FlashParser();
+        parser.InitFrameString();
+        parser.ConvertFrameString();
+        string[] expected =
+        [
+            "turtleFrameRate = 1.0f;",
+            "turtleMaximumDT[0] = 39;",
+            .. parser.finString.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+        ];
+
+        var source = File.ReadAllText(Path.Combine(RepoRoot(), "src", "Vantorix.Game", "animation", "PlayerAnimation.Turtle.cs"));
+        var start = source.IndexOf("public void CreateTurtleAnimations()", StringComparison.Ordinal);
+        Assert.True(start >= 0, "CreateTurtleAnimations not found");
+        var open = source.IndexOf('{', start);
+        var close = source.IndexOf('}', open);
+        var statements = source[(open + 1)..close]
+            .Split('\n')
+            .Select(l => l.Trim())
+            .Where(l => l.Length > 0)
+            .ToArray();
+
+        Assert.Equal(expected.Length, statements.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(expected[i] == statements[i], $"statement {i}: '{statements[i]}', the converter gives '{expected[i]}'");
+        }
+    }
+
+    [Fact]
+    public void TheDrawingHasFortyKeyframesOfTheTenPartsInOrder()
+    {
+        var text = TurtleDrawing.frameText;
+        var frames = FrameTag().Matches(text);
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i.ToString()), frames.Select(m => m.Groups[1].Value));
+        var instances = InstanceName().Matches(text).Select(m => m.Groups[1].Value).ToArray();
+        Assert.Equal(Enumerable.Range(0, 40).SelectMany(_ => partNames), instances);
+        Assert.Equal(400, text.Split("<transformationPoint>").Length - 1);
+        Assert.EndsWith("</transformationPoint>", text);
+
+        Assert.Contains(
+            """<Matrix a="0.209487915039062" b="-0.977294921875" c="0.977294921875" d="0.209487915039062" tx="104.95" ty="133.1"/>""",
+            text.Split("<Matrix ")[1].Insert(0, "<Matrix "));
+        var matrices = text.Split("<Matrix ").Skip(1).Select(m => m[..m.IndexOf("/>", StringComparison.Ordinal)]).ToArray();
+        Assert.Equal(26, matrices.Count(m => !m.Contains("b=") && !m.Contains("c=")));
+    }
+
+    [GeneratedRegex("<DOMFrame index=\"(\\d+)\" keyMode=\"9728\">")]
+    private static partial Regex FrameTag();
+
+    [GeneratedRegex("<DOMSymbolInstance libraryItemName=\"turtle/([a-z-]+)\" symbolType=\"graphic\"")]
+    private static partial Regex InstanceName();
+}
