@@ -1,0 +1,86 @@
+using Vantorix.Game.Common;
+using Vantorix.Game.Racer;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Animation;
+
+/// <summary>
+/// A racer's run animation: poses its ten parts from the turtle's run cycle, at a pace set by the racer's
+/// animation values. Running ("isRun"), the cycle plays at <see cref="runPace"/> times "runSpeed", so a racer
+/// the coaching slows down also slows its stride; airborne ("Jump"), it runs on to the next open-stride pose
+/// (keyframe 0 or 20) and holds it; otherwise it sways at the table's own pace of one keyframe a second.
+/// The parts are those of the racer's <see cref="PlayerMovement.animationParts"/>, posed in the rig's frame.
+/// </summary>
+public sealed class RacerAnimation : Component
+{
+    /// <summary>
+    /// Keyframes a second at full run speed: the cycle is two strides of about 0.6 m each, and a racer runs
+    /// 4 m/s, so it takes 0.3 s.
+    /// </summary>
+    public const float runPace = 130f;
+
+    /// <summary>Keyframes a second when standing.</summary>
+    public const float idlePace = 1f;
+
+    /// <summary>The open-stride pose halfway through the cycle; keyframe 0 is its mirror.</summary>
+    public const float leapKeyframe = 20f;
+
+    /// <summary>The parts in part order; taken from the racer's <see cref="PlayerMovement"/> when it has one.</summary>
+    public GameObject?[] animationParts = new GameObject?[TurtleCycle.partCount];
+
+    /// <summary>Keyframes into the cycle.</summary>
+    public float cycleTime;
+
+    private readonly Transform?[] parts = new Transform?[TurtleCycle.partCount];
+    private Animator? anim;
+
+    protected override void OnBegin()
+    {
+        anim = gameObject.GetComponent<Animator>();
+        var source = gameObject.GetComponent<PlayerMovement>()?.animationParts ?? animationParts;
+        for (var i = 0; i < parts.Length && i < source.Length; i++)
+        {
+            parts[i] = source[i]?.transform;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.deltaTime;
+        var running = anim is not null && anim.GetBool(AnimParams.isRun);
+        var airborne = anim is not null && anim.GetBool(AnimParams.Jump);
+        var speed = anim?.GetFloat(AnimParams.runSpeed) ?? 0f;
+        if (airborne)
+        {
+            // Run on to the first open-stride pose ahead and hold it rather than run in the air.
+            if (cycleTime != 0f && cycleTime != leapKeyframe)
+            {
+                var target = cycleTime < leapKeyframe ? leapKeyframe : TurtleCycle.length;
+                cycleTime = MathF.Min(cycleTime + runPace * dt, target);
+            }
+        }
+        else if (running && speed > 0f)
+        {
+            cycleTime += runPace * speed * dt;
+        }
+        else
+        {
+            cycleTime += idlePace * dt;
+        }
+        // The cycle's end is its start; keep the time in [0, length).
+        cycleTime = TurtleCycle.Wrap(cycleTime);
+
+        for (var p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            if (part is null)
+            {
+                continue;
+            }
+            TurtleCycle.Sample(cycleTime, p, out var x, out var y, out var angle, out var scale);
+            TurtleRig.Pose(part, x, y, angle, scale);
+        }
+    }
+}
