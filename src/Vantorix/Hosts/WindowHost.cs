@@ -143,7 +143,7 @@ internal static class WindowHost
     }
 
     /// <summary>Reference-pixel position (origin top left) of an element on a screen canvas.</summary>
-    private static Vector2 ScreenPoint(Transform t)
+    private static Vector2 ScreenPoint(Platform.Core.Transform t)
     {
         var p = t.position;
         return new Vector2(960f + p.X, 540f - p.Y);
@@ -152,7 +152,7 @@ internal static class WindowHost
     private static void Draw(Scene scene, View view)
     {
         Raylib.ClearBackground(RColor.Black);
-        var camera = scene.FindWithTag("MainCamera")?.GetComponent<Camera2D>();
+        var camera = scene.FindWithTag("MainCamera")?.GetComponent<Platform.Rendering.Camera2D>();
         var background = camera?.background ?? Platform.Rendering.Color.FromHex(0x8FD3F4);
         Raylib.DrawRectangleV(new Vector2(view.x, view.y), new Vector2(view.width, view.height), ToRaylib(background));
         Raylib.BeginScissorMode((int)view.x, (int)view.y, (int)view.width, (int)view.height);

@@ -2,7 +2,7 @@ using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
-namespace Vantorix.Tests.Engine;
+namespace Vantorix.Tests.Scenegraph;
 
 /// <summary>An engine with one test scene built by the caller.</summary>
 internal static class EngineFixture
@@ -23,16 +23,16 @@ public sealed class Probe : Component
     public string id = "";
     public Action<Probe>? onFrame;
 
-    protected override void OnCreate() => log.Add(id + ":create");
-    protected override void OnBegin() => log.Add(id + ":begin");
+    protected internal override void OnCreate() => log.Add(id + ":create");
+    protected internal override void OnBegin() => log.Add(id + ":begin");
 
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         log.Add(id + ":frame");
         onFrame?.Invoke(this);
     }
 
-    protected override void OnPhysicsStep() => log.Add(id + ":step");
-    protected override void OnContactEnter(Platform.Physics.Collider2D other) => log.Add(id + ":enter:" + other.gameObject.name);
-    protected override void OnContactExit(Platform.Physics.Collider2D other) => log.Add(id + ":exit:" + other.gameObject.name);
+    protected internal override void OnPhysicsStep() => log.Add(id + ":step");
+    protected internal override void OnContactEnter(Platform.Physics.Collider2D other) => log.Add(id + ":enter:" + other.gameObject.name);
+    protected internal override void OnContactExit(Platform.Physics.Collider2D other) => log.Add(id + ":exit:" + other.gameObject.name);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
 
-namespace Vantorix.Tests.Engine;
+namespace Vantorix.Tests.Scenegraph;
 
 public class LifecycleTests
 {
@@ -168,7 +168,7 @@ public class LifecycleTests
 
     private sealed class Singleton : Component
     {
-        protected override void OnCreate()
+        protected internal override void OnCreate()
         {
             var existing = engine.Shared<Singleton>();
             if (existing is not null && existing != this)

@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
 
-namespace Vantorix.Tests.Engine;
+namespace Vantorix.Tests.Scenegraph;
 
 public class PhysicsTests
 {
