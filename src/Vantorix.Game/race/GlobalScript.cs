@@ -351,6 +351,107 @@ public sealed class GlobalScript : Component
         spawn1BlockTimer = random.Range(minBlockTimer, maxBlockTimer);
     }
 
+    /// <summary>Starts the respawn glide one unit above the given point; the death marker keeps the farthest death.</summary>
+    public void MoveCameraToPosition(Vector3 pos)
+    {
+        cameraIsMoving = true;
+        targetCameraPosition = new Vector3(pos.X, pos.Y + 1f, pos.Z);
+        var human = p[0];
+        if (deathIcon is not null && human is not null && deathIcon.transform.position.X < human.transform.position.X)
+        {
+            deathIcon.transform.position = human.transform.position;
+        }
+    }
+
+    public void CallGameOver()
+    {
+        sM?.StopSound();
+        var prefs = engine.services.Preferences;
+        var showRating = false;
+        if (currentLevel >= 12)
+        {
+            var next = prefs.GetInt(ProfileKeys.NextRate, 0) - 1;
+            prefs.SetInt(ProfileKeys.NextRate, next);
+            showRating = next <= 0;
+        }
+        if (gOTimer <= 0f && p[0] is { } human)
+        {
+            DeathEffect(human.transform.position);
+            gOTimer = 0.1f;
+        }
+        gameOverMenu?.SetActive(true);
+        cameraSpeed = 0f;
+        var label = levelText?.GetComponent<TextLabel>();
+        if (label is not null)
+        {
+            label.text = currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // The prompt comes with the game-over menu once the countdown has run out; the rate choice's 9999 ends it.
+        if (showRating)
+        {
+            rateUsMenu?.SetActive(true);
+        }
+    }
+
+    public void BotGameOver(Vector3 pos) => DeathEffect(pos);
+
+    private void DeathEffect(Vector3 pos)
+    {
+        if (deathPrefab is null)
+        {
+            return;
+        }
+        var effect = scene.Clone(deathPrefab, pos);
+        scene.Remove(effect, 2f);
+    }
+
+    public void RetryButtonPressed()
+    {
+        gameOverMenu?.SetActive(false);
+        cameraSpeed = 20f;
+    }
+
+    public void ExitButtonPressed()
+    {
+        sM?.StopFinish();
+        PassVariables();
+        engine.services.Preferences.SetInt(ProfileKeys.ComeFromLoad, 1);
+        engine.LoadScene(Scenes.SceneNames.Main);
+    }
+
+    public void EndButtonPressed()
+    {
+        PlaySound(13);
+        PassVariables();
+        var prefs = engine.services.Preferences;
+        prefs.SetInt(ProfileKeys.ComeFromLoad, 1);
+        prefs.SetInt(ProfileKeys.IsInternet, 1);
+        sM?.StopFinish();
+        engine.LoadScene(Scenes.SceneNames.Main);
+    }
+
+    public void PassVariables()
+    {
+        var prefs = engine.services.Preferences;
+        prefs.SetInt(ProfileKeys.Coins, coins);
+        prefs.SetInt(ProfileKeys.CurrentArena, currentArena);
+    }
+
+    public void RateUs()
+    {
+        engine.services.UrlOpener.Open(StorePage.Address());
+        engine.services.Preferences.SetInt(ProfileKeys.NextRate, 9999);
+        rateUsMenu?.SetActive(false);
+    }
+
+    public void RateLater()
+    {
+        engine.services.Preferences.SetInt(ProfileKeys.NextRate, 5);
+        rateUsMenu?.SetActive(false);
+    }
+
+    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
+
     /// <summary>Creates racer n: 1 is the human racer, 2..19 bots.</summary>
     public void CreateBot(int n)
     {

@@ -546,6 +546,92 @@ public sealed partial class PlayerMovement : Component
         }
     }
 
+    protected override void OnContactEnter(Collider2D other)
+    {
+        if (other.gameObject.tag != GameTags.Coin)
+        {
+            return;
+        }
+        var coin = other.gameObject.transform;
+        if (coin.position.X > -9990f)
+        {
+            CollectCoin(coin.position);
+            coin.position = new Vector3(-9999f, 0f, 0f);
+            scene.Remove(other.gameObject);
+        }
+    }
+
+    /// <summary>
+    /// The racer dies: a bot leaves a death effect and is removed; the human racer is hidden, frozen,
+    /// aimed at the checkpoint behind for the respawn glide, and the game-over menu opens.
+    /// </summary>
+    public void GameOver()
+    {
+        if (gOProtectionTimer > 0f)
+        {
+            return;
+        }
+        controller.ClearModifiers();
+        gOProtectionTimer = 0.25f;
+        ClearObstacleTable();
+        SetPlayerChecks();
+        var x = transform.position.X;
+        GameObject? c = null;
+        var best = 99999f;
+        foreach (var cp in checkPoints)
+        {
+            var cx = cp.transform.position.X;
+            if (cx <= x && x - cx < best)
+            {
+                best = x - cx;
+                c = cp;
+            }
+        }
+        var o = engine.services.Random.Range(spawnDeltaMinus, spawnDeltaPlus);
+        if (o <= 0f)
+        {
+            notStayOnCheckPoint = true;
+        }
+        var d = Director;
+        if (c is not null)
+        {
+            if (isBot)
+            {
+                d.BotGameOver(transform.position);
+            }
+            else
+            {
+                var cpos = c.transform.position;
+                d.MoveCameraToPosition(new Vector3(cpos.X + o, cpos.Y, cpos.Z));
+                SetColliders(false);
+                var rb = gameObject.GetComponent<Rigidbody2D>();
+                if (rb is not null)
+                {
+                    rb.bodyType = BodyKind.Static;
+                }
+                controller.enabled = false;
+                HidePlayer();
+            }
+        }
+        var stats = engine.Shared<Scenes.RaceStats>();
+        if (isBot)
+        {
+            scene.Remove(gameObject);
+            if (stats is not null)
+            {
+                stats.botsKilled++;
+            }
+            return;
+        }
+        deaths++;
+        engine.services.Preferences.SetInt(ProfileKeys.Deaths, deaths);
+        if (stats is not null)
+        {
+            stats.deaths++;
+        }
+        d.CallGameOver();
+    }
+
     /// <summary>Hands the human racer back to the race: colliders, dynamic body and controller on, body shown.</summary>
     public void ReadyAgain()
     {

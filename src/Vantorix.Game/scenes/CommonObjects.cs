@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
+using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -23,6 +24,16 @@ public static class CommonObjects
         });
     }
 
+    /// <summary>The race camera: starts ahead of the turtle and pans back onto it.</summary>
+    public static GameObject AddRaceCamera(Scene scene)
+    {
+        var go = AddCamera(scene);
+        go.GetComponent<FollowCamera>()!.offset = new Vector3(8f, 0f, -10f);
+        var cs = go.AddComponent<CameraScript>();
+        cs.cM = go;
+        return go;
+    }
+
     /// <summary>The camera rig; it follows the human racer with the turtle left of centre.</summary>
     public static GameObject AddCamera(Scene scene)
     {
@@ -32,7 +43,8 @@ public static class CommonObjects
         var cam = go.AddComponent<Camera2D>();
         cam.orthographicSize = 4.2f;
         var follow = go.AddComponent<FollowCamera>();
-        follow.offset = new Vector3(3f, 1.2f, -10f);
+        follow.offset = new Vector3(0f, 0f, -10f);
+        follow.framing = new Vector3(2.6f, 1.2f, 0f);
         follow.damping = 0.08f;
         return go;
     }

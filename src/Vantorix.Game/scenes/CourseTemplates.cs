@@ -1,20 +1,74 @@
 using System.Numerics;
 using Vantorix.Game.Common;
+using Vantorix.Game.Course;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;
 
 namespace Vantorix.Game.Scenes;
 
-/// <summary>Templates that course objects and racers clone.</summary>
+/// <summary>Templates that course objects, racers and the director clone.</summary>
 public static class CourseTemplates
 {
     /// <summary>The human racer's small coin: a sprite that shows where a coin was taken.</summary>
     public static readonly Template SmallCoin = new("SmallCoin", s =>
     {
         var coin = s.CreateObject("SmallCoin");
-        var sr = coin.AddComponent<SpriteRenderer>();
-        sr.sprite = new Sprite(Art.SmallCoin, new Vector2(0.35f, 0.35f));
-        sr.sortingLayer = SortingLayerNames.Effects;
+        Sprite(coin, Art.SmallCoin, 0.35f, SortingLayerNames.Effects);
         return coin;
     });
+
+    /// <summary>A coin on the course; any racer takes it.</summary>
+    public static readonly Template Coin = new("Coin", s =>
+    {
+        var coin = s.CreateObject("Coin");
+        coin.tag = GameTags.Coin;
+        coin.layer = PhysicsLayers.Triggers;
+        var col = coin.AddComponent<CircleCollider2D>();
+        col.radius = 0.25f;
+        col.isTrigger = true;
+        Sprite(coin, Art.Coin, 0.5f, SortingLayerNames.Devices);
+        return coin;
+    });
+
+    /// <summary>A cannon's bullet: no gravity, a trigger that passes through racers.</summary>
+    public static readonly Template Bullet = new("Bullet", s =>
+    {
+        var bullet = s.CreateObject("Bullet");
+        bullet.layer = PhysicsLayers.Projectiles;
+        var rb = bullet.AddComponent<Rigidbody2D>();
+        rb.gravityScale = 0f;
+        rb.freezeRotation = true;
+        rb.sleepingAllowed = false;
+        var col = bullet.AddComponent<CircleCollider2D>();
+        col.radius = 0.15f;
+        col.isTrigger = true;
+        Sprite(bullet, Art.Bullet, 0.35f, SortingLayerNames.Effects);
+        bullet.AddComponent<BulletScript>();
+        return bullet;
+    });
+
+    /// <summary>The puff left where a racer dies; the director removes it after 2 s.</summary>
+    public static readonly Template DeathEffect = new("DeathEffect", s =>
+    {
+        var effect = s.CreateObject("DeathEffect");
+        Sprite(effect, Art.DeathEffect, 1.4f, SortingLayerNames.Effects);
+        effect.AddComponent<DeathPuff>();
+        return effect;
+    });
+
+    public static readonly IReadOnlyDictionary<string, Template> All = new Dictionary<string, Template>
+    {
+        [SmallCoin.name] = SmallCoin,
+        [Coin.name] = Coin,
+        [Bullet.name] = Bullet,
+        [DeathEffect.name] = DeathEffect,
+    };
+
+    private static void Sprite(GameObject go, string art, float size, string layer)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite(art, new Vector2(size, size));
+        sr.sortingLayer = layer;
+    }
 }

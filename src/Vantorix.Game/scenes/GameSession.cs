@@ -31,6 +31,7 @@ public sealed class GameSession
         engine.sortingLayers.Declare(SortingLayerNames.Order());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene(SceneNames.Level, LevelScene.Build);
+        engine.RegisterScene(SceneNames.Main, MainScene.Build);
     }
 
     public static GameSession Start(Engine engine, GameOptions options)
@@ -39,7 +40,7 @@ public sealed class GameSession
         var session = new GameSession(engine, options);
         if (!engine.HasScene(options.scene))
         {
-            throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Level})");
+            throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Main}, {SceneNames.Level})");
         }
         engine.LoadScene(options.scene);
         return session;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
@@ -14,26 +13,24 @@ public static class LevelScene
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
-        var camera = CommonObjects.AddCamera(scene);
+        var camera = CommonObjects.AddRaceCamera(scene);
 
-        var templates = new Dictionary<string, Template>
-        {
-            ["SmallCoin"] = CourseTemplates.SmallCoin,
-        };
         var arenaCount = ArenaLoader.CountArenas();
         var arenas = new List<GameObject>(arenaCount);
-        var loader = new ArenaLoader(templates);
+        var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < arenaCount; i++)
         {
             arenas.Add(loader.LoadFile(scene, ArenaLoader.ArenaPath(i)));
         }
 
-        GameObject racers = null!;
-        GameObject ui = null!;
-        GameObject banner = null!;
-        GameObject tap1 = null!;
-        GameObject tap2 = null!;
-        GameObject deathIcon = null!;
+        // The buttons call the director, which is created last because its creation starts the race.
+        GlobalScript? director = null;
+        var directorObject = scene.CreateObject("GlobalGameObject");
+        directorObject.tag = GameTags.GlobalGameObject;
+
+        GameObject racers = null!, banner = null!, tap1 = null!, tap2 = null!, deathIcon = null!;
+        GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!;
+        var captions = new GameObject[4];
         scene.Build(s =>
         {
             racers = s.CreateObject("Racers");
@@ -42,34 +39,44 @@ public static class LevelScene
             deathIcon = s.CreateObject("DeathMarker");
             deathIcon.transform.position = new Vector3(-9999f, 0f, 0f);
             var marker = deathIcon.AddComponent<SpriteRenderer>();
-            marker.sprite = new Sprite(Art.DeathMarker, new Vector2(0.6f, 0.9f), new Vector2(0.5f, 0f));
+            marker.sprite = new Sprite(Art.DeathMarker, new Vector2(0.6f, 0.9f), new Vector2(0.5f, 0.5f));
             marker.sortingLayer = SortingLayerNames.Devices;
 
-            ui = s.CreateObject("UI");
-            var canvas = ui.AddComponent<Canvas>();
-            canvas.sortingLayer = SortingLayerNames.Ui;
+            var ui = UiBuilder.Canvas(s, "UI");
+            banner = UiBuilder.Panel(s, ui, "StartText", new Vector2(0f, 180f), new Vector2(720f, 240f), Color.white, Art.StartBanner);
+            var bannerText = UiBuilder.Label(s, banner, "StartLabel", Vector2.Zero, russian ? "СТАРТ!" : "START!", 110f, bold: true);
+            bannerText.gameObject.AddComponent<BannerLabel>();
 
-            banner = s.CreateObject("StartText", ui);
-            banner.transform.localPosition = new Vector3(0f, 180f, 0f);
-            var image = banner.AddComponent<UiImage>();
-            image.art = Art.StartBanner;
-            image.size = new Vector2(720f, 240f);
-            var bannerText = s.CreateObject("StartLabel", banner);
-            var label = bannerText.AddComponent<TextLabel>();
-            label.text = russian ? "СТАРТ!" : "START!";
-            label.fontSize = 110f;
-            label.bold = true;
-            bannerText.AddComponent<BannerLabel>();
+            tap1 = UiBuilder.Panel(s, ui, "Tap1", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint1);
+            tap2 = UiBuilder.Panel(s, ui, "Tap2", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint2);
 
-            tap1 = TapImage(s, ui, "Tap1", Art.TapHint1);
-            tap2 = TapImage(s, ui, "Tap2", Art.TapHint2);
+            UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), russian ? "Выход" : "End", () => director?.EndButtonPressed());
+
+            gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
+            UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), russian ? "Ой! Шипы!" : "Ouch! Spikes!", 72f, bold: true);
+            UiBuilder.Label(s, gameOverMenu, "LevelCaption", new Vector2(0f, 105f), russian ? "Уровень" : "Level", 44f);
+            levelText = UiBuilder.Label(s, gameOverMenu, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;
+            UiBuilder.Button(s, gameOverMenu, "RetryButton", new Vector2(0f, -100f), new Vector2(420f, 110f), russian ? "Ещё раз" : "Retry", () => director?.RetryButtonPressed(), Art.ButtonGreen);
+            UiBuilder.Button(s, gameOverMenu, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), russian ? "В меню" : "Exit", () => director?.ExitButtonPressed());
+            gameOverMenu.SetActive(false);
+
+            rateMenu = UiBuilder.Panel(s, ui, "RateUsMenu", new Vector2(0f, 360f), new Vector2(900f, 300f), new Color(1f, 0.97f, 0.85f, 0.98f));
+            captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 70f), "Нравится игра? Оцени её!", 52f, bold: true).gameObject;
+            captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 70f), "Enjoying the race? Rate it!", 52f, bold: true).gameObject;
+            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -60f), new Vector2(300f, 100f), russian ? "Оценить" : "Rate", () => director?.RateUs(), Art.ButtonGreen);
+            var later = UiBuilder.Panel(s, rateMenu, "LaterButton", new Vector2(180f, -60f), new Vector2(300f, 100f), Color.white, Art.Button);
+            var laterButton = later.AddComponent<Button>();
+            laterButton.size = new Vector2(300f, 100f);
+            laterButton.onClick = () => director?.RateLater();
+            captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 44f, bold: true).gameObject;
+            captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 44f, bold: true).gameObject;
+            rateMenu.SetActive(false);
         });
 
-        var director = scene.CreateObject("GlobalGameObject");
-        director.tag = GameTags.GlobalGameObject;
         scene.Build(_ =>
         {
-            var gs = director.AddComponent<GlobalScript>();
+            var gs = directorObject.AddComponent<GlobalScript>();
+            director = gs;
             gs.chars = RacerTemplates.CreateAll(CourseTemplates.SmallCoin);
             gs.globalArenas = arenas;
             gs.globalArenasNumber = arenas.Count;
@@ -79,16 +86,14 @@ public static class LevelScene
             gs.tap2Image = tap2;
             gs.cinCam = camera;
             gs.deathIcon = deathIcon;
+            gs.deathPrefab = CourseTemplates.DeathEffect;
+            gs.gameOverMenu = gameOverMenu;
+            gs.levelText = levelText;
+            gs.rateUsMenu = rateMenu;
+            gs.rateUsTextRus = captions[0];
+            gs.rateUsTextEng = captions[1];
+            gs.rateLaterTextRus = captions[2];
+            gs.rateLaterTextEng = captions[3];
         });
-    }
-
-    private static GameObject TapImage(Scene s, GameObject ui, string name, string art)
-    {
-        var tap = s.CreateObject(name, ui);
-        tap.transform.localPosition = new Vector3(0f, -260f, 0f);
-        var image = tap.AddComponent<UiImage>();
-        image.art = art;
-        image.size = new Vector2(240f, 240f);
-        return tap;
     }
 }

@@ -48,6 +48,15 @@ public static class RacerTemplates
         circle1.offset = new Vector2(0f, -feetDepth + 0.25f);
         circle1.friction = 0f;
 
+        // The feet: a thin trigger under the shell that removes enemies landed on.
+        var feet = scene.CreateObject("Legs", racer);
+        feet.layer = PhysicsLayers.Triggers;
+        feet.transform.localPosition = new Vector3(0f, -feetDepth + 0.05f, 0f);
+        var feetBox = feet.AddComponent<BoxCollider2D>();
+        feetBox.size = new Vector2(0.5f, 0.1f);
+        feetBox.isTrigger = true;
+        feet.AddComponent<PlayerLegs>();
+
         var anim = racer.AddComponent<Animator>();
         anim.controller = AnimParams.racerController;
 

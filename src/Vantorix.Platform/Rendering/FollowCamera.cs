@@ -9,6 +9,9 @@ public sealed class FollowCamera : Component
     public Transform? target;
     public Vector3 offset;
 
+    /// <summary>Framing added to the offset, e.g. to keep the target left of centre.</summary>
+    public Vector3 framing;
+
     /// <summary>Seconds to close most of the gap; 0 follows rigidly.</summary>
     public float damping;
 
@@ -18,7 +21,7 @@ public sealed class FollowCamera : Component
         {
             return;
         }
-        var goal = target.position + offset;
+        var goal = target.position + offset + framing;
         if (damping <= 0f)
         {
             transform.position = goal;

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>Assembles the menu scene "Main": level, nickname field, a standing turtle and the Go button.</summary>
+public static class MainScene
+{
+    public static void Build(Scene scene)
+    {
+        var russian = scene.engine.services.Language.IsRussian;
+        CommonObjects.AddSoundManager(scene);
+        CommonObjects.AddCamera(scene).GetComponent<FollowCamera>()!.enabled = false;
+
+        var controller = scene.CreateObject("GlobalStartObject");
+        GlobalStartScript? menu = null;
+        GameObject levelText = null!, field = null!;
+        scene.Build(s =>
+        {
+            var avatar = s.CreateObject("Avatar");
+            avatar.transform.position = new Vector3(-3.2f, 0.2f, 0f);
+            avatar.transform.localScale = new Vector3(2.6f, 2.6f, 1f);
+            var all = s.CreateObject("all", avatar);
+            TurtleRig.Build(s, all, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
+
+            var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
+            UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
+            levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
+            UiBuilder.Label(s, ui, "NickCaption", new Vector2(420f, 10f), russian ? "Твой ник" : "Your nickname", 40f);
+            field = UiBuilder.Panel(s, ui, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
+            var input = field.AddComponent<TextField>();
+            input.characterLimit = 16;
+            input.focused = true;
+            UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
+        });
+        scene.Build(_ =>
+        {
+            menu = controller.AddComponent<GlobalStartScript>();
+            menu.levelText = levelText;
+            menu.nickNameField = field;
+        });
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>Small helpers for building screen interface elements in reference pixels.</summary>
+public static class UiBuilder
+{
+    public static GameObject Canvas(Scene s, string name, int order = 0)
+    {
+        var go = s.CreateObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingLayer = SortingLayerNames.Ui;
+        canvas.sortingOrder = order;
+        return go;
+    }
+
+    public static GameObject Panel(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, Color color, string art = Art.MenuPanel)
+    {
+        var go = s.CreateObject(name, parent);
+        go.transform.localPosition = new Vector3(at, 0f);
+        var image = go.AddComponent<UiImage>();
+        image.size = size;
+        image.color = color;
+        image.art = art;
+        return go;
+    }
+
+    public static TextLabel Label(Scene s, GameObject parent, string name, Vector2 at, string text, float size, bool bold = false)
+    {
+        var go = s.CreateObject(name, parent);
+        go.transform.localPosition = new Vector3(at, 0f);
+        var label = go.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = size;
+        label.bold = bold;
+        return label;
+    }
+
+    public static Button Button(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, string text, Action onClick, string art = Art.Button)
+    {
+        var go = Panel(s, parent, name, at, size, Color.white, art);
+        var button = go.AddComponent<Button>();
+        button.size = size;
+        button.onClick = onClick;
+        Label(s, go, name + "Label", Vector2.Zero, text, size.Y * 0.45f, bold: true);
+        return button;
+    }
+}
