@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
@@ -20,11 +21,12 @@ public static class MainScene
         GameObject levelText = null!, field = null!;
         scene.Build(s =>
         {
-            var avatar = s.CreateObject("Avatar");
-            avatar.transform.position = new Vector3(-3.2f, 0.2f, 0f);
-            avatar.transform.localScale = new Vector3(2.6f, 2.6f, 1f);
-            var all = s.CreateObject("all", avatar);
-            TurtleRig.Build(s, all, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
+            // The idle cycle stands the turtle around (1.9, -2.6) of its parent; this puts it left of the panel.
+            var stand = s.CreateObject("Avatar");
+            stand.transform.position = new Vector3(-6.2f, 4.2f, 0f);
+            stand.transform.localScale = new Vector3(1.8f, 1.8f, 1f);
+            var avatar = IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
+            avatar.transform.SetParent(stand.transform);
 
             var ui = UiBuilder.Canvas(s, "UI");
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
 using Vantorix.Game.Racer;
 using Vantorix.Platform.Core;
@@ -78,6 +79,7 @@ public static class RacerTemplates
 
         var cc = racer.AddComponent<CharacterController2D>();
         var pm = racer.AddComponent<PlayerMovement>();
+        racer.AddComponent<RacerAnimation>();
         // The director clones the human racer first, before any bot: that clone is stored as the human, so
         // that its creation counts the race start and reads the death counter once, and no bot's does.
         pm.isBot = scene.FindWithTag(GameTags.Player) is not null || scene.FindWithTag(GameTags.Bot) is not null;

@@ -68,7 +68,7 @@ public static class ToolsCli
         GlobalEditorScript editor = null!;
         engine.RegisterScene(toolScene, scene =>
         {
-            var templates = new Dictionary<string, Template> { ["SmallCoin"] = CourseTemplates.SmallCoin };
+            var templates = CourseTemplates.All;
             var root = new ArenaLoader(templates).LoadFile(scene, ArenaLoader.ArenaPath(arena));
             // The loader leaves an arena switched off until the race needs it; the exporter prints active objects.
             root.SetActive(true);
