@@ -39,4 +39,7 @@ public static class GameTags
     public const string CraneHook = "CraneHook";
     public const string Trampoline = "Trampoline";
     public const string Trump = "Trump";
+
+    /// <summary>The menu scene's controller object.</summary>
+    public const string MenuController = "GlobalStartObject";
 }

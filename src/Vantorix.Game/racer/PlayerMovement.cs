@@ -52,6 +52,12 @@ public sealed partial class PlayerMovement : Component
     public Template? coinPrefab;
     public bool useMouse;
 
+    /// <summary>
+    /// The computer plays this (human) racer: past the tutorial it taps where a skill-100 bot would jump.
+    /// Its taps still go through the human racer's tap rules.
+    /// </summary>
+    public bool autopilot;
+
     // Motion and input.
     public float speed = 20f;
     public float speedReduction = 0.1f;
@@ -140,7 +146,12 @@ public sealed partial class PlayerMovement : Component
         Time.targetFrameRate = 60;
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        if (isBot)
+        if (!isBot && autopilot)
+        {
+            botStupidLevel = 100;
+            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+        }
+        if (isBot || autopilot)
         {
             BuildObstacleTable();
         }
@@ -238,6 +249,11 @@ public sealed partial class PlayerMovement : Component
                     CompleteLevel();
                 }
                 SetPlayerChecks();
+                if (autopilot)
+                {
+                    // The arenas just opened bring markers the autopilot has not seen yet.
+                    BuildObstacleTable();
+                }
             }
         }
 
@@ -307,8 +323,15 @@ public sealed partial class PlayerMovement : Component
         // 12.
         dX = transform.position.X;
 
-        // 13. Bot pilot.
-        var freeJump = isBot && BotPilotDecide();
+        // 13. Bot pilot (also the autopilot of a computer-played human racer, once past the tutorial).
+        var piloted = isBot || (autopilot && currentArena != 0);
+        var freeJump = piloted && BotPilotDecide();
+        if (!isBot && freeJump)
+        {
+            // A random jump is a bot's blunder; the autopilot plays the clean line.
+            jump = false;
+            freeJump = false;
+        }
 
         // 14. Taps of the human racer.
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)
@@ -335,7 +358,7 @@ public sealed partial class PlayerMovement : Component
 
         // 19-20.
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
-        if (isBot)
+        if (piloted)
         {
             BotPilotAfterMove(jumped);
         }
@@ -407,6 +430,12 @@ public sealed partial class PlayerMovement : Component
         var input = engine.input;
         var t0 = arena0CurrentJump;
         var presses = useMouse ? (input.jumpButtonDown ? 1 : 0) : input.touchesBegan;
+        if (autopilot && jump)
+        {
+            // The autopilot's jump is a tap like the player's.
+            jump = false;
+            presses++;
+        }
         for (var i = 0; i < presses; i++)
         {
             arena0CurrentJump++;
@@ -643,6 +672,10 @@ public sealed partial class PlayerMovement : Component
         }
         controller.enabled = true;
         RevealPlayer();
+        if (autopilot)
+        {
+            BuildObstacleTable();
+        }
     }
 
     private void SetColliders(bool on)

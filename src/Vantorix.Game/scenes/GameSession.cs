@@ -15,6 +15,7 @@ public sealed class GameSession
     private readonly Engine engine;
     private readonly GameOptions options;
     private int nextTap;
+    private float menuShownFor;
 
     private GameSession(Engine engine, GameOptions options)
     {
@@ -38,12 +39,22 @@ public sealed class GameSession
     {
         Configure(engine);
         var session = new GameSession(engine, options);
+        engine.SceneLoaded += session.OnSceneLoaded;
         if (!engine.HasScene(options.scene))
         {
             throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Main}, {SceneNames.Level})");
         }
         engine.LoadScene(options.scene);
         return session;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        menuShownFor = 0f;
+        if (options.autoplay && director?.p[0]?.GetComponent<Racer.PlayerMovement>() is { } human)
+        {
+            human.autopilot = true;
+        }
     }
 
     /// <summary>The race director of the current scene, if it is a race.</summary>
@@ -59,6 +70,10 @@ public sealed class GameSession
         }
         stats.frames = engine.time.frameCount;
         var d = director;
+        if (options.autoplay)
+        {
+            Autoplay(d);
+        }
         if (d is null)
         {
             return;
@@ -75,6 +90,49 @@ public sealed class GameSession
         if (alive > stats.maxBotsAlive)
         {
             stats.maxBotsAlive = alive;
+        }
+    }
+
+    /// <summary>
+    /// What the computer does for the player: taps when the tutorial waits for a tap, takes Retry and
+    /// Later after a moment, and presses Go on the menu. Past the tutorial the racer's autopilot jumps.
+    /// </summary>
+    private void Autoplay(GlobalScript? d)
+    {
+        if (d is null)
+        {
+            var menu = engine.scene.FindWithTag(GameTags.MenuController)?.GetComponent<Frontend.GlobalStartScript>();
+            menuShownFor += engine.time.deltaTime;
+            if (menu is not null && menuShownFor > 1f)
+            {
+                menuShownFor = 0f;
+                menu.GoButtonPressed();
+            }
+            return;
+        }
+        var human = d.p[0]?.GetComponent<Racer.PlayerMovement>();
+        if (human is null)
+        {
+            return;
+        }
+        if (d.gameOverMenu is { activeSelf: true } || d.rateUsMenu is { activeSelf: true })
+        {
+            menuShownFor += engine.time.deltaTime;
+            if (menuShownFor > 0.8f)
+            {
+                menuShownFor = 0f;
+                if (d.rateUsMenu is { activeSelf: true })
+                {
+                    d.RateLater();
+                }
+                d.RetryButtonPressed();
+            }
+            return;
+        }
+        menuShownFor = 0f;
+        if (human.currentArena == 0 && d.tapTimer > 0f && human.rSpeed == 0f && human.pauseTimer <= 0f)
+        {
+            engine.input.Tap();
         }
     }
 

@@ -17,6 +17,7 @@ public static class MainScene
         CommonObjects.AddCamera(scene).GetComponent<FollowCamera>()!.enabled = false;
 
         var controller = scene.CreateObject("GlobalStartObject");
+        controller.tag = GameTags.MenuController;
         GlobalStartScript? menu = null;
         GameObject levelText = null!, field = null!;
         scene.Build(s =>

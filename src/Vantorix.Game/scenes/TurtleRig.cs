@@ -22,7 +22,7 @@ public static class TurtleRig
     public static readonly Vector2 bodyCentre = new(1.2903f, -1.8368f);
 
     /// <summary>Where the rig puts the body centre, local to the parent.</summary>
-    public static readonly Vector2 bodyOrigin = new(0f, -0.165f);
+    public static readonly Vector2 bodyOrigin = new(0f, 0.03f);
 
     /// <summary>The first pose, per part: x, y (drawing units) and angle (degrees, counter-clockwise).</summary>
     private static readonly Vector3[] firstPose =
