@@ -1,23 +1,54 @@
 using System.CommandLine;
 using System.Globalization;
 using Vantorix.Game.Scenes;
+using Vantorix.Game.Tools;
 using Vantorix.Hosts;
+using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
 namespace Vantorix;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    /// <summary>Frames a headless run (or a screenshot run without --frames) lasts.</summary>
+    public const int defaultFrames = 600;
+
+    public static int Main(string[] args) => BuildCommand(Console.Out, Console.Error).Parse(args).Invoke();
+
+    internal static RootCommand BuildCommand(TextWriter output, TextWriter error)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time" };
-        var frames = new Option<int>("--frames") { Description = "Frames to run (headless default 600; with a window, run until closed)", DefaultValueFactory = _ => 0 };
-        var seed = new Option<int>("--seed") { Description = "Seed of every random draw", DefaultValueFactory = _ => Environment.TickCount };
-        var lang = new Option<string?>("--lang") { Description = "ru or en (default: the system language)" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the profile and logs" };
-        var scene = new Option<string>("--scene") { Description = "Main or Level", DefaultValueFactory = _ => SceneNames.Level };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame and exit" };
-        var taps = new Option<string?>("--taps") { Description = "Scripted taps at these seconds, e.g. 4.5,6" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time of 1/60 s" };
+        var frames = new Option<int>("--frames")
+        {
+            Description = $"Frames to run (headless and screenshot runs: {defaultFrames}; a window otherwise runs until closed)",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+            {
+                r.AddError("--frames must not be negative");
+            }
+        });
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of every random draw, to replay a race",
+            DefaultValueFactory = _ => Environment.TickCount,
+        };
+        var lang = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" };
+        lang.AcceptOnlyFromAmong("ru", "en");
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the profile and logs (default: $XDG_DATA_HOME/vantorix, else ~/.local/share/vantorix)",
+        };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => SceneNames.Level };
+        scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
+        var taps = new Option<float[]>("--taps")
+        {
+            Description = "Scripted taps at these seconds of game time, e.g. 4.5,6,6.5",
+            CustomParser = ParseTaps,
+            DefaultValueFactory = _ => Array.Empty<float>(),
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
@@ -26,65 +57,74 @@ public static class Program
         };
         root.SetAction(result =>
         {
-            float[] tapTimes;
-            try
-            {
-                tapTimes = ParseTaps(result.GetValue(taps));
-            }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-            var language = result.GetValue(lang);
-            if (language is not null and not "ru" and not "en")
-            {
-                Console.Error.WriteLine("--lang takes ru or en");
-                return 2;
-            }
             var options = new GameOptions
             {
                 scene = result.GetValue(scene)!,
                 autoplay = result.GetValue(autoplay),
-                taps = tapTimes,
+                taps = result.GetValue(taps) ?? Array.Empty<float>(),
                 headless = result.GetValue(headless),
             };
-            if (options.scene is not (SceneNames.Level or SceneNames.Main))
-            {
-                Console.Error.WriteLine("--scene takes Main or Level");
-                return 2;
-            }
-            var folder = DataFolder.Resolve(result.GetValue(dataDir));
-            if (!options.headless && !DisplayCheck.Available())
-            {
-                Console.Error.WriteLine(DisplayCheck.message);
-                return 2;
-            }
-            using var services = Services.CreateReal(folder, result.GetValue(seed), language);
-            var frameCount = result.GetValue(frames);
-            return options.headless
-                ? HeadlessHost.Run(services, options, frameCount > 0 ? frameCount : 600, Console.Out)
-                : WindowHost.Run(services, options, frameCount, result.GetValue(screenshot));
+            return Run(options, result.GetValue(frames), result.GetValue(seed), result.GetValue(lang),
+                result.GetValue(dataDir), result.GetValue(screenshot), output, error);
         });
-        return root.Parse(args).Invoke();
+
+        var tools = new Command("tools", "Developer tools that print source lines");
+        var flash = new Command("flash", "Print the keyframe-table lines of the built-in turtle drawing");
+        flash.SetAction(_ => ToolsCli.Flash(output));
+        var arena = new Option<int>("--arena") { Description = "Arena number", Required = true };
+        var layout = new Command("layout", "Print the layout lines of one arena") { arena };
+        layout.SetAction(result => ToolsCli.Layout(result.GetValue(arena), output));
+        tools.Subcommands.Add(flash);
+        tools.Subcommands.Add(layout);
+        root.Subcommands.Add(tools);
+        return root;
     }
 
-    private static float[] ParseTaps(string? text)
+    private static int Run(GameOptions options, int frames, int seed, string? lang, string? dataDir,
+        string? screenshot, TextWriter output, TextWriter error)
     {
-        if (string.IsNullOrWhiteSpace(text))
+        // Raylib takes the process down when it cannot reach a display, so look before opening a window.
+        if (!options.headless && !DisplayCheck.Available())
         {
-            return Array.Empty<float>();
+            error.WriteLine(DisplayCheck.message);
+            return 2;
         }
-        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var times = new float[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
+        if (options.headless && screenshot is not null)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out times[i]) || times[i] < 0f)
+            error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
+        }
+        var folder = DataFolder.Resolve(dataDir);
+        using var services = Services.CreateReal(folder, seed, lang);
+        if (options.headless)
+        {
+            return HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output);
+        }
+        using var host = RaylibHost.Open(error);
+        var engine = new Engine(services, host.mixer);
+        var session = GameSession.Start(engine, options);
+        // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
+        return screenshot is null
+            ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
+            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+    }
+
+    /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>
+    internal static float[] ParseTaps(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var times = new List<float>();
+        foreach (var token in result.Tokens)
+        {
+            foreach (var part in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
-                throw new FormatException($"--taps: '{parts[i]}' is not a time in seconds");
+                if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !float.IsFinite(t) || t < 0f)
+                {
+                    result.AddError($"--taps: '{part}' is not a time in seconds");
+                    return Array.Empty<float>();
+                }
+                times.Add(t);
             }
         }
-        Array.Sort(times);
-        return times;
+        times.Sort();
+        return times.ToArray();
     }
 }

@@ -1,0 +1,124 @@
+using Raylib_cs;
+
+namespace Vantorix.Artwork;
+
+/// <summary>
+/// Rasterises drawings once into a few large textures. Pieces are painted with their colours
+/// premultiplied by alpha, then mipmapped, so sprites stay smooth when drawn small and edges blend
+/// without dark fringes; draw them with <see cref="BlendMode.AlphaPremultiply"/>.
+/// </summary>
+internal sealed class Atlas : IDisposable
+{
+    public const int pageSize = 2048;
+
+    // Wide gaps keep neighbours from bleeding into each other in the smaller mip levels.
+    private const int padding = 16;
+
+    /// <summary>Wrapped-around border painted around repeating tiles.</summary>
+    private const int gutter = 12;
+
+    private const int glSrcAlpha = 0x0302;
+    private const int glOneMinusSrcAlpha = 0x0303;
+    private const int glOne = 1;
+    private const int glFuncAdd = 0x8006;
+
+    private readonly List<RenderTexture2D> pages = new();
+
+    public int pageCount => pages.Count;
+
+    public uint TextureId(int page) => pages[page].Texture.Id;
+
+    /// <summary>Packs the pieces onto pages (tallest first, in rows) and paints them.</summary>
+    public void Build(IReadOnlyList<AtlasPiece> pieces)
+    {
+        var order = new List<AtlasPiece>(pieces);
+        foreach (var piece in order)
+        {
+            var largest = Math.Max(piece.pixelWidth, piece.pixelHeight);
+            if (largest > pageSize - 2 * padding)
+            {
+                piece.density *= (pageSize - 2f * padding) / largest;
+            }
+        }
+        order.Sort((a, b) => b.pixelHeight.CompareTo(a.pixelHeight));
+        // Sizes below include the gutters of repeating tiles.
+
+        var placements = new List<(AtlasPiece piece, int page, int x, int y)>();
+        int page = 0, x = padding, y = padding, rowHeight = 0;
+        foreach (var piece in order)
+        {
+            var gx = piece.wrapX ? gutter : 0;
+            var gy = piece.wrapY ? gutter : 0;
+            var w = piece.pixelWidth + 2 * gx;
+            var h = piece.pixelHeight + 2 * gy;
+            if (x + w + padding > pageSize)
+            {
+                x = padding;
+                y += rowHeight + padding;
+                rowHeight = 0;
+            }
+            if (y + h + padding > pageSize)
+            {
+                page++;
+                x = padding;
+                y = padding;
+                rowHeight = 0;
+            }
+            placements.Add((piece, page, x + gx, y + gy));
+            piece.region = new AtlasRegion(page, (x + gx) / (float)pageSize, 1f - (y + gy) / (float)pageSize,
+                (x + gx + piece.pixelWidth) / (float)pageSize, 1f - (y + gy + piece.pixelHeight) / (float)pageSize);
+            x += w + padding;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+
+        var painter = new Painter();
+        for (var p = 0; p <= page; p++)
+        {
+            var target = Raylib.LoadRenderTexture(pageSize, pageSize);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var (piece, onPage, px, py) in placements)
+            {
+                if (onPage != p)
+                {
+                    continue;
+                }
+                // Clipping lets tiles paint over their edges so that neighbouring tiles join seamlessly.
+                var gx = piece.wrapX ? gutter : 0;
+                var gy = piece.wrapY ? gutter : 0;
+                Raylib.BeginScissorMode(px - gx, py - gy, piece.pixelWidth + 2 * gx, piece.pixelHeight + 2 * gy);
+                for (var dy = gy > 0 ? -1 : 0; dy <= (gy > 0 ? 1 : 0); dy++)
+                {
+                    for (var dx = gx > 0 ? -1 : 0; dx <= (gx > 0 ? 1 : 0); dx++)
+                    {
+                        painter.Begin(px + dx * piece.pixelWidth, py + dy * piece.pixelHeight, piece.size.X, piece.size.Y, piece.density);
+                        painter.outline = 0.02f;
+                        painter.outlineColor = Palette.Outline;
+                        piece.paint(painter);
+                    }
+                }
+                Raylib.EndScissorMode();
+            }
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            var texture = target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            target.Texture = texture;
+            pages.Add(target);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            Raylib.UnloadRenderTexture(page);
+        }
+        pages.Clear();
+    }
+}

@@ -1,0 +1,426 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantorix.Artwork;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+using Camera2D = Vantorix.Platform.Rendering.Camera2D;
+using RColor = Raylib_cs.Color;
+
+namespace Vantorix.Drawing;
+
+/// <summary>
+/// Draws a scene: the sky, then every visible sprite in (sorting layer, order, creation) order, then world
+/// canvases, then screen canvases on top. It walks the object tree once per frame into reused arrays.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private const float defaultOrthographicSize = 5f;
+
+    private readonly ArtCatalogue art;
+    private readonly QuadWriter quads;
+    private readonly ArtDrawer drawer;
+    private readonly TextDrawer text;
+    private readonly SkyDrawer sky;
+    private readonly RacerPlayback playback = new();
+    private readonly HashSet<string> unknownLayers = new();
+    private readonly TextWriter log;
+
+    private SpriteItem[] sprites = new SpriteItem[256];
+    private long[] spriteKeys = new long[256];
+    private int[] spriteOrder = new int[256];
+    private int spriteCount;
+
+    private CanvasItem[] canvases = new CanvasItem[32];
+    private long[] canvasKeys = new long[32];
+    private int[] canvasOrder = new int[32];
+    private int canvasCount;
+
+    private UiItem[] items = new UiItem[256];
+    private int itemCount;
+
+    private Camera2D? camera;
+    private Scene? cameraScene;
+    private Engine? engine;
+    private float frameTime;
+    private Letterbox currentBox;
+
+    public SceneRenderer(ArtCatalogue art, TextDrawer text, TextWriter log)
+    {
+        this.art = art;
+        this.text = text;
+        this.log = log;
+        quads = new QuadWriter(art.atlas, art.book.white.region);
+        drawer = new ArtDrawer(quads);
+        sky = new SkyDrawer(quads, art.book);
+    }
+
+    /// <summary>Buttons and text fields of screen canvases as drawn last frame, topmost last.</summary>
+    public HitList hits { get; } = new();
+
+    /// <summary>The world view of the last frame: camera position and pixels per world unit.</summary>
+    public Vector2 cameraPosition { get; private set; }
+
+    public float pixelsPerUnit { get; private set; }
+
+    public void Draw(Engine target, in Letterbox box, float dt)
+    {
+        engine = target;
+        frameTime = dt;
+        currentBox = box;
+        var scene = target.scene;
+        var cam = FindCamera(scene);
+        var size = cam is { orthographicSize: > 0f } ? cam.orthographicSize : defaultOrthographicSize;
+        var position = cam is null ? Vector2.Zero : new Vector2(cam.transform.position.X, cam.transform.position.Y);
+        var ppu = box.height / (2f * size);
+        cameraPosition = position;
+        pixelsPerUnit = ppu;
+        var view = Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateScale(ppu, -ppu)
+            * Matrix3x2.CreateTranslation(box.center);
+        var canvasView = box.CanvasToWindow;
+
+        Rlgl.DisableBackfaceCulling();
+        drawer.SetView(box);
+        Raylib.BeginScissorMode((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
+        sky.Draw(box, position.X * ppu, target.time.time, cam?.background ?? Platform.Rendering.Color.FromHex(0x8FD3F4));
+
+        Collect(scene, view, canvasView);
+
+        quads.UsePremultiplied();
+        for (var i = 0; i < spriteCount; i++)
+        {
+            spriteOrder[i] = i;
+        }
+        spriteKeys.AsSpan(0, spriteCount).Sort(spriteOrder.AsSpan(0, spriteCount));
+        for (var i = 0; i < spriteCount; i++)
+        {
+            ref var s = ref sprites[spriteOrder[i]];
+            var sprite = s.renderer.sprite!;
+            drawer.Draw(art.Find(sprite.art), s.matrix, sprite.size, sprite.pivot, QuadWriter.Premultiply(s.renderer.color));
+        }
+
+        for (var i = 0; i < canvasCount; i++)
+        {
+            canvasOrder[i] = i;
+        }
+        canvasKeys.AsSpan(0, canvasCount).Sort(canvasOrder.AsSpan(0, canvasCount));
+        hits.Clear();
+        // World canvases first, over the sprites; screen canvases last, on top of everything.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < canvasCount; i++)
+            {
+                ref var c = ref canvases[canvasOrder[i]];
+                if (c.screen == (pass == 1))
+                {
+                    DrawCanvas(c);
+                }
+            }
+        }
+        quads.UseAlpha();
+        Raylib.EndScissorMode();
+        ClearReferences();
+    }
+
+    private Camera2D? FindCamera(Scene scene)
+    {
+        if (camera is not null && cameraScene == scene && camera.isActiveAndEnabled)
+        {
+            return camera;
+        }
+        camera = null;
+        cameraScene = scene;
+        var tagged = scene.FindWithTag(GameTags.MainCamera);
+        camera = tagged?.GetComponent<Camera2D>();
+        if (camera is null || !camera.isActiveAndEnabled)
+        {
+            camera = null;
+            var all = scene.allObjects;
+            for (var i = 0; i < all.Count && camera is null; i++)
+            {
+                var c = all[i].GetComponent<Camera2D>();
+                if (c is not null && c.isActiveAndEnabled)
+                {
+                    camera = c;
+                }
+            }
+        }
+        return camera;
+    }
+
+    private void Collect(Scene scene, in Matrix3x2 view, in Matrix3x2 canvasView)
+    {
+        spriteCount = 0;
+        canvasCount = 0;
+        itemCount = 0;
+        var all = scene.allObjects;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.transform.parent is null)
+            {
+                Visit(go, Matrix3x2.Identity, view, canvasView, -1);
+            }
+        }
+    }
+
+    /// <param name="parentWorld">The parent's world matrix (canvas units inside a screen canvas).</param>
+    /// <param name="canvas">Index of the canvas this object is under, or −1.</param>
+    private void Visit(GameObject go, in Matrix3x2 parentWorld, in Matrix3x2 view, in Matrix3x2 canvasView, int canvas)
+    {
+        if (!go.activeSelf || go.IsGone)
+        {
+            return;
+        }
+        var t = go.transform;
+        if (!playback.TryGetLocal(t, out var local))
+        {
+            local = t.localMatrix;
+        }
+        var world = local * parentWorld;
+
+        Animator? racer = null;
+        var count = go.componentCount;
+        for (var i = 0; i < count; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is Canvas cv && cv.enabled && canvas < 0)
+            {
+                // A screen canvas lays its children out in reference pixels, whatever its parents do.
+                var screen = cv.mode == CanvasMode.Screen;
+                if (screen)
+                {
+                    world = local;
+                }
+                canvas = AddCanvas(cv, screen, go.serial);
+            }
+            else if (c is Animator a && a.enabled && a.controller == AnimParams.racerController)
+            {
+                racer = a;
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (!c.enabled)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case SpriteRenderer sr when sr.visible && sr.sprite is not null:
+                    AddSprite(sr, world * view, go.serial, i);
+                    break;
+                case TextLabel or UiImage or TextField or Button:
+                    if (canvas < 0)
+                    {
+                        // A loose element is drawn like a world canvas of its own.
+                        var loose = AddCanvas(null, false, go.serial);
+                        AddItem(c, world * view);
+                        canvases[loose].count = 1;
+                    }
+                    else
+                    {
+                        AddItem(c, world * (canvases[canvas].screen ? canvasView : view));
+                        canvases[canvas].count++;
+                    }
+                    break;
+            }
+        }
+
+        if (racer is not null)
+        {
+            playback.Enter(racer, go, frameTime);
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            Visit(t.GetChild(i).gameObject, world, view, canvasView, canvas);
+        }
+        if (racer is not null)
+        {
+            playback.Exit();
+        }
+    }
+
+    private void AddSprite(SpriteRenderer sr, in Matrix3x2 m, long serial, int componentIndex)
+    {
+        var sprite = sr.sprite!;
+        var x0 = -sprite.pivot.X * sprite.size.X;
+        var y0 = -sprite.pivot.Y * sprite.size.Y;
+        // The margin covers strips and tufts that rise over a block's box.
+        var margin = 0.25f * MathF.Max(sprite.size.X, sprite.size.Y);
+        if (!drawer.Visible(m, x0 - margin, y0 - margin, x0 + sprite.size.X + margin, y0 + sprite.size.Y + margin))
+        {
+            return;
+        }
+        if (spriteCount == sprites.Length)
+        {
+            Array.Resize(ref sprites, sprites.Length * 2);
+            Array.Resize(ref spriteKeys, sprites.Length);
+            Array.Resize(ref spriteOrder, sprites.Length);
+        }
+        sprites[spriteCount] = new SpriteItem(sr, m);
+        spriteKeys[spriteCount] = SortKey(LayerIndex(sr.sortingLayer), sr.sortingOrder, serial, componentIndex);
+        spriteCount++;
+    }
+
+    private int AddCanvas(Canvas? cv, bool screen, long serial)
+    {
+        if (canvasCount == canvases.Length)
+        {
+            Array.Resize(ref canvases, canvases.Length * 2);
+            Array.Resize(ref canvasKeys, canvases.Length);
+            Array.Resize(ref canvasOrder, canvases.Length);
+        }
+        canvases[canvasCount] = new CanvasItem(cv, screen, itemCount, 0);
+        canvasKeys[canvasCount] = cv is null
+            ? SortKey(0, 0, serial, 0)
+            : SortKey(LayerIndex(cv.sortingLayer), cv.sortingOrder, serial, 0);
+        return canvasCount++;
+    }
+
+    private void AddItem(Component c, in Matrix3x2 m)
+    {
+        if (itemCount == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+        items[itemCount++] = new UiItem(c, m);
+    }
+
+    private void DrawCanvas(in CanvasItem c)
+    {
+        for (var i = c.first; i < c.first + c.count; i++)
+        {
+            ref var item = ref items[i];
+            switch (item.component)
+            {
+                case UiImage image:
+                    DrawImage(image, item.matrix);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, item.matrix);
+                    break;
+                case TextField field:
+                    DrawField(field, item.matrix, c.screen);
+                    break;
+                case Button button when c.screen:
+                    hits.Add(button, Bounds(item.matrix, button.size));
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, in Matrix3x2 m)
+    {
+        if (image.art.Length > 0)
+        {
+            quads.UsePremultiplied();
+            drawer.Draw(art.Find(image.art), m, image.size, new Vector2(0.5f, 0.5f), QuadWriter.Premultiply(image.color));
+            return;
+        }
+        var r = Bounds(m, image.size);
+        if (r.Width < 0.5f || r.Height < 0.5f)
+        {
+            return;
+        }
+        quads.UseAlpha();
+        Raylib.DrawRectangleRounded(r, Math.Clamp(image.cornerRadius, 0f, 1f), 12, TextDrawer.ToRaylib(image.color));
+    }
+
+    private void DrawLabel(TextLabel label, in Matrix3x2 m)
+    {
+        var size = label.fontSize * VerticalScale(m);
+        quads.UseAlpha();
+        text.Draw(label.text, m.Translation, size, label.color, label.bold, label.align, label.outline);
+    }
+
+    private void DrawField(TextField field, in Matrix3x2 m, bool screen)
+    {
+        var box = Bounds(m, field.size);
+        if (box.Width < 1f || box.Height < 1f)
+        {
+            return;
+        }
+        quads.UsePremultiplied();
+        drawer.Draw(art.Find(Art.TextField), m, field.size, new Vector2(0.5f, 0.5f), new RColor(255, 255, 255, 255));
+        var size = field.fontSize * VerticalScale(m);
+        var pad = box.Height * 0.25f;
+        var anchor = new Vector2(box.X + pad, box.Y + box.Height * 0.5f);
+        quads.UseAlpha();
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        text.Draw(field.text, anchor, size, field.textColor, false, TextAlign.Left, false);
+        if (field.focused && (Raylib.GetTime() % 1.0) < 0.6)
+        {
+            var width = field.text.Length == 0 ? 0f : text.Measure(field.text, size, false).X;
+            var x = anchor.X + width + size * 0.08f;
+            Raylib.DrawRectangleRec(new Rectangle(x, anchor.Y - size * 0.5f, MathF.Max(2f, size * 0.07f), size),
+                TextDrawer.ToRaylib(field.textColor));
+        }
+        // Back to the letterbox clip.
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)currentBox.x, (int)currentBox.y, (int)MathF.Ceiling(currentBox.width),
+            (int)MathF.Ceiling(currentBox.height));
+        if (screen)
+        {
+            hits.Add(field, box);
+        }
+    }
+
+    /// <summary>The window-pixel bounds of a box of <paramref name="size"/> centred on the local origin.</summary>
+    private static Rectangle Bounds(in Matrix3x2 m, Vector2 size)
+    {
+        var a = Vector2.Transform(new Vector2(-size.X * 0.5f, -size.Y * 0.5f), m);
+        var b = Vector2.Transform(new Vector2(size.X * 0.5f, size.Y * 0.5f), m);
+        var c = Vector2.Transform(new Vector2(-size.X * 0.5f, size.Y * 0.5f), m);
+        var d = Vector2.Transform(new Vector2(size.X * 0.5f, -size.Y * 0.5f), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rectangle(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static float VerticalScale(in Matrix3x2 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+
+    private int LayerIndex(string name)
+    {
+        var layers = engine!.sortingLayers.all;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (ReferenceEquals(layers[i], name) || layers[i] == name)
+            {
+                return i;
+            }
+        }
+        if (unknownLayers.Add(name))
+        {
+            log.WriteLine($"Vantorix: unknown sorting layer '{name}'; drawing it with the default layer");
+        }
+        return 0;
+    }
+
+    /// <summary>Layer, then order, then creation: one integer so that sorting needs no comparer.</summary>
+    private static long SortKey(int layer, int order, long serial, int component) =>
+        ((long)Math.Clamp(layer, 0, 127) << 56)
+        | ((long)(Math.Clamp(order, -0x800000, 0x7FFFFF) + 0x800000) << 32)
+        | (((serial & 0x0FFFFFFF) << 4) | (uint)(component & 0xF));
+
+    private void ClearReferences()
+    {
+        // Drop references so that removed objects are not kept alive by last frame's lists.
+        Array.Clear(sprites, 0, spriteCount);
+        Array.Clear(items, 0, itemCount);
+        for (var i = 0; i < canvasCount; i++)
+        {
+            canvases[i] = default;
+        }
+    }
+
+    private readonly record struct SpriteItem(SpriteRenderer renderer, Matrix3x2 matrix);
+
+    private record struct CanvasItem(Canvas? canvas, bool screen, int first, int count);
+
+    private readonly record struct UiItem(Component component, Matrix3x2 matrix);
+}

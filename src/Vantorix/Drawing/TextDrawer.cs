@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Vantorix.Platform.Rendering;
+using RColor = Raylib_cs.Color;
+
+namespace Vantorix.Drawing;
+
+/// <summary>
+/// Text in the bundled font (Latin and Cyrillic), with an outline for readability over busy scenes.
+/// Strings are encoded into one reused buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextDrawer : IDisposable
+{
+    /// <summary>Glyph size the font is rasterised at; smaller text uses the mipmaps.</summary>
+    public const int baseSize = 96;
+
+    private static readonly (Vector2 dir, float w)[] outlineTaps =
+    {
+        (new(1f, 0f), 1f), (new(-1f, 0f), 1f), (new(0f, 1f), 1f), (new(0f, -1f), 1f),
+        (new(0.7071f, 0.7071f), 1f), (new(-0.7071f, 0.7071f), 1f), (new(0.7071f, -0.7071f), 1f), (new(-0.7071f, -0.7071f), 1f),
+    };
+
+    private readonly byte[] buffer = new byte[4096];
+    private readonly Font regular;
+    private readonly Font bold;
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+
+    public TextDrawer(string fontFolder, TextWriter log)
+    {
+        var codepoints = Codepoints();
+        ownsRegular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, out regular);
+        ownsBold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, out bold);
+        if (!ownsRegular || !ownsBold)
+        {
+            log.WriteLine($"Vantorix: font files missing in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
+        }
+    }
+
+    /// <summary>ASCII, Latin-1, Cyrillic and the punctuation the texts use.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0x400; c <= 0x4FF; c++)
+        {
+            // Skip the combining signs (titlo and the like): they are never typed and are oversized glyphs.
+            if (c is < 0x483 or > 0x489)
+            {
+                list.Add(c);
+            }
+        }
+        for (var c = 0x2010; c <= 0x2026; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x2116, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2764 });
+        return list.ToArray();
+    }
+
+    private static bool Load(string path, int[] codepoints, out Font font)
+    {
+        if (File.Exists(path))
+        {
+            font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            // A file Raylib cannot read gives a font without glyphs rather than an error.
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+                return true;
+            }
+            Raylib.UnloadFont(font);
+        }
+        font = Raylib.GetFontDefault();
+        return false;
+    }
+
+    /// <summary>Width and height in pixels of one line at a pixel size.</summary>
+    public Vector2 Measure(string text, float size, bool isBold)
+    {
+        var n = Encode(text);
+        if (n == 0)
+        {
+            return new Vector2(0f, size);
+        }
+        fixed (byte* p = buffer)
+        {
+            return Raylib.MeasureTextEx(isBold ? bold : regular, (sbyte*)p, size, Spacing(size));
+        }
+    }
+
+    /// <summary>
+    /// Draws text with its lines stacked around <paramref name="anchor"/> (window pixels): centred
+    /// vertically, and left-, centre- or right-aligned on the anchor's x.
+    /// </summary>
+    public void Draw(string text, Vector2 anchor, float size, Platform.Rendering.Color color, bool isBold, TextAlign align, bool outline)
+    {
+        if (size < 1f || color.a <= 0.004f || text.Length == 0)
+        {
+            return;
+        }
+        var n = Encode(text);
+        var font = isBold ? bold : regular;
+        var spacing = Spacing(size);
+        var lines = 1;
+        for (var i = 0; i < n; i++)
+        {
+            if (buffer[i] == (byte)'\n')
+            {
+                lines++;
+            }
+        }
+        var main = ToRaylib(color);
+        var lum = 0.299f * color.r + 0.587f * color.g + 0.114f * color.b;
+        // Dark text reads well as it is; light text gets a dark rim.
+        var rim = outline && lum > 0.35f;
+        var rimColor = new RColor((byte)24, (byte)26, (byte)44, (byte)(Math.Clamp(color.a, 0f, 1f) * 230f));
+        var thickness = MathF.Max(1f, size * 0.07f);
+        var y = anchor.Y - lines * size * 0.5f;
+        fixed (byte* p = buffer)
+        {
+            var start = 0;
+            for (var i = 0; i <= n; i++)
+            {
+                if (i < n && buffer[i] != (byte)'\n')
+                {
+                    continue;
+                }
+                var saved = buffer[i];
+                buffer[i] = 0;
+                var line = (sbyte*)(p + start);
+                var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+                var x = align switch
+                {
+                    TextAlign.Left => anchor.X,
+                    TextAlign.Right => anchor.X - width,
+                    _ => anchor.X - width * 0.5f,
+                };
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (rim)
+                {
+                    foreach (var (dir, _) in outlineTaps)
+                    {
+                        Raylib.DrawTextEx(font, line, at + dir * thickness, size, spacing, rimColor);
+                    }
+                }
+                Raylib.DrawTextEx(font, line, at, size, spacing, main);
+                buffer[i] = saved;
+                start = i + 1;
+                y += size;
+            }
+        }
+    }
+
+    private static float Spacing(float size) => size * 0.01f;
+
+    public static RColor ToRaylib(Platform.Rendering.Color c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    /// <summary>UTF-8 into the buffer, cut at a character boundary if too long, zero-terminated.</summary>
+    private int Encode(string text)
+    {
+        var chars = text.AsSpan();
+        var limit = buffer.Length - 1;
+        int n;
+        if (Encoding.UTF8.GetMaxByteCount(chars.Length) <= limit)
+        {
+            n = Encoding.UTF8.GetBytes(chars, buffer);
+        }
+        else
+        {
+            Encoding.UTF8.GetEncoder().Convert(chars, buffer.AsSpan(0, limit), true, out _, out n, out _);
+        }
+        buffer[n] = 0;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        if (ownsRegular)
+        {
+            Raylib.UnloadFont(regular);
+        }
+        if (ownsBold)
+        {
+            Raylib.UnloadFont(bold);
+        }
+    }
+}
