@@ -12,7 +12,7 @@ internal sealed class ArtBook
 {
     // Pixels per world unit in the atlas. Characters are small on screen but seen up close in menus.
     private const float characterDensity = 512f;
-    private const float courseDensity = 200f;
+    private const float courseDensity = 256f;
     private const float uiDensity = 2f;
 
     private readonly Dictionary<string, ArtEntry> entries = new();
@@ -66,7 +66,7 @@ internal sealed class ArtBook
         Stretch(GameArt.Enemy, new Vector2(0.8f, 0.7f), courseDensity * 1.5f, CourseArt.Enemy);
         Stretch(GameArt.EnemyBack, new Vector2(0.8f, 0.4f), courseDensity * 1.5f, CourseArt.EnemyBack);
         Stretch(GameArt.CraneHook, new Vector2(0.6f, 1f), courseDensity, CourseArt.CraneHook);
-        Stretch(GameArt.Shadow, new Vector2(1f, 0.25f), 128f, CourseArt.Shadow);
+        Stretch(GameArt.Shadow, new Vector2(1f, 0.25f), 256f, CourseArt.Shadow);
         Stretch(GameArt.DeathEffect, new Vector2(1.2f, 1.2f), courseDensity, CourseArt.DeathEffect);
         Stretch(GameArt.DeathMarker, new Vector2(0.5f, 0.7f), courseDensity * 1.5f, CourseArt.DeathMarker);
 

@@ -33,6 +33,6 @@ internal sealed class ArtEntry
     /// <summary>Nine-patch: the corner share of the drawing (0..0.5 of its width and height).</summary>
     public Vector2 border { get; init; }
 
-    /// <summary>Nine-patch: the corner size at the destination in the drawing's own units, before clamping.</summary>
+    /// <summary>Nine-patch: the corner size in the drawing's own units.</summary>
     public Vector2 borderSize => main.size * border;
 }

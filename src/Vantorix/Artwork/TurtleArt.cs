@@ -285,9 +285,6 @@ internal static class TurtleArt
                 p.Sector(c.X, c.Y + 0.03f, r + 0.012f, 0f, 180f, a);
                 p.RoundRect(c.X, c.Y + 0.025f, r + 0.13f, 0.035f, 0.017f, a);
                 break;
-            case HeadGear.Helmet:
-                p.Sector(c.X - 0.005f, c.Y + 0.005f, r + 0.022f, -10f, 190f, a);
-                break;
             case HeadGear.Beanie:
                 p.Sector(c.X, c.Y + 0.04f, r + 0.01f, 0f, 180f, a);
                 p.Circle(c.X - 0.02f, c.Y + 0.04f + r + 0.02f, 0.04f, Palette.White);
@@ -359,9 +356,12 @@ internal static class TurtleArt
                 p.Circle(c.X - 0.07f, c.Y + r + 0.005f, 0.022f, a);
                 break;
             case HeadGear.Helmet:
-                p.Line(c.X - 0.03f, c.Y + r + 0.02f, c.X - 0.03f, c.Y + 0.02f, 0.03f, Palette.White);
-                p.Line(c.X - r - 0.01f, c.Y + 0.0f, c.X + r + 0.012f, c.Y + 0.0f, 0.02f, aDark);
-                p.Ellipse(c.X - 0.08f, c.Y + 0.1f, 0.04f, 0.022f, Palette.Shine, 30f);
+                // A racing helmet over the back of the head, open in front of the eye.
+                p.outline = outlineWidth;
+                p.Outlined(q => q.Sector(c.X - 0.012f, c.Y + 0.01f, r + 0.03f, 38f, 200f, a));
+                p.Ring(c.X - 0.012f, c.Y + 0.01f, r - 0.02f, r + 0.0f, Palette.White, 60f, 170f);
+                p.Line(c.X - r - 0.03f, c.Y - 0.01f, c.X - 0.02f, c.Y - 0.01f, 0.025f, aDark);
+                p.Ellipse(c.X - 0.07f, c.Y + 0.12f, 0.045f, 0.022f, Palette.Shine, 30f);
                 break;
             case HeadGear.Beanie:
                 for (var i = -3; i <= 3; i++)

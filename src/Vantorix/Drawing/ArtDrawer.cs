@@ -156,7 +156,9 @@ internal sealed class ArtDrawer
 
     private void NinePatch(ArtEntry e, in Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint)
     {
-        var border = e.borderSize;
+        // Corners keep the drawing's proportions, scaled with the box's tighter side.
+        var k = MathF.Min((x1 - x0) / e.main.size.X, (y1 - y0) / e.main.size.Y);
+        var border = e.borderSize * k;
         var bx = MathF.Min(border.X, (x1 - x0) * 0.5f);
         var by = MathF.Min(border.Y, (y1 - y0) * 0.5f);
         var fu = e.border.X;
