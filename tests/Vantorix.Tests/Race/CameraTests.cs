@@ -1,0 +1,69 @@
+using System.Numerics;
+using Vantorix.Game.Race;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+using Vantorix.Tests.Scenegraph;
+
+namespace Vantorix.Tests.Race;
+
+public class CameraTests
+{
+    private static (Platform.Core.Engine engine, CameraScript cs, FollowCamera rig) Camera(float offsetX, float speed)
+    {
+        CameraScript cs = null!;
+        FollowCamera rig = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var go = s.CreateObject("camera");
+            rig = go.AddComponent<FollowCamera>();
+            rig.offset = new Vector3(offsetX, 1f, -10f);
+            cs = go.AddComponent<CameraScript>();
+            cs.cM = go;
+            cs.cameraSpeed = speed;
+        }));
+        return (engine, cs, rig);
+    }
+
+    [Fact]
+    public void TheIntroPanAcceleratesToThreeAndSettlesOnTheRacer()
+    {
+        var (engine, cs, rig) = Camera(10f, 0f);
+        for (var i = 0; i < 120; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        Assert.Equal(3f, cs.cameraSpeed, 2);
+        Assert.Equal(7f, rig.offset.X, 1);
+        var frames = 0;
+        while (cs.isStarted && frames < 600)
+        {
+            engine.Frame(1f / 60f);
+            frames++;
+        }
+        Assert.InRange(frames / 60f, 2.2f, 2.45f);
+        Assert.Equal(0f, rig.offset.X);
+        Assert.Equal(1f, rig.offset.Y);
+    }
+
+    [Fact]
+    public void AnOffsetAtOrBelowZeroEndsThePanInTheFirstFrame()
+    {
+        var (engine, cs, rig) = Camera(-2f, 1f);
+        engine.Frame(1f / 60f);
+        Assert.False(cs.isStarted);
+        Assert.Equal(0f, rig.offset.X);
+    }
+
+    [Fact]
+    public void TheStopRunClampsAtTheCameraStop()
+    {
+        var (engine, cs, _) = Camera(0f, 0f);
+        var stop = engine.scene.CreateObject("stop");
+        stop.tag = Game.Common.GameTags.CameraStop;
+        stop.transform.position = new Vector3(-1f, 0f, 0f);
+        engine.Frame(1f / 60f);
+        cs.ChangeStop();
+        Assert.Equal(-1f, cs.transform.position.X);
+        Assert.Equal(4f, cs.cameraSpeed);
+    }
+}
