@@ -13,13 +13,15 @@ public sealed class RaceRun
 {
     public const float frameTime = 1f / 60f;
 
-    public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level)
+    public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level, bool autoplay = false)
     {
         services = Services.CreateForTests(seed);
         prepare?.Invoke(services);
         mixer = new RecordingMixer(() => engine!.time.time);
         engine = new Platform.Core.Engine(services, mixer);
-        session = GameSession.Start(engine, new GameOptions { scene = scene, headless = true });
+        // Long runs keep no list of every sound played.
+        mixer.record = !autoplay;
+        session = GameSession.Start(engine, new GameOptions { scene = scene, headless = true, autoplay = autoplay });
     }
 
     public Services services { get; }
