@@ -21,14 +21,8 @@ public static class Program
         var frames = new Option<int>("--frames")
         {
             Description = $"Frames to run (headless and screenshot runs: {defaultFrames}; a window otherwise runs until closed)",
+            CustomParser = ParseFrames,
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0)
-            {
-                r.AddError("--frames must not be negative");
-            }
-        });
         var seed = new Option<int>("--seed")
         {
             Description = "Seed of every random draw, to replay a race",
@@ -106,6 +100,17 @@ public static class Program
         return screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
             : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+    }
+
+    private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+        {
+            result.AddError($"--frames: '{text}' is not a number of frames");
+            return 0;
+        }
+        return n;
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>

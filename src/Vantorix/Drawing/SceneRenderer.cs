@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantorix.Artwork;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
@@ -194,8 +195,10 @@ internal sealed class SceneRenderer
                 }
                 canvas = AddCanvas(cv, screen, go.serial);
             }
-            else if (c is Animator a && a.enabled && a.controller == AnimParams.racerController)
+            else if (c is Animator a && a.enabled && a.controller == AnimParams.racerController
+                && go.GetComponent<RacerAnimation>() is not { enabled: true })
             {
+                // The game's run cycle poses the parts itself; this playback only stands in without it.
                 racer = a;
             }
         }

@@ -52,7 +52,8 @@ internal sealed class RaylibHost : IDisposable
         var frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            var fps = engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+            // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
+            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
             if (fps != targetFps)
             {
                 Raylib.SetTargetFPS(fps);

@@ -46,6 +46,34 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void With_a_sound_device_the_race_plays_through_the_Raylib_mixer()
+    {
+        using var display = XvfbDisplay.Open();
+        if (display.name is null)
+        {
+            output.WriteLine("skipped: no display for a window");
+            return;
+        }
+        // ALSA's null device stands in for a sound card: Raylib opens it, the sounds go nowhere.
+        var home = Path.Combine(folder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+        var run = GameProcess.Run(
+            new[] { "--autoplay", "--frames", "600", "--seed", "3", "--screenshot", Path.Combine(folder, "sound.png"), "--data-dir", Path.Combine(folder, "data") },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.name, ["HOME"] = home },
+            TimeSpan.FromMinutes(2));
+        output.WriteLine(run.error);
+        if (run.error.Contains("no audio device", StringComparison.Ordinal))
+        {
+            output.WriteLine("skipped: Raylib found no sound backend even with ALSA's null device");
+            return;
+        }
+
+        Assert.False(run.timedOut);
+        Assert.Equal(0, run.exitCode);
+    }
+
+    [Fact]
     public void Without_a_display_the_executable_says_so_in_one_line_and_fails()
     {
         var run = GameProcess.Run(

@@ -1,0 +1,95 @@
+using System.Text.Json;
+
+namespace Vantorix.Tests.Smoke;
+
+/// <summary>The executable's command line, run in-process (no window is ever opened here).</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantorix-cli-" + Guid.NewGuid().ToString("N"));
+
+    private (int code, string output, string error) Invoke(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Program.BuildCommand(output, error).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration
+        {
+            Output = output,
+            Error = error,
+        });
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--lang", "de")]
+    [InlineData("--scene", "Menu")]
+    [InlineData("--taps", "4.5,soon")]
+    [InlineData("--taps", "-1")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("tools", "layout")]
+    public void Bad_arguments_are_refused_before_anything_starts(string option, string value)
+    {
+        var (code, output, error) = Invoke(option, value, "--headless", "--data-dir", folder);
+
+        Assert.NotEqual(0, code);
+        Assert.NotEqual("", error);
+        Assert.DoesNotContain("\"frames\"", output);
+    }
+
+    [Fact]
+    public void Taps_are_read_in_seconds_and_sorted()
+    {
+        var result = Program.BuildCommand(TextWriter.Null, TextWriter.Null).Parse(new[] { "--taps", "6.5, 4.5,6" });
+
+        Assert.Empty(result.Errors);
+        Assert.Equal(new[] { 4.5f, 6f, 6.5f }, result.GetValue<float[]>("--taps"));
+    }
+
+    [Fact]
+    public void A_headless_run_prints_one_line_of_json_with_its_frames()
+    {
+        var (code, output, error) = Invoke("--headless", "--frames", "90", "--seed", "4", "--taps", "1,2", "--data-dir", folder);
+
+        Assert.True(code == 0, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var json = Assert.Single(lines, l => l.TrimStart().StartsWith('{'));
+        using var doc = JsonDocument.Parse(json);
+        Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void A_screenshot_with_headless_is_ignored_with_a_note()
+    {
+        var shot = Path.Combine(folder, "x.png");
+        var (code, _, error) = Invoke("--headless", "--frames", "3", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot needs a window", error);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Theory]
+    [InlineData(new[] { "tools", "layout", "--arena", "0" }, 0)]
+    [InlineData(new[] { "tools", "layout", "--arena", "999" }, 2)]
+    public void The_tools_verb_runs_the_layout_exporter(string[] args, int expected)
+    {
+        Assert.Equal(expected, Invoke(args).code);
+    }
+
+    [Fact]
+    public void The_tools_verb_prints_the_frame_converter_lines()
+    {
+        var (code, output, _) = Invoke("tools", "flash");
+
+        Assert.Equal(0, code);
+        Assert.Contains("turtle", output, StringComparison.OrdinalIgnoreCase);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
