@@ -11,6 +11,12 @@ public static class PhysicsLayers
     /// <summary>Trigger areas of the course (checkpoints, hazards, devices); never ground.</summary>
     public const int Triggers = 2;
 
+    /// <summary>
+    /// A racer's feet: they only meet trigger areas (enemies' backs). Kept off the ground because every
+    /// trigger overlap costs the physics engine an allocation each step.
+    /// </summary>
+    public const int Feet = 3;
+
     /// <summary>Moving solid course objects that racers can stand on.</summary>
     public const int MovingGround = 6;
 
@@ -36,6 +42,10 @@ public static class PhysicsLayers
             {
                 settings.SetLayerCollision(a, b, !(IsRacerLayer(a) && IsRacerLayer(b)));
             }
+        }
+        for (var b = 0; b < PhysicsSettings.layerCount; b++)
+        {
+            settings.SetLayerCollision(Feet, b, b == Triggers);
         }
     }
 }

@@ -51,7 +51,7 @@ public static class RacerTemplates
 
         // The feet: a thin trigger under the shell that removes enemies landed on.
         var feet = scene.CreateObject("Legs", racer);
-        feet.layer = PhysicsLayers.Triggers;
+        feet.layer = PhysicsLayers.Feet;
         feet.transform.localPosition = new Vector3(0f, -feetDepth + 0.05f, 0f);
         var feetBox = feet.AddComponent<BoxCollider2D>();
         feetBox.size = new Vector2(0.5f, 0.1f);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vantorix.Game.Common;
+using Vantorix.Game.Racer;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Audio;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Bench;
+
+/// <summary>
+/// A full race frame (the human racer on autoplay, eighteen bots, three arenas with their devices) beside
+/// one step of the same physics world alone; and a stress scene with five hundred bots on one arena.
+/// </summary>
+[MemoryDiagnoser]
+public class RaceBenchmarks
+{
+    private const float frameTime = 1f / 60f;
+    private Engine race = null!;
+    private GameSession session = null!;
+    private Engine twin = null!;
+    private Engine stress = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (race, session) = StartRace(21);
+        Engine twinEngine;
+        (twinEngine, _) = StartRace(21);
+        twin = twinEngine;
+        stress = StartStress(500);
+    }
+
+    private static (Engine, GameSession) StartRace(int seed)
+    {
+        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer { record = false });
+        var session = GameSession.Start(engine, new GameOptions { headless = true, autoplay = true });
+        // Past the tutorial, with the roster full and the JIT warmed up.
+        for (var i = 0; i < 60 * 45; i++)
+        {
+            session.BeforeFrame();
+            engine.Frame(frameTime);
+        }
+        return (engine, session);
+    }
+
+    private static Engine StartStress(int bots)
+    {
+        var engine = new Engine(Services.CreateForTests(5), new RecordingMixer { record = false });
+        var session = GameSession.Start(engine, new GameOptions { headless = true });
+        var director = session.director!;
+        var checkpoint = engine.scene.FindWithTag(GameTags.CheckPoint)!.transform.position;
+        var templates = director.chars;
+        for (var i = 0; i < bots; i++)
+        {
+            var bot = engine.scene.Clone(templates[i % templates.Count], new Vector3(checkpoint.X + 1f + i % 20 * 0.3f, checkpoint.Y + i / 20 * 0.2f, 0f));
+            var pm = bot.RequireComponent<PlayerMovement>();
+            var cc = bot.RequireComponent<CharacterController2D>();
+            bot.tag = GameTags.Bot;
+            pm.globalScript = director.gameObject;
+            cc.globalScript = director.gameObject;
+            pm.playerIndex = 2 + i % 18;
+            pm.isBot = cc.isBot = true;
+            pm.originalTimer = 1e9f;
+            bot.layer = PhysicsLayers.OfRacer(pm.playerIndex);
+        }
+        for (var i = 0; i < 1800; i++)
+        {
+            session.BeforeFrame();
+            engine.Frame(frameTime);
+        }
+        return engine;
+    }
+
+    [Benchmark(Description = "full race frame")]
+    public void RaceFrame()
+    {
+        session.BeforeFrame();
+        race.Frame(frameTime);
+    }
+
+    [Benchmark(Description = "Aether step of the same world")]
+    public void AetherStep() => twin.scene.physics.world.Step(0.02f);
+
+    [Benchmark(Description = "500-bot stress frame")]
+    public void StressFrame() => stress.Frame(frameTime);
+}
