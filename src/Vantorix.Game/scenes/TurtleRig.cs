@@ -9,7 +9,8 @@ namespace Vantorix.Game.Scenes;
 /// The turtle's ten drawn parts as child objects of a racer's "all" object, standing in the first pose
 /// of the run cycle. Pose values come in drawing units (72 per world unit, the turtle about 1.3 tall);
 /// the rig shrinks them by <see cref="scale"/> and moves the body centre to <see cref="bodyOrigin"/>,
-/// so that the turtle is about 0.9 tall, faces +x and stands on y = −0.5 below the racer's origin.
+/// so that the turtle faces +x and its feet run along y ≈ −0.45 below the racer's origin (the run cycle's
+/// lowest foot swings between about −0.33 and −0.55 over a stride; the first pose stands at −0.43).
 /// </summary>
 public static class TurtleRig
 {

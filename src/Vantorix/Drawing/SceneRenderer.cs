@@ -346,8 +346,12 @@ internal sealed class SceneRenderer
         {
             return;
         }
-        quads.UsePremultiplied();
-        drawer.Draw(art.Find(Art.TextField), m, field.size, new Vector2(0.5f, 0.5f), new RColor(255, 255, 255, 255));
+        // An image on the field's object is its background; otherwise the field brings its own.
+        if (field.gameObject.GetComponent<UiImage>() is not { enabled: true })
+        {
+            quads.UsePremultiplied();
+            drawer.Draw(art.Find(Art.TextField), m, field.size, new Vector2(0.5f, 0.5f), new RColor(255, 255, 255, 255));
+        }
         var size = field.fontSize * VerticalScale(m);
         var pad = box.Height * 0.25f;
         var anchor = new Vector2(box.X + pad, box.Y + box.Height * 0.5f);
