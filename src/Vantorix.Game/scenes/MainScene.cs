@@ -14,7 +14,11 @@ public static class MainScene
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
-        CommonObjects.AddCamera(scene).GetComponent<FollowCamera>()!.enabled = false;
+        // The idle turtle's cycle stands it around (1.3, -1.8); the camera frames it big, left of the panel.
+        var camera = CommonObjects.AddCamera(scene);
+        camera.GetComponent<FollowCamera>()!.enabled = false;
+        camera.GetComponent<Camera2D>()!.orthographicSize = 2.6f;
+        camera.transform.position = new Vector3(3.55f, -0.64f, -10f);
 
         var controller = scene.CreateObject("GlobalStartObject");
         controller.tag = GameTags.MenuController;
@@ -22,12 +26,7 @@ public static class MainScene
         GameObject levelText = null!, field = null!;
         scene.Build(s =>
         {
-            // The idle cycle stands the turtle around (1.9, -2.6) of its parent; this puts it left of the panel.
-            var stand = s.CreateObject("Avatar");
-            stand.transform.position = new Vector3(-6.2f, 4.2f, 0f);
-            stand.transform.localScale = new Vector3(1.8f, 1.8f, 1f);
-            var avatar = IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
-            avatar.transform.SetParent(stand.transform);
+            IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
 
             var ui = UiBuilder.Canvas(s, "UI");
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
