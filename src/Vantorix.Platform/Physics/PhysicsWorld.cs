@@ -216,11 +216,13 @@ public sealed class PhysicsWorld
 
     private bool OnOverlapCandidate(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D col || !col.IsLive)
+        // The fixture's category is its layer's bit, or none while switched off: this test drops most
+        // candidates in a crowd before anything costlier is looked at.
+        if (((uint)fixture.CollisionCategories & overlapMask) == 0)
         {
             return true;
         }
-        if ((overlapMask & (1u << col.gameObject.layer)) == 0 || (col.isTrigger && !queriesHitTriggers))
+        if (fixture.Tag is not Collider2D col || (col.isTrigger && !queriesHitTriggers) || !col.IsLive)
         {
             return true;
         }
