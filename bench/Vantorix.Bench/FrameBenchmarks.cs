@@ -18,14 +18,8 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        race = new Engine(Services.CreateForTests(7), new RecordingMixer { record = false });
-        session = GameSession.Start(race, new GameOptions { headless = true });
-        // Past the start hold and the JIT's slow first steps.
-        for (var i = 0; i < 2400; i++)
-        {
-            session.BeforeFrame();
-            race.Frame(frameTime);
-        }
+        // One racer: the human racer, waiting at the tutorial's first obstacle, with arenas 0 to 2 live.
+        (race, session) = RaceSetup.Start(7, autoplay: false, seconds: 40);
 
         idle = new Engine(Services.CreateForTests(7), new RecordingMixer { record = false });
         idle.RegisterScene("idle", s =>

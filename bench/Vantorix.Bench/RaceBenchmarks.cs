@@ -32,18 +32,7 @@ public class RaceBenchmarks
         stress = StartStress(500);
     }
 
-    private static (Engine, GameSession) StartRace(int seed)
-    {
-        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer { record = false });
-        var session = GameSession.Start(engine, new GameOptions { headless = true, autoplay = true });
-        // Past the tutorial, with the roster full and the JIT warmed up.
-        for (var i = 0; i < 60 * 45; i++)
-        {
-            session.BeforeFrame();
-            engine.Frame(frameTime);
-        }
-        return (engine, session);
-    }
+    private static (Engine, GameSession) StartRace(int seed) => RaceSetup.Start(seed, autoplay: true, seconds: 45);
 
     private static Engine StartStress(int bots)
     {
@@ -82,8 +71,9 @@ public class RaceBenchmarks
         race.Frame(frameTime);
     }
 
-    [Benchmark(Description = "Aether step of the same world")]
-    public void AetherStep() => twin.scene.physics.world.Step(0.02f);
+    /// <summary>One physics step (engine and adapter) of a twin race in the same state; `split` gives the same-frame figure.</summary>
+    [Benchmark(Description = "physics step of the same race")]
+    public void PhysicsStep() => twin.scene.physics.Step(0.02f);
 
     [Benchmark(Description = "500-bot stress frame")]
     public void StressFrame() => stress.Frame(frameTime);

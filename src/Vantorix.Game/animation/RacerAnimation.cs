@@ -72,6 +72,8 @@ public sealed class RacerAnimation : Component
         // The cycle's end is its start; keep the time in [0, length).
         cycleTime = TurtleCycle.Wrap(cycleTime);
 
+        // Every part of the turtle's table shares its keyframe times, so the search is made once.
+        TurtleCycle.Locate(cycleTime, 0, out var prev, out var next, out var u);
         for (var p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
@@ -79,7 +81,7 @@ public sealed class RacerAnimation : Component
             {
                 continue;
             }
-            TurtleCycle.Sample(cycleTime, p, out var x, out var y, out var angle, out var scale);
+            TurtleCycle.SampleAt(prev, next, u, p, out var x, out var y, out var angle, out var scale);
             TurtleRig.Pose(part, x, y, angle, scale);
         }
     }

@@ -34,15 +34,27 @@ public static class TurtleCycle
     /// </summary>
     public static void Sample(float time, int part, out float x, out float y, out float angle, out float scale)
     {
+        Locate(time, part, out var prev, out var next, out var u);
+        SampleAt(prev, next, u, part, out x, out y, out angle, out scale);
+    }
+
+    /// <summary>The keyframes around a time for one part's timers, and how far between them it lies.</summary>
+    public static void Locate(float time, int part, out int prev, out int next, out float u)
+    {
         time = Wrap(time);
         var timers = table.turtleTimers;
-        var next = 1;
+        next = 1;
         while (next < PlayerAnimation.turtleMaxKeyFrames - 1 && timers[next][0][part] < time)
         {
             next++;
         }
-        var prev = next - 1;
-        var u = (time - timers[prev][0][part]) / (timers[next][0][part] - timers[prev][0][part]);
+        prev = next - 1;
+        u = (time - timers[prev][0][part]) / (timers[next][0][part] - timers[prev][0][part]);
+    }
+
+    /// <summary>A part's pose between two keyframes found by <see cref="Locate"/>.</summary>
+    public static void SampleAt(int prev, int next, float u, int part, out float x, out float y, out float angle, out float scale)
+    {
         x = Lerp(table.turtleDXS, prev, next, part, u);
         y = Lerp(table.turtleDYS, prev, next, part, u);
         angle = Lerp(table.turtleAngleS, prev, next, part, u);

@@ -15,13 +15,50 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => gameObject = owner;
 
+    private Vector3 localScaleValue = Vector3.One;
+    private Matrix3x2 localMatrixValue = Matrix3x2.Identity;
+    private bool localDirty;
+    private IPhysicsPose? poseValue;
+
+    // Whether this transform or one below it carries a body, so that moving a plain object (a racer's
+    // drawn parts, say) does not walk its children looking for bodies to move.
+    private bool posesBelow;
+
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
-    public Vector3 localScale = Vector3.One;
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    internal IPhysicsPose? pose;
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            localDirty = true;
+        }
+    }
+
+    internal IPhysicsPose? pose
+    {
+        get => poseValue;
+        set
+        {
+            poseValue = value;
+            if (value is not null)
+            {
+                MarkPosesBelow();
+            }
+        }
+    }
+
+    private void MarkPosesBelow()
+    {
+        for (var t = this; t is not null && !t.posesBelow; t = t.parent)
+        {
+            t.posesBelow = true;
+        }
+    }
 
     public Vector3 localPosition
     {
@@ -29,6 +66,7 @@ public sealed class Transform
         set
         {
             localPositionValue = value;
+            localDirty = true;
             NotifyMoved();
         }
     }
@@ -40,14 +78,25 @@ public sealed class Transform
         set
         {
             localRotationValue = value;
+            localDirty = true;
             NotifyMoved();
         }
     }
 
-    public Matrix3x2 localMatrix =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(localRotationValue * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(localPositionValue.X, localPositionValue.Y);
+    public Matrix3x2 localMatrix
+    {
+        get
+        {
+            if (localDirty)
+            {
+                localMatrixValue = Matrix3x2.CreateScale(localScaleValue.X, localScaleValue.Y)
+                    * Matrix3x2.CreateRotation(localRotationValue * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(localPositionValue.X, localPositionValue.Y);
+                localDirty = false;
+            }
+            return localMatrixValue;
+        }
+    }
 
     public Matrix3x2 localToWorld => parent is null ? localMatrix : localMatrix * parent.localToWorld;
 
@@ -88,10 +137,10 @@ public sealed class Transform
         {
             if (parent is null)
             {
-                return localScale;
+                return localScaleValue;
             }
             var p = parent.lossyScale;
-            return new Vector3(localScale.X * p.X, localScale.Y * p.Y, localScale.Z * p.Z);
+            return new Vector3(localScaleValue.X * p.X, localScaleValue.Y * p.Y, localScaleValue.Z * p.Z);
         }
     }
 
@@ -107,6 +156,10 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        if (posesBelow)
+        {
+            newParent?.MarkPosesBelow();
+        }
     }
 
     public Transform? Find(string childName)
@@ -123,7 +176,11 @@ public sealed class Transform
 
     private void NotifyMoved()
     {
-        pose?.OnTransformMoved();
+        if (!posesBelow)
+        {
+            return;
+        }
+        poseValue?.OnTransformMoved();
         for (var i = 0; i < children.Count; i++)
         {
             children[i].NotifyMoved();
@@ -133,7 +190,16 @@ public sealed class Transform
     /// <summary>Written by the physics step: moves the object without feeding back into its body.</summary>
     internal void SetPoseFromPhysics(float x, float y, float degrees)
     {
+        if (parent is not null)
+        {
+            Matrix3x2.Invert(parent.localToWorld, out var inverse);
+            var local = Vector2.Transform(new Vector2(x, y), inverse);
+            x = local.X;
+            y = local.Y;
+            degrees -= parent.rotation;
+        }
         localPositionValue = new Vector3(x, y, localPositionValue.Z);
         localRotationValue = degrees;
+        localDirty = true;
     }
 }

@@ -45,6 +45,9 @@ public sealed class PhysicsWorld
     internal World world { get; }
     internal PhysicsSettings settings { get; }
 
+    /// <summary>Seconds spent inside the physics engine's own step since the world was made.</summary>
+    public double engineStepSeconds { get; private set; }
+
     /// <summary>Whether overlap queries report trigger colliders too.</summary>
     public bool queriesHitTriggers = true;
 
@@ -180,7 +183,9 @@ public sealed class PhysicsWorld
         {
             bodies[i].BeforeStep(dt, g);
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt);
+        engineStepSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();

@@ -48,7 +48,6 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
     internal PhysicsWorld? world;
     private AVector2 previousPosition;
     private float previousAngle;
-    private bool syncing;
     private float? targetRotation;
     private bool rotationDriven;
 
@@ -181,25 +180,13 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         SetPose(p, previousAngle + (body.Rotation - previousAngle) * alpha);
     }
 
-    private void SetPose(AVector2 p, float radians)
-    {
-        syncing = true;
-        var degrees = radians * (180f / MathF.PI);
-        if (transform.parent is null)
-        {
-            transform.SetPoseFromPhysics(p.X, p.Y, degrees);
-        }
-        else
-        {
-            transform.position = new Vector3(p.X, p.Y, transform.position.Z);
-            transform.rotation = degrees;
-        }
-        syncing = false;
-    }
+    /// <summary>Written straight into the transform: the body is already where its object goes.</summary>
+    private void SetPose(AVector2 p, float radians) =>
+        transform.SetPoseFromPhysics(p.X, p.Y, radians * (180f / MathF.PI));
 
     void IPhysicsPose.OnTransformMoved()
     {
-        if (syncing || body is null || world is null)
+        if (body is null || world is null)
         {
             return;
         }
