@@ -1,42 +1,31 @@
 #!/usr/bin/env python3
-"""Writes assets/arenas/arena_N.json from the compact course description below.
+"""Writes assets/arenas/arena_N.json from the course description below.
 
 Run from the repository root: python3 tools/arenagen/arenas.py
-The files are data; this script only saves typing and keeps the ground pieces consistent.
+The files are data; this script only saves typing and keeps the pieces consistent. Jump figures the layout
+is built on (gravity scale 3, run speed 4): a ground jump rises 1.0 and lands 2.1 further on the same
+level; a bot's double jump (0.4 s after the first) lands 3.4 further and peaks 1.2 up; a spring rises
+6.6 and lands 5.4 further. A bot jumps when it is 0.1 short of a static marker.
 """
 import json
 import os
+import sys
 
-GROUND_DEPTH = 3.0
+sys.path.insert(0, os.path.dirname(__file__))
+from course import *  # noqa: E402,F403
+
+# ---- Arena 0, the tutorial. Its geometry is what the coaching is measured against: keep it as it is. ----
+
+TUTORIAL_DEPTH = 3.0
 
 
-def ground(name, x0, x1, top=0.0, art="ground"):
+def tutorial_ground(name, x0, x1, top=0.0):
     w = x1 - x0
     return {
         "name": name, "tag": "LevelGround",
-        "position": [round((x0 + x1) / 2, 3), round(top - GROUND_DEPTH / 2, 3)],
-        "colliders": [{"type": "box", "size": [w, GROUND_DEPTH], "friction": 0.2}],
-        "sprite": {"art": art, "size": [w, GROUND_DEPTH], "layer": "Course"},
-    }
-
-
-def block(name, x, width, height, bottom=0.0, art="stone", tag=None):
-    o = {
-        "name": name,
-        "position": [round(x + width / 2, 3), round(bottom + height / 2, 3)],
-        "colliders": [{"type": "box", "size": [width, height], "friction": 0.2}],
-        "sprite": {"art": art, "size": [width, height], "layer": "Course"},
-    }
-    if tag:
-        o["tag"] = tag
-    return o
-
-
-def checkpoint(name, x, top=0.0):
-    # The racer is put at the checkpoint's point, so it stands at the racer's centre height.
-    return {
-        "name": name, "tag": "CheckPoint", "position": [x, top + 0.46],
-        "sprite": {"art": "checkpoint", "size": [0.7, 1.9], "pivot": [0.5, 0.242], "layer": "Course", "order": 1},
+        "position": [round((x0 + x1) / 2, 3), round(top - TUTORIAL_DEPTH / 2, 3)],
+        "colliders": [{"type": "box", "size": [w, TUTORIAL_DEPTH], "friction": 0.2}],
+        "sprite": {"art": "ground", "size": [w, TUTORIAL_DEPTH], "layer": "Course"},
     }
 
 
@@ -50,50 +39,352 @@ def teaching(name, tag, x, gap, width, height, art):
     }
 
 
-def arena(index, name, objects):
-    return {"name": f"Arena {index}: {name}", "objects": objects}
+def tutorial_checkpoint(name, x, top=0.0):
+    return {
+        "name": name, "tag": "CheckPoint", "position": [x, top + 0.46],
+        "sprite": {"art": "checkpoint", "size": [0.7, 1.9], "pivot": [0.5, 0.242], "layer": "Course", "order": 1},
+    }
 
-
-ARENAS = []
-
-# Arena 0: the tutorial. One ground jump over a crate, one double jump over a wall.
-ARENAS.append(arena(0, "Tutorial", [
-    ground("Ground", -8, 16.45),
-    checkpoint("CheckPoint", 0),
-    teaching("ObstacleJump", "ObstacleJump", 8.0, 0.3, 0.7, 0.55, "obstacle-low"),
-    {"name": "ObstacleDoubleJump", "tag": "ObstacleDoubleJump", "position": [18.0, 0]},
-    ground("FarGround", 18.25, 34, top=-1.2),
-]))
 
 # From arena 1 on the course runs at the level of the tutorial's last ledge.
 B = -1.2
 
-# Arena 1: gaps for a ground jump, a step up and down, one gap that needs the double jump.
-ARENAS.append(arena(1, "First run", [
-    checkpoint("CheckPoint", 34, top=B),
-    ground("Ground1", 34, 44, top=B),
-    ground("Ground2", 45.6, 52, top=B),
-    ground("Ground3", 52, 57, top=B + 0.6),
-    ground("Ground4", 58.6, 66, top=B),
-    ground("Ground5", 69.2, 80, top=B),
+ARENAS = []
+
+ARENAS.append(arena(0, "Tutorial", [
+    tutorial_ground("Ground", -8, 16.45),
+    tutorial_checkpoint("CheckPoint", 0),
+    teaching("ObstacleJump", "ObstacleJump", 8.0, 0.3, 0.7, 0.55, "obstacle-low"),
+    {"name": "ObstacleDoubleJump", "tag": "ObstacleDoubleJump", "position": [18.0, 0]},
+    tutorial_ground("FarGround", 18.25, 34, top=-1.2),
+    # What the bots see: the crate, then the drop to the far ledge.
+    marker("Obstacle1", 7.65, 0.0),
+    marker("Obstacle1", 16.3, 0.0),
+    # Decoration and a few coins to show what coins are.
+    fence("Fence1", -6.0, 5.5, 0.0),
+    fence("Fence2", 10.5, 15.5, 0.0),
+    deco("Box1", "box", 3.2, 0.35, 0.7, 0.7),
+    deco("Box2", "box", 3.85, 0.3, 0.6, 0.6),
+    deco("Box3", "box", 3.5, 0.95, 0.55, 0.55, order=4),
+    *coin_row("Coin", 11.0, 14.5, centre(0.0)),
+    *coin_row("FarCoin", 21.0, 25.2, centre(B)),
+    fence("Fence3", 26.0, 33.0, B),
 ]))
 
-# Arena 2: stairs, a block to hop, a double-jump gap and a long last stretch with an end wall.
-ARENAS.append(arena(2, "Stairs", [
-    checkpoint("CheckPoint", 80, top=B),
-    ground("Ground1", 80, 88, top=B),
-    ground("Step1", 88, 92, top=B + 0.5),
-    ground("Step2", 92, 96, top=B + 1.0),
-    ground("Ground2", 97.6, 104, top=B + 0.4),
-    block("Block1", 100, 0.8, 0.6, bottom=B + 0.4),
-    ground("Ground3", 107.4, 160, top=B),
-    block("EndWall", 159, 1.0, 6.0, bottom=B),
-]))
+
+def last_arena_end(objects, x_end, top):
+    """The end of the course: a camera stop and a wall nobody runs past."""
+    return objects + [camera_stop("CameraStop", x_end - 6.0, top),
+                      block("EndWall", x_end, x_end + 2.0, top, top + 12.0)]
+
+
+def arena1():
+    """First run: single jumps over spikes and pits, a step up, one gap that needs the double jump."""
+    x0 = 34.0
+    o = [checkpoint("CheckPoint", x0, B)]
+    o += [ground("Ground1", x0, 47.0, B)]
+    # Spikes to hop over. Bots start up to 4 past the checkpoint and may hop once as they start, so the
+    # first hazard of every arena stands at least 9 in.
+    o += [spikes("Spikes1", 43.6, 44.4, B), marker("Obstacle1", 43.0, B)]
+    o += coin_arc("ArcA", 43.1, B, length=2.0, height=1.0)
+    # A pit with spikes on its floor.
+    o += spike_pit("Pit1", 47.0, 48.4, B)
+    o += [marker("Obstacle1", 46.85, B), ground("Ground2", 48.4, 53.0, B)]
+    # A step up onto a ledge, and down again.
+    o += [marker("Obstacle1", 52.1, B), ground("Ledge", 53.0, 58.0, B + 0.6)]
+    o += coin_row("LedgeCoin", 54.0, 57.0, centre(B + 0.6))
+    o += [ground("Ground3", 58.0, 65.0, B)]
+    # A crate.
+    o += [block("Crate1", 61.2, 61.9, B, B + 0.7, art="obstacle-low"), marker("Obstacle1", 60.5, B)]
+    # The double jump over a wide pit.
+    o += spike_pit("Pit2", 65.0, 67.6, B)
+    o += [marker("Obstacle2", 64.8, B), ground("Ground4", 67.6, 76.0, B)]
+    o += coin_arc("ArcB", 64.9, B, length=3.2, height=1.2, n=6)
+    # Two spike rows in a row.
+    o += [spikes("Spikes2", 70.6, 71.4, B), marker("Obstacle1", 70.0, B)]
+    o += [spikes("Spikes3", 73.6, 74.4, B), marker("Obstacle1", 73.0, B)]
+    o += spike_pit("Pit3", 76.0, 77.5, B)
+    o += [marker("Obstacle1", 75.85, B), ground("Ground5", 77.5, 90.0, B)]
+    o += [fence("Fence1", 79.0, 86.0, B)]
+    o += coin_row("EndCoin", 80.0, 84.2, centre(B))
+    return arena(1, "First run", o)
+
+
+ARENAS.append(arena1())
+
+
+def arena2():
+    """Stairs, a spring up a cliff, a jump down, and a spike pit crossed on two trampolines."""
+    x0 = 90.0
+    o = [checkpoint("CheckPoint", x0, B)]
+    o += [ground("Ground1", x0, 97.0, B)]
+    # Stairs up, a pit at the top, and down again.
+    o += [marker("Obstacle1", 96.1, B), ground("Step1", 97.0, 100.0, B + 0.6)]
+    o += [marker("Obstacle1", 99.1, B + 0.6), ground("Step2", 100.0, 103.0, B + 1.2)]
+    o += spike_pit("StairPit", 103.0, 104.5, B + 1.2, depth=2.8)
+    o += [marker("Obstacle1", 102.85, B + 1.2), ground("Step3", 104.5, 108.0, B + 1.2)]
+    o += coin_row("StepCoin", 105.0, 107.2, centre(B + 1.2))
+    o += [ground("Ground2", 108.0, 113.5, B)]
+    # A spring in front of a cliff.
+    # The marker just past the spring keeps bots from a random jump over it; they are launched before it.
+    o += [spring("Spring1", 111.6, B), marker("Obstacle1", 111.9, B), ground("Cliff", 113.5, 122.0, B + 4.5)]
+    o += coin_arc("SpringCoin", 111.6, B, length=2.6, height=5.6, n=5)
+    o += [marker("Obstacle1", 117.0, B + 4.5)]
+    o += [spikes("CliffSpikes", 117.6, 118.4, B + 4.5)]
+    o += coin_row("CliffCoin", 119.0, 121.2, centre(B + 4.5))
+    # Down from the cliff, then the trampoline pit.
+    o += [ground("Ground3", 122.0, 127.0, B)]
+    o += [marker("Obstacle1", 126.85, B)]
+    # Each bounce carries a racer 3.3 on: the second trampoline is that far from the first, so any landing
+    # on the first hits the second, and the far edge is near enough for any bounce off the second.
+    o += [ground("TrampolinePit", 127.0, 134.6, B - 2.0)]
+    o += [spikes(f"PitSpikes{i}", 127.0 + 1.52 * i, 128.52 + 1.52 * i, B - 2.0) for i in range(5)]
+    o += [block("Pillar1", 128.5, 129.3, B - 2.0, B - 0.5, art="stone"), trampoline("Trampoline1", 128.9, B - 0.5, 600)]
+    o += [block("Pillar2", 131.8, 132.6, B - 2.0, B - 0.5, art="stone"), trampoline("Trampoline2", 132.2, B - 0.5, 600)]
+    o += [ground("Ground4", 134.6, 146.0, B)]
+    o += [spikes("Spikes1", 140.4, 141.3, B), marker("Obstacle3", 139.85, B)]
+    o += coin_row("EndCoin", 143.0, 145.1, centre(B))
+    return arena(2, "Springs and trampolines", o)
+
+
+ARENAS.append(arena2())
+
+
+def lift_bridge(prefix, x0, x1, top, lefts, width=1.6, travel=0.35, speed=0.7):
+    """A spike pit crossed on planks that bob up and down in turn; a jump from the right end of each plank
+    lands on the next at any height."""
+    o = spike_pit(prefix + "Pit", x0, x1, top, depth=2.4)
+    o.append(marker("Obstacle1", x0 - 0.15, top, name=prefix + "Start"))
+    for i, left in enumerate(lefts):
+        o.append(slider(f"{prefix}Lift{i}", left + width / 2, top - 0.2, width, 0.4, "platform",
+                        (0, travel, 0, -travel), speeds=(speed, speed), plus=i % 2 == 0))
+        o.append(marker("Obstacle1", left + width - 0.15, top, name=f"{prefix}Hop{i}"))
+        o += [coin(f"{prefix}Coin{i}", left + width / 2, centre(top) + 0.5)]
+    return o
+
+
+def sinking_trench(prefix, x0, n, top, block_w=1.5, depth=0.7):
+    """A trench filled with sinking blocks: a racer rides a block down and hops onto the next; the trench
+    floor is safe, and its far wall is low enough for a jump."""
+    x1 = x0 + n * block_w
+    o = [ground(prefix + "Floor", x0, x1, top - depth)]
+    o += [sinking_block(f"{prefix}Block{i}", x0 + block_w * i, x0 + block_w * (i + 1), top, depth) for i in range(n)]
+    o.append(marker("Obstacle1", x1 - 0.8, top - depth, name=prefix + "Exit"))
+    return o
+
+
+def arena3():
+    """Machines: a bridge of bobbing lifts, a piston that throws racers up, a boosted jump over a wide pit,
+    a trench of sinking blocks and a mud patch."""
+    x0 = 146.0
+    o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 155.0, B)]
+    o += lift_bridge("Lifts", 155.0, 166.4, B, [156.0, 158.6, 161.2, 163.8])
+    o += [ground("Ground2", 166.4, 172.5, B)]
+    # The piston rises out of its slot and, while rising, pushes up whatever stands on it.
+    o += [ground("PistonSlot", 172.5, 173.7, B - 1.0)]
+    o.append(slider("Piston", 173.1, B - 0.5, 1.2, 1.0, "stone", (0, 0.8, 0, -0.02), speeds=(1.6, 0.8),
+                    pauses=(0.4, 0.6, 0), children=[{
+                        "name": "PistonPush", "tag": "Pusher", "layer": 2, "position": [0, 0.6],
+                        "colliders": [box(1.1, 0.3, trigger=True)],
+                        "sprite": sprite("pusher", 1.0, 0.5, layer="Devices", order=-1, color="#FFFFFF00"),
+                        "components": [component("PusherScript", pushForceY=450.0, parentObject="@Piston")]}]))
+    o += [marker("Obstacle1", 172.0, B), ground("Ground3", 173.7, 182.0, B)]
+    # The booster carries a jump over a pit too wide for a plain one.
+    o += [booster("Booster1", 177.5, 185.3, B)]
+    o += spike_pit("BoostPit", 182.0, 184.4, B)
+    o += [marker("Obstacle1", 181.85, B), ground("Ground4", 184.4, 188.0, B)]
+    o += coin_arc("BoostCoin", 181.9, B, length=2.8, height=1.0, n=5)
+    o += sinking_trench("Trench", 188.0, 4, B)
+    o += [ground("Ground5", 194.0, 199.5, B)]
+    # Mud: half speed, so a jump is half as long; the ditch in it is narrow.
+    o += [slower("Mud", 196.5, 202.5, B)]
+    o += spike_pit("MudPit", 199.5, 200.1, B)
+    o += [marker("Obstacle1", 199.43, B), ground("Ground6", 200.1, 206.0, B)]
+    o += [fence("Fence1", 147.0, 153.5, B), fence("Fence2", 167.0, 171.5, B)]
+    return arena(3, "Machines", o)
+
+
+ARENAS.append(arena3())
+
+
+def arena4():
+    """Fire and air: a cannon gallery, an updraft over a wide pit, a wheel to run over, a portal onto a wall."""
+    x0 = 206.0
+    o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 232.0, B)]
+    # The gallery: the cannon at its end fires along it, the crate at its start stops the bullets.
+    o += [block("GalleryCrate", 216.0, 216.7, B, B + 0.7, art="obstacle-low"), marker("Obstacle1", 215.3, B)]
+    cannon_x = 223.5
+    c = cannon("GalleryCannon", cannon_x, B + 0.45, 1, 1.3, facing_left=True)
+    c["colliders"] = [box(1.0, 0.6, offset=(0, -0.15), friction=0.2)]
+    o += [c, marker("Obstacle2", 222.1, B)]
+    o += coin_row("GalleryCoin", 218.0, 221.5, centre(B) + 0.9)
+    # An updraft over a pit: a jump into it floats twice as far.
+    o += [wind("Updraft", 231.0, 237.0, B - 2.5, B + 4.5, 0.3, 14.0)]
+    o += spike_pit("WindPit", 232.0, 236.4, B)
+    o += [marker("Obstacle1", 231.85, B), ground("Ground2", 236.4, 242.0, B)]
+    # A wheel in a pit: land on it, run over it (it speeds a racer up), jump off.
+    o += spike_pit("WheelPit", 242.0, 246.2, B, depth=2.6)
+    o += [wheel("Wheel1", 244.2, B - 1.2, 1.2, 1.25), marker("Obstacle1", 241.85, B), marker("Obstacle1", 244.85, B)]
+    o += [ground("Ground3", 246.2, 252.0, B)]
+    # A portal to the top of a wall.
+    # A bot that stands still for a frame may hop, and one leaving a portal does: the spikes on the wall
+    # stand beyond the reach of such a hop and its double jump.
+    o += [portal("Portal1", 250.6, B, "Portal1Exit"), portal_exit("Portal1Exit", 253.0, centre(B + 3.5) + 0.15)]
+    o += [ground("Wall", 252.0, 261.0, B + 3.5, art="stone")]
+    o += coin_row("WallCoin", 253.8, 256.6, centre(B + 3.5))
+    o += [spikes("WallSpikes", 257.6, 258.4, B + 3.5), marker("Obstacle1", 257.0, B + 3.5)]
+    o += [ground("Ground4", 261.0, 268.0, B)]
+    return arena(4, "Fire and air", o)
+
+
+ARENAS.append(arena4())
+
+
+def arena5():
+    """Swing and spin: a glass bridge that comes and goes, a see-saw, a turnstile, boulders from the sky."""
+    x0 = 268.0
+    o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 278.0, B)]
+    # Planks over a pit; glass fills two of the gaps now and then. Jumping every gap always works.
+    o += spike_pit("GlassPit", 278.0, 288.6, B, depth=2.4)
+    o += [platform("Plank1", 279.6, 281.0, B), platform("Plank2", 282.6, 284.0, B), platform("Plank3", 285.6, 287.0, B)]
+    o += [vanishing("Glass1", 281.0, 282.6, B, 1.6, 1.2), vanishing("Glass2", 284.0, 285.6, B, 1.6, 1.2, delay=1.4)]
+    o += [marker("Obstacle1", x, B) for x in (277.85, 280.85, 283.85, 286.85)]
+    o += [ground("Ground2", 288.6, 291.0, B)]
+    # A see-saw over a pit.
+    o += spike_pit("SeesawPit", 291.0, 297.0, B, depth=2.4)
+    o.append({
+        "name": "Seesaw", "layer": 6, "position": [294.0, B - 0.15],
+        "body": {"type": "kinematic"},
+        "colliders": [box(5.0, 0.3, friction=0.2)],
+        "sprite": sprite("platform", 5.0, 0.3),
+        "components": [component("RotationObjectScript", anglePlus=9.0, angleMinus=-9.0, speedPlus=9.0,
+                                 speedMinus=-9.0, pauseTimePlus=0.4, pauseTimeMinus=0.4)],
+        "children": [{"name": "SeesawPivot", "position": [0, -0.5], "sprite": sprite("crane-hook", 0.5, 0.8, layer="Background")}],
+    })
+    o += [marker("Obstacle1", 290.85, B), marker("Obstacle1", 296.2, B)]
+    o += [ground("Ground3", 297.0, 307.0, B)]
+    # A turnstile spinning at a steady pace: jump it with a double jump.
+    o.append({
+        "name": "Turnstile", "layer": 6, "position": [302.5, B + 0.05],
+        "body": {"type": "kinematic"},
+        "colliders": [box(1.4, 0.2, friction=0.2), box(0.2, 1.4, friction=0.2)],
+        "components": [component("MovingPlane")],
+        "children": [{"name": "TurnstileBarA", "sprite": sprite("slider-rail", 1.4, 0.2, layer="Devices")},
+                     {"name": "TurnstileBarB", "rotation": 90, "sprite": sprite("slider-rail", 1.4, 0.2, layer="Devices")}],
+    })
+    o += [marker("Obstacle2", 300.9, B)]
+    # Maces swing far above the running line.
+    for i, x in enumerate((299.0, 305.0)):
+        o.append({
+            "name": f"Mace{i}", "position": [x, B + 6.2], "body": {"type": "kinematic"},
+            "components": [component("RotationObjectScript", anglePlus=35.0, angleMinus=-35.0, speedPlus=50.0,
+                                     speedMinus=-50.0, isPlus=i == 0)],
+            "children": [
+                {"name": f"Mace{i}Chain", "position": [0, -1.1], "rotation": 90,
+                 "sprite": sprite("slider-rail", 2.2, 0.16, layer="Background", order=6)},
+                {"name": f"Mace{i}Ball", "tag": "Spikes", "layer": 2, "position": [0, -2.4],
+                 "colliders": [circle(0.4, trigger=True)],
+                 "sprite": sprite("swinger", 1.0, 1.0, layer="Devices")}],
+        })
+        o.append(deco(f"Mace{i}Hook", "crane-hook", x, B + 6.5, 0.6, 1.0, layer="Devices"))
+    # Boulders drop from the sky onto a ramp and roll at the racers, into the pit behind them.
+    o += spike_pit("BoulderPit", 307.0, 308.6, B, depth=2.4)
+    o += [marker("Obstacle1", 306.85, B), ground("Ground4", 308.6, 330.0, B)]
+    o.append({
+        "name": "Ramp", "tag": "LevelGround", "position": [314.0, B - 0.05], "rotation": 9.9,
+        "colliders": [box(4.2, 0.8, friction=0.3)], "sprite": sprite("stone", 4.2, 0.8),
+    })
+    o.append({
+        "name": "Boulder", "position": [315.0, B + 7.0], "body": {"type": "dynamic", "mass": 0.6},
+        "colliders": [circle(0.48, friction=0.6)],
+        "sprite": sprite("boulder", 1.0, 1.0, layer="Devices"),
+        "components": [component("RollingBoulder", objectTime=3.5)],
+        "children": [{"name": "BoulderMarker", "tag": "ObstacleMoving"}],
+    })
+    o += coin_row("BoulderCoin", 320.0, 326.3, centre(B))
+    return arena(5, "Swing and spin", o)
+
+
+ARENAS.append(arena5())
+
+
+def arena6():
+    """Creatures: enemies to jump (or land on), a rolling saw, cannons from above, a spring over a spike
+    field; a dummy racer collects rubies on a shelf above."""
+    x0 = 330.0
+    o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 356.0, B)]
+    o += [enemy("Enemy1", 340.0, B), marker("Obstacle1", 339.0, B)]
+    o += [enemy("Enemy2", 344.5, B), marker("Obstacle1", 343.5, B)]
+    # The dummy racer on its shelf.
+    o.append({"name": "Shelf", "position": [354.0, B + 2.5], "sprite": sprite("platform", 16.0, 0.4, layer="Background", order=2)})
+    o += [ruby(f"Ruby{i}", 347.5 + 2.0 * i, B + 3.0) for i in range(7)]
+    o.append({
+        "name": "Dummy", "layer": 29, "position": [346.5, B + 3.06],
+        "body": {"type": "dynamic", "gravityScale": 0, "freezeRotation": True},
+        "colliders": [circle(0.3, trigger=True)],
+        "sprite": sprite("enemy", 0.8, 0.7, layer="Devices", color="#FFE9A0"),
+        "components": [component("MovingObjectScript", xPlus=14.0, yPlus=0, xMinus=-0.01, yMinus=0, speedPlus=1.5,
+                                 speedMinus=1.5, pauseTimePlus=1.5, pauseTimeMinus=1.5),
+                       component("FakePlayer", txt="@DummyLabelText")],
+        "children": [world_label("DummyLabel", 0, 0.8, "Rubies : 0/7")],
+    })
+    o += [saw("Saw1", 351.5, B)]
+    o += spike_pit("Pit1", 356.0, 357.5, B)
+    o += [marker("Obstacle1", 355.85, B), ground("Ground2", 357.5, 377.0, B)]
+    # Cannons on a beam fire down across the path; the ground stops their bullets.
+    o.append(deco("Beam", "stone", 362.2, B + 4.7, 5.0, 0.4, layer="Course"))
+    o += [cannon("DropCannon1", 361.0, B + 4.0, 3, 1.4, rotation=-90), cannon("DropCannon2", 363.4, B + 4.0, 3, 1.9, rotation=-90)]
+    o += [enemy("Enemy3", 371.0, B), marker("Obstacle1", 370.0, B)]
+    # The spring up to a ledge over a spike field.
+    o += [spring("Spring1", 375.6, B), marker("Obstacle1", 375.9, B)]
+    o += [spikes(f"FieldSpikes{i}", 377.0 + i, 378.0 + i, B) for i in range(7)]
+    o += [ground("Ground3", 377.0, 384.0, B - 0.0, depth=8.0)]
+    o += [platform("HighLedge", 377.6, 385.0, B + 4.2, thick=0.5)]
+    o += coin_row("HighCoin", 380.0, 384.2, centre(B + 4.2))
+    o += [ground("Ground4", 384.0, 392.0, B)]
+    return arena(6, "Creatures", o)
+
+
+ARENAS.append(arena6())
+
+
+def arena7():
+    """The gauntlet, then the long run to the end of the course."""
+    x0 = 392.0
+    o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 401.0, B)]
+    o += spike_pit("Pit1", 401.0, 403.6, B)
+    o += [marker("Obstacle2", 400.8, B), ground("Ground2", 403.6, 410.0, B)]
+    o += [spikes("Spikes1", 406.0, 407.0, B), marker("Obstacle1", 405.4, B)]
+    o += lift_bridge("Lifts", 410.0, 418.8, B, [411.0, 413.6, 416.2 - 0.0][:2] + [416.2], speed=1.0)
+    # A moving marker draws a bot's jump as long as it is ahead, so moving obstacles stand well apart.
+    o += [ground("Ground3", 418.8, 438.0, B)]
+    o += [saw("Saw1", 423.0, B, speed=0.6), saw("Saw2", 432.0, B, speed=0.6, plus=False)]
+    o += spike_pit("Pit2", 438.0, 439.5, B)
+    o += [marker("Obstacle1", 437.85, B), ground("Ground4", 439.5, 441.0, B)]
+    o += [ground("TrampolinePit", 441.0, 448.6, B - 2.0)]
+    o += [spikes(f"PitSpikes{i}", 441.0 + 1.52 * i, 442.52 + 1.52 * i, B - 2.0) for i in range(5)]
+    o += [marker("Obstacle1", 440.85, B)]
+    o += [block("Pillar1", 442.5, 443.3, B - 2.0, B - 0.5), trampoline("Trampoline1", 442.9, B - 0.5, 600)]
+    o += [block("Pillar2", 445.8, 446.6, B - 2.0, B - 0.5), trampoline("Trampoline2", 446.2, B - 0.5, 600)]
+    o += [ground("Ground5", 448.6, 490.0, B)]
+    o += sinking_trench("Trench", 452.0, 3, B)
+    # The long run home.
+    o += coin_row("HomeCoin", 462.0, 478.1, centre(B) + 0.2)
+    o += [deco("Finish", "stop-object", 482.0, B + 1.0, 0.7, 2.0, layer="Course", order=1)]
+    o += [fence("Fence1", 460.0, 488.0, B)]
+    return arena(7, "The gauntlet", last_arena_end(o, 490.0, B))
+
+
+ARENAS.append(arena7())
+
 
 
 def main():
     out = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "arenas")
     os.makedirs(out, exist_ok=True)
+    for f in os.listdir(out):
+        if f.startswith("arena_") and f.endswith(".json"):
+            os.remove(os.path.join(out, f))
     for i, a in enumerate(ARENAS):
         with open(os.path.join(out, f"arena_{i}.json"), "w", encoding="utf-8") as f:
             json.dump(a, f, indent=1, ensure_ascii=False)
