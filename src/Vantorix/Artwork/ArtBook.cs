@@ -11,7 +11,7 @@ namespace Vantorix.Artwork;
 internal sealed class ArtBook
 {
     // Pixels per world unit in the atlas. Characters are small on screen but seen up close in menus.
-    private const float characterDensity = 512f;
+    private const float characterDensity = 288f;
     private const float courseDensity = 256f;
     private const float uiDensity = 2f;
 

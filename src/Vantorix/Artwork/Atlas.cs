@@ -22,11 +22,11 @@ internal sealed class Atlas : IDisposable
     private const int glOne = 1;
     private const int glFuncAdd = 0x8006;
 
-    private readonly List<RenderTexture2D> pages = new();
+    private readonly List<Texture2D> pages = new();
 
     public int pageCount => pages.Count;
 
-    public uint TextureId(int page) => pages[page].Texture.Id;
+    public uint TextureId(int page) => pages[page].Id;
 
     /// <summary>Packs the pieces onto pages (tallest first, in rows) and paints them.</summary>
     public void Build(IReadOnlyList<AtlasPiece> pieces)
@@ -74,7 +74,7 @@ internal sealed class Atlas : IDisposable
         var painter = new Painter();
         for (var p = 0; p <= page; p++)
         {
-            var target = Raylib.LoadRenderTexture(pageSize, pageSize);
+            var target = ColorOnlyTarget(pageSize);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Rlgl.DisableBackfaceCulling();
@@ -104,20 +104,46 @@ internal sealed class Atlas : IDisposable
             }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            // The page keeps the painted texture; the framebuffer goes now.
             var texture = target.Texture;
+            Rlgl.UnloadFramebuffer(target.Id);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            target.Texture = texture;
-            pages.Add(target);
+            pages.Add(texture);
         }
+    }
+
+    /// <summary>
+    /// A render target with a colour texture and no depth buffer: painting flat art needs no depth, and
+    /// a depth buffer the size of a page would cost as much memory as the page itself.
+    /// </summary>
+    private static unsafe RenderTexture2D ColorOnlyTarget(int size)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            throw new InvalidOperationException("the graphics driver cannot render into an art page");
+        }
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D { Id = fbo, Texture = texture };
     }
 
     public void Dispose()
     {
         foreach (var page in pages)
         {
-            Raylib.UnloadRenderTexture(page);
+            Raylib.UnloadTexture(page);
         }
         pages.Clear();
     }
