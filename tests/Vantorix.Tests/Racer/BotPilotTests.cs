@@ -107,10 +107,10 @@ public sealed class BotPilotTests
     }
 
     /// <summary>Markers written "Tag@x" or "Tag@x,dy" (dy above a standing bot), separated by ';'.</summary>
-    private static (string tag, float x, float y)[] Markers(string spec) =>
-        spec.Length == 0
+    private static (string tag, float x, float y)[] Markers(string layout) =>
+        layout.Length == 0
             ? []
-            : spec.Split(';').Select(m =>
+            : layout.Split(';').Select(m =>
             {
                 var parts = m.Split('@');
                 var xy = parts[1].Split(',');
