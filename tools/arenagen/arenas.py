@@ -85,8 +85,8 @@ def arena1():
     o += [ground("Ground1", x0, 47.0, B)]
     # Spikes to hop over. Bots start up to 4 past the checkpoint and may hop once as they start, so the
     # first hazard of every arena stands at least 9 in.
-    o += [spikes("Spikes1", 43.6, 44.4, B), marker("Obstacle1", 43.0, B)]
-    o += coin_arc("ArcA", 43.1, B, length=2.0, height=1.0)
+    o += [spikes("Spikes1", 43.75, 44.25, B), marker("Obstacle1", 43.3, B)]
+    o += coin_arc("ArcA", 43.3, B, length=2.0, height=1.0)
     # A pit with spikes on its floor.
     o += spike_pit("Pit1", 47.0, 48.4, B)
     o += [marker("Obstacle1", 46.85, B), ground("Ground2", 48.4, 53.0, B)]
@@ -100,8 +100,8 @@ def arena1():
     o += spike_pit("Pit2", 65.0, 67.6, B)
     o += [marker("Obstacle2", 64.8, B), ground("Ground4", 67.6, 76.0, B)]
     o += coin_arc("ArcB", 64.9, B, length=3.2, height=1.2, n=6)
-    # Two spike rows in a row.
-    o += [spikes("Spikes2", 70.6, 71.4, B), marker("Obstacle1", 70.0, B)]
+    # Two spikes in a row, then a pair.
+    o += [spikes("Spikes2", 70.75, 71.25, B), marker("Obstacle1", 70.3, B)]
     o += [spikes("Spikes3", 73.6, 74.4, B), marker("Obstacle1", 73.0, B)]
     o += spike_pit("Pit3", 76.0, 77.5, B)
     o += [marker("Obstacle1", 75.85, B), ground("Ground5", 77.5, 90.0, B)]
@@ -127,13 +127,13 @@ def arena2():
     o += [ground("Ground2", 108.0, 113.5, B)]
     # A spring in front of a cliff.
     # The marker just past the spring keeps bots from a random jump over it; they are launched before it.
-    o += [spring("Spring1", 111.6, B), marker("Obstacle1", 111.9, B), ground("Cliff", 113.5, 122.0, B + 4.5)]
+    o += [spring("Spring1", 111.6, B), marker("Obstacle1", 111.9, B), ground("Cliff", 113.5, 120.0, B + 3.0, art="stone")]
     o += coin_arc("SpringCoin", 111.6, B, length=2.6, height=5.6, n=5)
-    o += [marker("Obstacle1", 117.0, B + 4.5)]
-    o += [spikes("CliffSpikes", 117.6, 118.4, B + 4.5)]
-    o += coin_row("CliffCoin", 119.0, 121.2, centre(B + 4.5))
-    # Down from the cliff, then the trampoline pit.
-    o += [ground("Ground3", 122.0, 127.0, B)]
+    o += [marker("Obstacle1", 117.0, B + 3.0)]
+    o += [spikes("CliffSpikes", 117.6, 118.4, B + 3.0)]
+    o += coin_row("CliffCoin", 118.9, 119.6, centre(B + 3.0))
+    # Down from the cliff in two steps, then the trampoline pit.
+    o += [ground("CliffStep", 120.0, 123.5, B + 1.5), ground("Ground3", 123.5, 127.0, B)]
     o += [marker("Obstacle1", 126.85, B)]
     # Each bounce carries a racer 3.3 on: the second trampoline is that far from the first, so any landing
     # on the first hits the second, and the far edge is near enough for any bounce off the second.
@@ -153,7 +153,7 @@ ARENAS.append(arena2())
 def lift_bridge(prefix, x0, x1, top, lefts, width=1.6, travel=0.35, speed=0.7):
     """A spike pit crossed on planks that bob up and down in turn; a jump from the right end of each plank
     lands on the next at any height."""
-    o = spike_pit(prefix + "Pit", x0, x1, top, depth=2.4)
+    o = spike_pit(prefix + "Pit", x0, x1, top, depth=1.75)
     o.append(marker("Obstacle1", x0 - 0.15, top, name=prefix + "Start"))
     for i, left in enumerate(lefts):
         o.append(slider(f"{prefix}Lift{i}", left + width / 2, top - 0.2, width, 0.4, "platform",
@@ -163,13 +163,15 @@ def lift_bridge(prefix, x0, x1, top, lefts, width=1.6, travel=0.35, speed=0.7):
     return o
 
 
-def sinking_trench(prefix, x0, n, top, block_w=1.5, depth=0.7):
+def sinking_trench(prefix, x0, n, top, block_w=1.5, depth=0.7, ramp=2.0):
     """A trench filled with sinking blocks: a racer rides a block down and hops onto the next; the trench
-    floor is safe, and its far wall is low enough for a jump."""
+    floor is safe and climbs back to the course on a ramp (a steep far wall would catch a falling racer's
+    shell on its edge and hold it there)."""
     x1 = x0 + n * block_w
-    o = [ground(prefix + "Floor", x0, x1, top - depth)]
+    o = [ground(prefix + "Floor", x0, x1 + ramp, top - depth)]
     o += [sinking_block(f"{prefix}Block{i}", x0 + block_w * i, x0 + block_w * (i + 1), top, depth) for i in range(n)]
-    o.append(marker("Obstacle1", x1 - 0.8, top - depth, name=prefix + "Exit"))
+    o.append(ramp_block(prefix + "Ramp", x1, top - depth, x1 + ramp, top))
+    o.append(marker("Obstacle1", x1 - 0.6, top - depth, name=prefix + "Exit"))
     return o
 
 
@@ -181,13 +183,14 @@ def arena3():
     o += lift_bridge("Lifts", 155.0, 166.4, B, [156.0, 158.6, 161.2, 163.8])
     o += [ground("Ground2", 166.4, 172.5, B)]
     # The piston rises out of its slot and, while rising, pushes up whatever stands on it.
-    o += [ground("PistonSlot", 172.5, 173.7, B - 1.0)]
+    o += [ground("PistonSlot", 172.5, 173.7, B - 1.0, art="stone")]
     o.append(slider("Piston", 173.1, B - 0.5, 1.2, 1.0, "stone", (0, 0.8, 0, -0.02), speeds=(1.6, 0.8),
-                    pauses=(0.4, 0.6, 0), children=[{
-                        "name": "PistonPush", "tag": "Pusher", "layer": 2, "position": [0, 0.6],
-                        "colliders": [box(1.1, 0.3, trigger=True)],
-                        "sprite": sprite("pusher", 1.0, 0.5, layer="Devices", order=-1, color="#FFFFFF00"),
-                        "components": [component("PusherScript", pushForceY=450.0, parentObject="@Piston")]}]))
+                    pauses=(0.4, 0.6, 0), children=[
+                        {"name": "PistonHead", "position": [0, -0.05], "rotation": 90,
+                         "sprite": sprite("pusher", 1.1, 1.2, layer="Devices")},
+                        {"name": "PistonPush", "tag": "Pusher", "layer": 2, "position": [0, 0.6],
+                         "colliders": [box(1.1, 0.3, trigger=True)],
+                         "components": [component("PusherScript", pushForceY=450.0, parentObject="@Piston")]}]))
     o += [marker("Obstacle1", 172.0, B), ground("Ground3", 173.7, 182.0, B)]
     # The booster carries a jump over a pit too wide for a plain one.
     o += [booster("Booster1", 177.5, 185.3, B)]
@@ -195,9 +198,9 @@ def arena3():
     o += [marker("Obstacle1", 181.85, B), ground("Ground4", 184.4, 188.0, B)]
     o += coin_arc("BoostCoin", 181.9, B, length=2.8, height=1.0, n=5)
     o += sinking_trench("Trench", 188.0, 4, B)
-    o += [ground("Ground5", 194.0, 199.5, B)]
+    o += [ground("Ground5", 196.0, 199.5, B)]
     # Mud: half speed, so a jump is half as long; the ditch in it is narrow.
-    o += [slower("Mud", 196.5, 202.5, B)]
+    o += [slower("Mud", 196.5, 202.5, B, pads=[(196.5, 199.5), (200.1, 202.5)])]
     o += spike_pit("MudPit", 199.5, 200.1, B)
     o += [marker("Obstacle1", 199.43, B), ground("Ground6", 200.1, 206.0, B)]
     o += [fence("Fence1", 147.0, 153.5, B), fence("Fence2", 167.0, 171.5, B)]
@@ -259,8 +262,8 @@ def arena5():
         "sprite": sprite("platform", 5.0, 0.3),
         "components": [component("RotationObjectScript", anglePlus=9.0, angleMinus=-9.0, speedPlus=9.0,
                                  speedMinus=-9.0, pauseTimePlus=0.4, pauseTimeMinus=0.4)],
-        "children": [{"name": "SeesawPivot", "position": [0, -0.5], "sprite": sprite("crane-hook", 0.5, 0.8, layer="Background")}],
     })
+    o += [deco("SeesawPost", "stone", 294.0, B - 1.3, 0.35, 2.1, layer="Course", order=-1)]
     o += [marker("Obstacle1", 290.85, B), marker("Obstacle1", 296.2, B)]
     o += [ground("Ground3", 297.0, 307.0, B)]
     # A turnstile spinning at a steady pace: jump it with a double jump.
@@ -290,10 +293,7 @@ def arena5():
     # Boulders drop from the sky onto a ramp and roll at the racers, into the pit behind them.
     o += spike_pit("BoulderPit", 307.0, 308.6, B, depth=2.4)
     o += [marker("Obstacle1", 306.85, B), ground("Ground4", 308.6, 330.0, B)]
-    o.append({
-        "name": "Ramp", "tag": "LevelGround", "position": [314.0, B - 0.05], "rotation": 9.9,
-        "colliders": [box(4.2, 0.8, friction=0.3)], "sprite": sprite("stone", 4.2, 0.8),
-    })
+    o.append(ramp_block("Ramp", 312.0, B, 316.0, B + 0.7))
     o.append({
         "name": "Boulder", "position": [315.0, B + 7.0], "body": {"type": "dynamic", "mass": 0.6},
         "colliders": [circle(0.48, friction=0.6)],
@@ -313,20 +313,23 @@ def arena6():
     field; a dummy racer collects rubies on a shelf above."""
     x0 = 330.0
     o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 356.0, B)]
-    o += [enemy("Enemy1", 340.0, B), marker("Obstacle1", 339.0, B)]
-    o += [enemy("Enemy2", 344.5, B), marker("Obstacle1", 343.5, B)]
-    # The dummy racer on its shelf.
-    o.append({"name": "Shelf", "position": [354.0, B + 2.5], "sprite": sprite("platform", 16.0, 0.4, layer="Background", order=2)})
-    o += [ruby(f"Ruby{i}", 347.5 + 2.0 * i, B + 3.0) for i in range(7)]
+    # Creatures sit on the course; bots that jump late land on them, so there are several.
+    for i, x in enumerate((339.5, 343.0, 347.0)):
+        o += [enemy(f"Enemy{i + 1}", x, B), marker("Obstacle1", x - 1.0, B)]
+    # A dummy racer glides along a shelf in the background and collects the rubies there. It sets off a
+    # while after its arena opens, so that a racer coming from the arena before sees it at work.
+    shelf = B + 3.6
+    o.append({"name": "Shelf", "position": [354.5, shelf - 0.2],
+              "sprite": sprite("platform", 17.0, 0.4, layer="Background", order=2, color="#C8C8C8")})
+    o += [ruby(f"Ruby{i}", 348.0 + 2.0 * i, centre(shelf)) for i in range(7)]
     o.append({
-        "name": "Dummy", "layer": 29, "position": [346.5, B + 3.06],
+        "name": "Dummy", "layer": 29, "position": [346.8, centre(shelf)],
         "body": {"type": "dynamic", "gravityScale": 0, "freezeRotation": True},
         "colliders": [circle(0.3, trigger=True)],
-        "sprite": sprite("enemy", 0.8, 0.7, layer="Devices", color="#FFE9A0"),
-        "components": [component("MovingObjectScript", xPlus=14.0, yPlus=0, xMinus=-0.01, yMinus=0, speedPlus=1.5,
-                                 speedMinus=1.5, pauseTimePlus=1.5, pauseTimeMinus=1.5),
+        "components": [component("MovingObjectScript", xPlus=15.0, yPlus=0, xMinus=-0.01, yMinus=0, speedPlus=1.5,
+                                 speedMinus=1.5, pauseTimePlus=2.0, pauseTimeMinus=2.0, startTimer=14.0),
                        component("FakePlayer", txt="@DummyLabelText")],
-        "children": [world_label("DummyLabel", 0, 0.8, "Rubies : 0/7")],
+        "children": turtle_parts("Dummy", 6) + [world_label("DummyLabel", 0, 0.85, "Rubies : 0/7")],
     })
     o += [saw("Saw1", 351.5, B)]
     o += spike_pit("Pit1", 356.0, 357.5, B)
@@ -334,7 +337,7 @@ def arena6():
     # Cannons on a beam fire down across the path; the ground stops their bullets.
     o.append(deco("Beam", "stone", 362.2, B + 4.7, 5.0, 0.4, layer="Course"))
     o += [cannon("DropCannon1", 361.0, B + 4.0, 3, 1.4, rotation=-90), cannon("DropCannon2", 363.4, B + 4.0, 3, 1.9, rotation=-90)]
-    o += [enemy("Enemy3", 371.0, B), marker("Obstacle1", 370.0, B)]
+    o += [enemy("Enemy4", 371.0, B), marker("Obstacle1", 370.0, B)]
     # The spring up to a ledge over a spike field.
     o += [spring("Spring1", 375.6, B), marker("Obstacle1", 375.9, B)]
     o += [spikes(f"FieldSpikes{i}", 377.0 + i, 378.0 + i, B) for i in range(7)]
@@ -354,7 +357,7 @@ def arena7():
     o = [checkpoint("CheckPoint", x0, B), ground("Ground1", x0, 401.0, B)]
     o += spike_pit("Pit1", 401.0, 403.6, B)
     o += [marker("Obstacle2", 400.8, B), ground("Ground2", 403.6, 410.0, B)]
-    o += [spikes("Spikes1", 406.0, 407.0, B), marker("Obstacle1", 405.4, B)]
+    o += [spikes("Spikes1", 406.0, 406.8, B), marker("Obstacle1", 405.4, B)]
     o += lift_bridge("Lifts", 410.0, 418.8, B, [411.0, 413.6, 416.2 - 0.0][:2] + [416.2], speed=1.0)
     # A moving marker draws a bot's jump as long as it is ahead, so moving obstacles stand well apart.
     o += [ground("Ground3", 418.8, 438.0, B)]
@@ -366,8 +369,9 @@ def arena7():
     o += [marker("Obstacle1", 440.85, B)]
     o += [block("Pillar1", 442.5, 443.3, B - 2.0, B - 0.5), trampoline("Trampoline1", 442.9, B - 0.5, 600)]
     o += [block("Pillar2", 445.8, 446.6, B - 2.0, B - 0.5), trampoline("Trampoline2", 446.2, B - 0.5, 600)]
-    o += [ground("Ground5", 448.6, 490.0, B)]
+    o += [ground("Ground5", 448.6, 452.0, B)]
     o += sinking_trench("Trench", 452.0, 3, B)
+    o += [ground("Ground6", 458.5, 490.0, B)]
     # The long run home.
     o += coin_row("HomeCoin", 462.0, 478.1, centre(B) + 0.2)
     o += [deco("Finish", "stop-object", 482.0, B + 1.0, 0.7, 2.0, layer="Course", order=1)]
@@ -379,7 +383,39 @@ ARENAS.append(arena7())
 
 
 
+def check_sinking_blocks(arenas):
+    """A sinking block leapfrogs 80 at a time along the whole course: each place it comes to must have solid
+    ground up to its top (where it hides behind the ground) or lie beyond the end wall."""
+    grounds, blocks, end = [], [], None
+    for a in arenas:
+        for o in a["objects"]:
+            kinds = [c["type"] for c in o.get("components", [])]
+            if "MovingConcrete" in kinds:
+                w = o["colliders"][0]["size"][0]
+                top = o["position"][1] + o["colliders"][0]["size"][1] / 2
+                blocks.append((o["name"], o["position"][0] - w / 2, o["position"][0] + w / 2, top))
+            elif o.get("tag") == "LevelGround" and "body" not in o and "rotation" not in o:
+                w, h = o["colliders"][0]["size"]
+                grounds.append((o["position"][0] - w / 2, o["position"][0] + w / 2, o["position"][1] + h / 2))
+            if o["name"] == "EndWall":
+                end = o["position"][0]
+    for name, x0, x1, top in blocks:
+        k = 1
+        while x0 + 80 * k < end:
+            a, b = x0 + 80 * k, x1 + 80 * k
+            covered = sorted((g0, g1) for g0, g1, gt in grounds if gt >= top - 1e-6 and g1 > a and g0 < b)
+            reach = a
+            for g0, g1 in covered:
+                if g0 > reach + 1e-6:
+                    break
+                reach = max(reach, g1)
+            if reach < b - 1e-6:
+                raise ValueError(f"sinking block {name} would come out of the ground at x {a:.2f}..{b:.2f}")
+            k += 1
+
+
 def main():
+    check_sinking_blocks(ARENAS)
     out = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "arenas")
     os.makedirs(out, exist_ok=True)
     for f in os.listdir(out):

@@ -86,6 +86,19 @@ def block(name, x0, x1, bottom, top, art="stone", tag="LevelGround", order=0):
     return o
 
 
+def ramp_block(name, x0, y0, x1, y1, thick=0.8, art="stone"):
+    """A slab whose top runs straight from (x0, y0) to (x1, y1); its lower corners sink into the ground."""
+    import math
+    length = math.hypot(x1 - x0, y1 - y0)
+    angle = math.degrees(math.atan2(y1 - y0, x1 - x0))
+    nx, ny = -math.sin(math.radians(angle)), math.cos(math.radians(angle))
+    cx, cy = (x0 + x1) / 2 - nx * thick / 2, (y0 + y1) / 2 - ny * thick / 2
+    return {
+        "name": name, "tag": "LevelGround", "position": [r3(cx), r3(cy)], "rotation": r3(angle),
+        "colliders": [box(length, thick, friction=0.2)], "sprite": sprite(art, length, thick),
+    }
+
+
 def platform(name, x0, x1, top, thick=0.4, art="platform"):
     """A plank a racer lands on."""
     return block(name, x0, x1, top - thick, top, art=art)
@@ -98,7 +111,7 @@ def spikes(name, x0, x1, base, down=False):
     o = {
         "name": name, "tag": "Spikes",
         "position": [r3((x0 + x1) / 2), r3(base - 0.25 if down else base + 0.25)],
-        "colliders": [box(max(w - 0.2, 0.2), 0.3, offset=(0, 0.03 if down else -0.03), trigger=True)],
+        "colliders": [box(max(w - 0.24, 0.2), 0.28, offset=(0, 0.04 if down else -0.04), trigger=True)],
         "sprite": sprite("spikes", w, 0.5, layer="Devices"),
     }
     if down:
@@ -182,18 +195,21 @@ def trampoline(name, x, top, force):
     }
 
 
-def pad_zone(name, tag, x0, x1, top, art, height=3.0, extra=None):
-    """A booster or slower: a tall trigger area over a row of pads, so that it also acts on a jump."""
+def pad_zone(name, tag, x0, x1, top, art, height=3.0, extra=None, pads=None):
+    """A booster or slower: a tall trigger area over a row of pads (on the `pads` stretches, by default the
+    whole width), so that it also acts on a jump."""
     w = x1 - x0
-    n = max(1, round(w / 1.6))
-    pad_w = w / n
+    mid = (x0 + x1) / 2
     children = []
-    for i in range(n):
-        children.append({
-            "name": f"{name}Pad{i}",
-            "position": [r3(-w / 2 + pad_w * (i + 0.5)), 0.15],
-            "sprite": sprite(art, pad_w, 0.3, layer="Devices"),
-        })
+    for a, b in pads or [(x0, x1)]:
+        n = max(1, round((b - a) / 1.6))
+        pad_w = (b - a) / n
+        for i in range(n):
+            children.append({
+                "name": f"{name}Pad{len(children)}",
+                "position": [r3(a + pad_w * (i + 0.5) - mid), 0.15],
+                "sprite": sprite(art, pad_w, 0.3, layer="Devices"),
+            })
     o = {
         "name": name, "tag": tag, "position": [r3((x0 + x1) / 2), r3(top)],
         "colliders": [box(w, height, offset=(0, height / 2), trigger=True)],
@@ -208,18 +224,23 @@ def booster(name, x0, x1, top, height=3.0):
     return pad_zone(name, "Booster", x0, x1, top, "booster", height)
 
 
-def slower(name, x0, x1, top, height=3.0):
+def slower(name, x0, x1, top, height=3.0, pads=None):
     return pad_zone(name, "Slower", x0, x1, top, "slower", height,
-                    extra=[component("Animator"), component("SlowerScript")])
+                    extra=[component("Animator"), component("SlowerScript")], pads=pads)
 
 
-def wind(name, x0, x1, y0, y1, fx, fy):
+def wind(name, x0, x1, y0, y1, fx, fy, tile=2.0):
     w, h = x1 - x0, y1 - y0
+    cols, rows = max(1, round(w / tile)), max(1, round(h / tile))
+    tw, th = w / cols, h / rows
+    tiles = [{"name": f"{name}Gust{r}_{c}", "position": [r3(-w / 2 + tw * (c + 0.5)), r3(-h / 2 + th * (r + 0.5))],
+              "sprite": sprite("wind", tw, th, layer="Background", order=5)}
+             for r in range(rows) for c in range(cols)]
     return {
         "name": name, "tag": "Wind", "position": [r3((x0 + x1) / 2), r3((y0 + y1) / 2)],
         "colliders": [box(w, h, trigger=True)],
-        "sprite": sprite("wind", w, h, layer="Background", order=5),
         "components": [component("WindScript", windXForce=fx, windYForce=fy)],
+        "children": tiles,
     }
 
 
@@ -393,3 +414,35 @@ def spinning_wheel_deco(name, x, y, radius, speed=60.0, clockwise=True, layer="B
     return {"name": name, "position": [r3(x), r3(y)],
             "sprite": sprite("wheel", 2 * radius, 2 * radius, layer=layer, order=4),
             "components": [component("WheelSpriteScript", wheelSpeed=speed, rotatingAsClock=clockwise)]}
+
+
+# The racers' rig in its first pose (drawing units, 72 a metre, shrunk by 0.69 about the body centre), so
+# that a dummy racer looks like the real ones: part name, x, y, angle, size, pivot, drawing order.
+_RIG_PARTS = [
+    ("hand-l-top", 1.4576, -1.8486, 77.90, (0.085, 0.15), (0.5, 0.8), 9),
+    ("hand-l-down", 1.6083, -1.8639, 81.22, (0.11, 0.17), (0.5, 0.82), 10),
+    ("foot-l-top", 1.1083, -2.1146, -57.41, (0.11, 0.15), (0.5, 0.8), 7),
+    ("foot-l-down", 1.0049, -2.2243, -68.29, (0.21, 0.17), (0.3, 0.85), 8),
+    ("foot-r-top", 1.4729, -2.1382, 48.86, (0.11, 0.15), (0.5, 0.8), 1),
+    ("foot-r-down", 1.6076, -2.2028, 42.05, (0.21, 0.17), (0.3, 0.85), 2),
+    ("body", 1.2903, -1.8368, 0.0, (0.50, 0.52), (0.5, 0.5), 5),
+    ("head", 1.2764, -1.2812, 0.0, (0.56, 0.52), (0.42, 0.4), 6),
+    ("hand-r-top", 1.0826, -1.8090, -79.37, (0.085, 0.15), (0.5, 0.8), 3),
+    ("hand-r-down", 0.9750, -1.8819, -39.54, (0.11, 0.17), (0.5, 0.82), 4),
+]
+_RIG_CENTRE = (1.2903, -1.8368)
+_RIG_SCALE = 0.69
+
+
+def turtle_parts(prefix, character, layer="Devices", order=10):
+    out = []
+    for name, x, y, angle, size, pivot, o in _RIG_PARTS:
+        part = {
+            "name": f"{prefix}{name}",
+            "position": [r3((x - _RIG_CENTRE[0]) * _RIG_SCALE), r3((y - _RIG_CENTRE[1]) * _RIG_SCALE + 0.03)],
+            "sprite": sprite(f"char{character}.{name}", size[0], size[1], layer=layer, order=order + o, pivot=list(pivot)),
+        }
+        if angle:
+            part["rotation"] = angle
+        out.append(part)
+    return out
