@@ -75,7 +75,9 @@ ARENAS.append(arena(0, "Tutorial", [
 def last_arena_end(objects, x_end, top):
     """The end of the course: a camera stop and a wall nobody runs past."""
     return objects + [camera_stop("CameraStop", x_end - 6.0, top),
-                      block("EndWall", x_end, x_end + 2.0, top, top + 12.0)]
+                      deco("FinishFlag", "stop-object", x_end - 6.0, top + 1.0, 0.7, 2.0, layer="Course", order=1),
+                      block("EndWall", x_end, x_end + 2.0, top - DEEP, top + 12.0),
+                      ground("BeyondTheWall", x_end + 2.0, x_end + 16.0, top)]
 
 
 def arena1():
@@ -103,6 +105,8 @@ def arena1():
     # Two spikes in a row, then a pair.
     o += [spikes("Spikes2", 70.75, 71.25, B), marker("Obstacle1", 70.3, B)]
     o += [spikes("Spikes3", 73.6, 74.4, B), marker("Obstacle1", 73.0, B)]
+    # Decoy spots: a jump there lands on the next hazard. Only bots of low skill learn them.
+    o += [marker("Obstacle6", 71.85, B)]
     o += spike_pit("Pit3", 76.0, 77.5, B)
     o += [marker("Obstacle1", 75.85, B), ground("Ground5", 77.5, 90.0, B)]
     o += [fence("Fence1", 79.0, 86.0, B)]
@@ -142,7 +146,7 @@ def arena2():
     o += [block("Pillar1", 128.5, 129.3, B - 2.0, B - 0.5, art="stone"), trampoline("Trampoline1", 128.9, B - 0.5, 600)]
     o += [block("Pillar2", 131.8, 132.6, B - 2.0, B - 0.5, art="stone"), trampoline("Trampoline2", 132.2, B - 0.5, 600)]
     o += [ground("Ground4", 134.6, 146.0, B)]
-    o += [spikes("Spikes1", 140.4, 141.3, B), marker("Obstacle3", 139.85, B)]
+    o += [spikes("Spikes1", 140.4, 141.3, B), marker("Obstacle3", 139.85, B), marker("Obstacle6", 138.5, B)]
     o += coin_row("EndCoin", 143.0, 145.1, centre(B))
     return arena(2, "Springs and trampolines", o)
 
@@ -193,9 +197,9 @@ def arena3():
                          "components": [component("PusherScript", pushForceY=450.0, parentObject="@Piston")]}]))
     o += [marker("Obstacle1", 172.0, B), ground("Ground3", 173.7, 182.0, B)]
     # The booster carries a jump over a pit too wide for a plain one.
-    o += [booster("Booster1", 177.5, 185.3, B)]
+    o += [booster("Booster1", 177.5, 185.3, B, pads=[(177.5, 182.0), (184.4, 185.3)])]
     o += spike_pit("BoostPit", 182.0, 184.4, B)
-    o += [marker("Obstacle1", 181.85, B), ground("Ground4", 184.4, 188.0, B)]
+    o += [marker("Obstacle1", 181.85, B), marker("Obstacle6", 180.2, B), ground("Ground4", 184.4, 188.0, B)]
     o += coin_arc("BoostCoin", 181.9, B, length=2.8, height=1.0, n=5)
     o += sinking_trench("Trench", 188.0, 4, B)
     o += [ground("Ground5", 196.0, 199.5, B)]
@@ -204,6 +208,7 @@ def arena3():
     o += spike_pit("MudPit", 199.5, 200.1, B)
     o += [marker("Obstacle1", 199.43, B), ground("Ground6", 200.1, 206.0, B)]
     o += [fence("Fence1", 147.0, 153.5, B), fence("Fence2", 167.0, 171.5, B)]
+    o += [spinning_wheel_deco("Gear1", 170.2, B + 1.6, 0.8, speed=70.0), spinning_wheel_deco("Gear2", 171.5, B + 2.3, 0.5, speed=110.0, clockwise=False)]
     return arena(3, "Machines", o)
 
 
@@ -228,6 +233,7 @@ def arena4():
     # A wheel in a pit: land on it, run over it (it speeds a racer up), jump off.
     o += spike_pit("WheelPit", 242.0, 246.2, B, depth=2.6)
     o += [wheel("Wheel1", 244.2, B - 1.2, 1.2, 1.25), marker("Obstacle1", 241.85, B), marker("Obstacle1", 244.85, B)]
+    o += [marker("Obstacle6", 240.3, B)]
     o += [ground("Ground3", 246.2, 252.0, B)]
     # A portal to the top of a wall.
     # A bot that stands still for a frame may hop, and one leaving a portal does: the spikes on the wall
@@ -292,7 +298,7 @@ def arena5():
         o.append(deco(f"Mace{i}Hook", "crane-hook", x, B + 6.5, 0.6, 1.0, layer="Devices"))
     # Boulders drop from the sky onto a ramp and roll at the racers, into the pit behind them.
     o += spike_pit("BoulderPit", 307.0, 308.6, B, depth=2.4)
-    o += [marker("Obstacle1", 306.85, B), ground("Ground4", 308.6, 330.0, B)]
+    o += [marker("Obstacle1", 306.85, B), marker("Obstacle6", 305.2, B), ground("Ground4", 308.6, 330.0, B)]
     o.append(ramp_block("Ramp", 312.0, B, 316.0, B + 0.7))
     o.append({
         "name": "Boulder", "position": [315.0, B + 7.0], "body": {"type": "dynamic", "mass": 0.6},
@@ -333,7 +339,7 @@ def arena6():
     })
     o += [saw("Saw1", 351.5, B)]
     o += spike_pit("Pit1", 356.0, 357.5, B)
-    o += [marker("Obstacle1", 355.85, B), ground("Ground2", 357.5, 377.0, B)]
+    o += [marker("Obstacle1", 355.85, B), marker("Obstacle6", 354.3, B), ground("Ground2", 357.5, 377.0, B)]
     # Cannons on a beam fire down across the path; the ground stops their bullets.
     o.append(deco("Beam", "stone", 362.2, B + 4.7, 5.0, 0.4, layer="Course"))
     o += [cannon("DropCannon1", 361.0, B + 4.0, 3, 1.4, rotation=-90), cannon("DropCannon2", 363.4, B + 4.0, 3, 1.9, rotation=-90)]
@@ -363,7 +369,7 @@ def arena7():
     o += [ground("Ground3", 418.8, 438.0, B)]
     o += [saw("Saw1", 423.0, B, speed=0.6), saw("Saw2", 432.0, B, speed=0.6, plus=False)]
     o += spike_pit("Pit2", 438.0, 439.5, B)
-    o += [marker("Obstacle1", 437.85, B), ground("Ground4", 439.5, 441.0, B)]
+    o += [marker("Obstacle1", 437.85, B), marker("Obstacle6", 436.3, B), ground("Ground4", 439.5, 441.0, B)]
     o += [ground("TrampolinePit", 441.0, 448.6, B - 2.0)]
     o += [spikes(f"PitSpikes{i}", 441.0 + 1.52 * i, 442.52 + 1.52 * i, B - 2.0) for i in range(5)]
     o += [marker("Obstacle1", 440.85, B)]
@@ -372,9 +378,17 @@ def arena7():
     o += [ground("Ground5", 448.6, 452.0, B)]
     o += sinking_trench("Trench", 452.0, 3, B)
     o += [ground("Ground6", 458.5, 490.0, B)]
+    o.append(deco("CraneBeam", "slider-rail", 455.0, 3.2, 9.0, 0.25, layer="Background", order=6))
+    o.append({
+        "name": "CraneHook", "position": [452.5, 1.0],
+        "sprite": sprite("crane-hook", 0.6, 1.0, layer="Background", order=7),
+        "components": [component("MovingObjectScript", xPlus=5.0, yPlus=0, xMinus=-0.01, yMinus=0, speedPlus=1.2,
+                                 speedMinus=1.2, pauseTimePlus=0.8, pauseTimeMinus=0.8),
+                       component("TransformScript")],
+        "children": [deco("CraneCable", "slider-rail", 0, 1.45, 1.9, 0.08, order=6, rotation=90)],
+    })
     # The long run home.
     o += coin_row("HomeCoin", 462.0, 478.1, centre(B) + 0.2)
-    o += [deco("Finish", "stop-object", 482.0, B + 1.0, 0.7, 2.0, layer="Course", order=1)]
     o += [fence("Fence1", 460.0, 488.0, B)]
     return arena(7, "The gauntlet", last_arena_end(o, 490.0, B))
 

@@ -220,8 +220,8 @@ def pad_zone(name, tag, x0, x1, top, art, height=3.0, extra=None, pads=None):
     return o
 
 
-def booster(name, x0, x1, top, height=3.0):
-    return pad_zone(name, "Booster", x0, x1, top, "booster", height)
+def booster(name, x0, x1, top, height=3.0, pads=None):
+    return pad_zone(name, "Booster", x0, x1, top, "booster", height, pads=pads)
 
 
 def slower(name, x0, x1, top, height=3.0, pads=None):

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
+using Vantorix.Tests.Support;
+
+namespace Vantorix.Tests.Arenas;
+
+/// <summary>
+/// The course as the race scene loads it. Level crossings and respawns rely on each arena's single
+/// checkpoint at its start, the arenas must join without a gap, every course object must appear, and the
+/// last arena must end at a wall behind the camera stop.
+/// </summary>
+public sealed class ArenaLayoutTests
+{
+    private const float racerCentreAboveGround = 0.46f;
+
+    public static TheoryData<int> Arenas()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < ArenaLoader.CountArenas(); i++)
+        {
+            data.Add(i);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void TheCourseHasAtLeastEightArenas() => Assert.True(ArenaLoader.CountArenas() >= 8);
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void EachArenaBeginsWithItsOnlyCheckpointWhereThePreviousOneEnds(int index)
+    {
+        var arenas = new RaceRun().director.globalArenas;
+        var checkpoints = Tagged(arenas[index], GameTags.CheckPoint);
+        var cp = Assert.Single(checkpoints).transform.position;
+
+        var grounds = Grounds(arenas[index]);
+        var under = grounds.Where(g => g.left <= cp.X + 0.01f && g.right > cp.X + 1f).ToList();
+        var floor = Assert.Single(under);
+        Assert.Equal(floor.top + racerCentreAboveGround, cp.Y, 2);
+        if (index == 0)
+        {
+            return;
+        }
+        Assert.All(grounds, g => Assert.True(g.left >= cp.X - 0.01f, $"{g.name} starts before the checkpoint"));
+        var previous = Grounds(arenas[index - 1]);
+        var end = previous.Where(g => MathF.Abs(g.right - cp.X) < 0.01f).ToList();
+        Assert.True(end.Count == 1 && MathF.Abs(end[0].top - floor.top) < 0.01f,
+            $"arena {index - 1} does not end at the level of arena {index}'s checkpoint");
+    }
+
+    [Fact]
+    public void TheCourseUsesEveryCourseObject()
+    {
+        var arenas = new RaceRun().director.globalArenas;
+        var components = new HashSet<string>();
+        var tags = new HashSet<string>();
+        foreach (var arena in arenas)
+        {
+            foreach (var go in Descendants(arena))
+            {
+                tags.Add(go.tag);
+                for (var i = 0; i < go.componentCount; i++)
+                {
+                    components.Add(go.GetComponentAt(i).GetType().Name);
+                }
+            }
+        }
+        string[] courseComponents =
+        {
+            "MovingObjectScript", "RotationObjectScript", "RollingBoulder", "DisappearingObjectScript", "TransformScript",
+            "MovingPlane", "WheelScript", "WheelSpriteScript", "CannonScript", "SpringScript", "SlowerScript",
+            "MovingConcrete", "PortalScript", "FakePlayer", "BatutScript", "PusherScript", "WindScript",
+        };
+        string[] courseTags =
+        {
+            GameTags.Spikes, GameTags.Spring, GameTags.Batut, GameTags.Booster, GameTags.Slower, GameTags.Pusher,
+            GameTags.Wind, GameTags.Wheel, GameTags.Portal, GameTags.Coin, GameTags.EnemyBack, GameTags.LevelGround,
+            GameTags.Ruby, GameTags.CameraStop, GameTags.Obstacle1, GameTags.Obstacle2, GameTags.Obstacle3,
+            GameTags.Obstacle6, GameTags.ObstacleMoving, GameTags.ObstacleJump, GameTags.ObstacleDoubleJump,
+        };
+        var missing = courseComponents.Where(c => !components.Contains(c)).Concat(courseTags.Where(t => !tags.Contains(t))).ToList();
+        Assert.True(missing.Count == 0, "not on the course: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void TheLastArenaEndsAtAWallBehindTheCameraStop()
+    {
+        var arenas = new RaceRun().director.globalArenas;
+        var last = arenas[^1];
+        var stop = Assert.Single(Tagged(last, GameTags.CameraStop)).transform.position;
+        var runHeight = Grounds(last).Single(g => g.left <= stop.X && g.right > stop.X).top + racerCentreAboveGround;
+
+        var wall = Solids(last).Where(s => s.left > stop.X && s.bottom < runHeight && s.top > runHeight + 6f).ToList();
+        Assert.NotEmpty(wall);
+        Assert.True(wall.Min(w => w.left) - stop.X < 12f, "the wall stands far behind the camera stop");
+        Assert.DoesNotContain(Solids(last), s => s.left > stop.X && s.left < wall.Min(w => w.left) && s.top > runHeight - 0.4f);
+    }
+
+    private readonly record struct Box(string name, string tag, float left, float right, float bottom, float top);
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        for (var i = 0; i < root.transform.childCount; i++)
+        {
+            var child = root.transform.GetChild(i).gameObject;
+            yield return child;
+            foreach (var d in Descendants(child))
+            {
+                yield return d;
+            }
+        }
+    }
+
+    private static List<GameObject> Tagged(GameObject arena, string tag) => Descendants(arena).Where(g => g.tag == tag).ToList();
+
+    /// <summary>Solid, unrotated boxes that do not move: ground, walls, blocks.</summary>
+    private static List<Box> Solids(GameObject arena)
+    {
+        var boxes = new List<Box>();
+        foreach (var go in Descendants(arena))
+        {
+            if (go.GetComponent<Rigidbody2D>() is not null || go.transform.rotation != 0f)
+            {
+                continue;
+            }
+            var col = go.GetComponent<BoxCollider2D>();
+            if (col is null || col.isTrigger)
+            {
+                continue;
+            }
+            var c = go.transform.position + new Vector3(col.offset, 0f);
+            boxes.Add(new Box(go.name, go.tag, c.X - col.size.X / 2, c.X + col.size.X / 2, c.Y - col.size.Y / 2, c.Y + col.size.Y / 2));
+        }
+        return boxes;
+    }
+
+    private static List<Box> Grounds(GameObject arena) => Solids(arena).Where(b => b.tag == GameTags.LevelGround).ToList();
+}
