@@ -18,8 +18,23 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // One racer: the human racer, waiting at the tutorial's first obstacle, with arenas 0 to 2 live.
-        (race, session) = RaceSetup.Start(7, autoplay: false, seconds: 40);
+        // One racer: the human racer on autoplay through arenas 0 to 2, with the director's spawning
+        // switched off and its bots gone, so that the frame is the racer's and the course's alone.
+        (race, session) = RaceSetup.Start(7, autoplay: true, seconds: 1);
+        var director = session.director!;
+        director.enabled = false;
+        for (var i = 1; i < director.p.Length; i++)
+        {
+            if (director.p[i] is { } bot)
+            {
+                race.scene.Remove(bot);
+            }
+        }
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            session.BeforeFrame();
+            race.Frame(frameTime);
+        }
 
         idle = new Engine(Services.CreateForTests(7), new RecordingMixer { record = false });
         idle.RegisterScene("idle", s =>
