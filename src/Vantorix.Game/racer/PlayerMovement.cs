@@ -332,6 +332,12 @@ public sealed partial class PlayerMovement : Component
             jump = false;
             freeJump = false;
         }
+        if (!isBot && jump && controller.noJumpTimer > 0f)
+        {
+            // Bots wait out the jump lock; so does the autopilot, or a moving marker still in range
+            // would turn its next request into a double jump that cuts the first one short.
+            jump = false;
+        }
 
         // 14. Taps of the human racer.
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)

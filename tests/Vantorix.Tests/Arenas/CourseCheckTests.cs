@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 
@@ -40,13 +41,21 @@ public sealed class CourseCheckTests
     [Fact]
     public void TheAutoplayedRacerRunsTheWholeCourse()
     {
-        var race = new AutoplayRace(seed: 1);
-        var end = race.CameraStopX;
-        var finished = race.RunToEnd(end, maxSeconds: 400f);
-
-        var levels = string.Join(", ", race.deathLevels.Select((l, i) => FormattableString.Invariant($"{l} (x {race.deathX[i]:0.0})")));
+        var race = new RaceRun(seed: 1, autoplay: true);
+        // The camera stop sits in the last arena, which is switched off until the race gets near it.
+        var end = race.engine.scene.allObjects.First(o => o.tag == GameTags.CameraStop).transform.position.X;
+        var last = race.director.globalArenasNumber - 1;
+        var deaths = new List<string>();
+        var finished = race.RunUntil(() =>
+        {
+            if (race.session.stats.deaths > deaths.Count)
+            {
+                deaths.Add(FormattableString.Invariant($"{race.director.currentLevel} (x {race.X:0.0})"));
+            }
+            return race.director.currentLevel >= last && race.X >= end;
+        }, 400f);
         output.WriteLine(FormattableString.Invariant(
-            $"finished {finished} after {race.seconds:0.0} s at x {race.X:0.0} (end {end}), level {race.director.currentLevel}; deaths {race.deathLevels.Count}{(levels.Length > 0 ? " on levels " + levels : "")}"));
+            $"finished {finished} after {race.engine.time.time:0.0} s at x {race.X:0.0} (end {end}), level {race.director.currentLevel}; deaths {deaths.Count}{(deaths.Count > 0 ? " on levels " + string.Join(", ", deaths) : "")}"));
         Assert.True(finished, FormattableString.Invariant($"the autoplayed racer stopped at x {race.X:0.0} on level {race.director.currentLevel}"));
     }
 }
