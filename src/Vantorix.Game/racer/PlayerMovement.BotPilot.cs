@@ -162,16 +162,26 @@ public sealed partial class PlayerMovement
     /// <summary>Re-enters every moving obstacle at its current position, not yet used.</summary>
     public void UpdateMovingObjects()
     {
-        for (var i = objectsTypes.Count - 1; i >= 0; i--)
+        // One compacting pass keeps the other entries in order; removing entries one by one from the
+        // middle would shift the four lists once per moving obstacle, every frame, for every bot.
+        var kept = 0;
+        for (var i = 0; i < objectsTypes.Count; i++)
         {
             if (objectsTypes[i] == obstacleMoving)
             {
-                objectsPositionsX.RemoveAt(i);
-                objectsPositionsY.RemoveAt(i);
-                objectsTypes.RemoveAt(i);
-                objectsUsed.RemoveAt(i);
+                continue;
             }
+            objectsPositionsX[kept] = objectsPositionsX[i];
+            objectsPositionsY[kept] = objectsPositionsY[i];
+            objectsTypes[kept] = objectsTypes[i];
+            objectsUsed[kept] = objectsUsed[i];
+            kept++;
         }
+        var removed = objectsTypes.Count - kept;
+        objectsPositionsX.RemoveRange(kept, removed);
+        objectsPositionsY.RemoveRange(kept, removed);
+        objectsTypes.RemoveRange(kept, removed);
+        objectsUsed.RemoveRange(kept, removed);
         scene.FindAllWithTag(GameTags.ObstacleMoving, obstacleMarkers);
         for (var i = 0; i < obstacleMarkers.Count; i++)
         {
