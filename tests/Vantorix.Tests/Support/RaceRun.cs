@@ -1,4 +1,3 @@
-using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
@@ -73,8 +72,4 @@ public sealed class RaceRun
     public float Y => human.transform.position.Y;
 
     public float TagX(string tag) => engine.scene.FindWithTag(tag)!.transform.position.X;
-
-    public static float ObstacleX(RaceRun r, string tag) => r.TagX(tag);
-
-    public static string Tags => GameTags.ObstacleJump;
 }
