@@ -152,6 +152,14 @@ public sealed class PhysicsWorld
         {
             staticBodies.Remove(col.gameObject);
             world.Remove(body);
+            return;
+        }
+        // A collider removed from under a body that lives on leaves it; with the whole object gone
+        // the body has already left the world.
+        if (col.attachedRigidbody?.body is { } live && live == body)
+        {
+            live.Remove(col.fixture);
+            col.attachedRigidbody.ApplyMass();
         }
     }
 

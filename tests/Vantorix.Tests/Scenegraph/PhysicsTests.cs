@@ -77,6 +77,38 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ARemovedChildColliderLeavesItsBodyWhichStillFalls()
+    {
+        Rigidbody2D body = null!;
+        GameObject foot = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var ground = s.CreateObject("ground");
+            ground.transform.position = new Vector3(0f, -1f, 0f);
+            ground.AddComponent<BoxCollider2D>().size = new Vector2(20f, 1f);
+            var ball = s.CreateObject("ball");
+            ball.transform.position = new Vector3(0f, 1f, 0f);
+            body = ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.1f;
+            foot = s.CreateObject("foot", ball);
+            foot.transform.localPosition = new Vector3(0f, -1f, 0f);
+            foot.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.2f);
+        }));
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        // Resting on its foot, the ball stands a foot above the ground.
+        Assert.InRange(body.position.Y, 0.5f, 0.7f);
+        engine.scene.Remove(foot);
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        Assert.InRange(body.position.Y, -0.45f, -0.35f);
+    }
+
+    [Fact]
     public void RacerLayersNeverCollideWithEachOtherAndAllCollideWithTheGround()
     {
         var settings = new PhysicsSettings();
