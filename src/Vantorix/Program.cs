@@ -87,6 +87,26 @@ public static class Program
         {
             error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
         }
+        try
+        {
+            return RunGame(options, frames, seed, lang, dataDir, screenshot, output, error);
+        }
+        catch (ArenaFormatException e)
+        {
+            // A course file that does not load is the installation's fault, not a crash to debug.
+            error.WriteLine("Vantorix: broken arena file: " + e.Message);
+            return 3;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            error.WriteLine("Vantorix: " + e.Message);
+            return 3;
+        }
+    }
+
+    private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
+        string? screenshot, TextWriter output, TextWriter error)
+    {
         var folder = DataFolder.Resolve(dataDir);
         using var services = Services.CreateReal(folder, seed, lang);
         if (options.headless)

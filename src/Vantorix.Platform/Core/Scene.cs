@@ -61,6 +61,11 @@ public sealed class Scene
             root.transform.position = position;
             root.transform.rotation = rotation;
         }
+        catch
+        {
+            AbandonBatch();
+            throw;
+        }
         finally
         {
             batchDepth--;
@@ -80,6 +85,11 @@ public sealed class Scene
         {
             builder(this);
         }
+        catch
+        {
+            AbandonBatch();
+            throw;
+        }
         finally
         {
             batchDepth--;
@@ -87,6 +97,15 @@ public sealed class Scene
         if (batchDepth == 0)
         {
             FlushBatch();
+        }
+    }
+
+    /// <summary>A builder that failed leaves no half-made components waiting for the next batch.</summary>
+    private void AbandonBatch()
+    {
+        if (batchDepth == 1)
+        {
+            batch.Clear();
         }
     }
 

@@ -616,6 +616,8 @@ public sealed class BotPilotTests
         Frames(200);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(1000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // An allocation per frame would cost at least 24 KB here; the runtime's one-off work on this
+        // thread (a method tiering up mid-loop) stays far below the bound.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
     }
 }

@@ -98,7 +98,9 @@ public sealed class GameRandomTests
             sink += random.Range(0, 10) + random.Range(0f, 1f) + random.Value;
         }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // A draw that allocated would cost at least 24 B each, 720 KB here; the runtime's own one-off
+        // work on this thread (a method tiering up mid-loop) stays far below the bound.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
         Assert.True(sink > 0f);
     }
 }
