@@ -12,7 +12,10 @@ public static class RaceSetup
 
     public static (Engine engine, GameSession session) Start(int seed, bool autoplay, float seconds)
     {
-        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer { record = false });
+        // Sounds keep game time, as in the headless host, so a run does not depend on the machine's clock.
+        Engine? owner = null;
+        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer(() => owner!.time.time) { record = false });
+        owner = engine;
         var session = GameSession.Start(engine, new GameOptions { headless = true, autoplay = autoplay });
         for (var i = 0; i < (int)(seconds * 60f); i++)
         {
