@@ -109,12 +109,9 @@ def arena1():
     o += [marker("Obstacle6", 71.85, B)]
     o += spike_pit("Pit3", 76.0, 77.5, B)
     o += [marker("Obstacle1", 75.85, B), ground("Ground5", 77.5, 90.0, B)]
-    o += [fence("Fence1", 79.0, 86.0, B)]
+    o += [fence("Fence1", 79.0, 84.5, B)]
     o += coin_row("EndCoin", 80.0, 84.2, centre(B))
-    return arena(1, "First run", o)
-
-
-ARENAS.append(arena1())
+    return o
 
 
 def arena2():
@@ -127,7 +124,7 @@ def arena2():
     o += [marker("Obstacle1", 99.1, B + 0.6), ground("Step2", 100.0, 103.0, B + 1.2)]
     o += spike_pit("StairPit", 103.0, 104.5, B + 1.2, depth=2.8)
     o += [marker("Obstacle1", 102.85, B + 1.2), ground("Step3", 104.5, 108.0, B + 1.2)]
-    o += coin_row("StepCoin", 105.0, 107.2, centre(B + 1.2))
+    o += coin_row("StepCoin", 105.5, 107.6, centre(B + 1.2))
     o += [ground("Ground2", 108.0, 113.5, B)]
     # A spring in front of a cliff.
     # The marker just past the spring keeps bots from a random jump over it; they are launched before it.
@@ -148,10 +145,7 @@ def arena2():
     o += [ground("Ground4", 134.6, 146.0, B)]
     o += [spikes("Spikes1", 140.4, 141.3, B), marker("Obstacle3", 139.85, B), marker("Obstacle6", 138.5, B)]
     o += coin_row("EndCoin", 143.0, 145.1, centre(B))
-    return arena(2, "Springs and trampolines", o)
-
-
-ARENAS.append(arena2())
+    return o
 
 
 def lift_bridge(prefix, x0, x1, top, lefts, width=1.6, travel=0.35, speed=0.7):
@@ -209,10 +203,7 @@ def arena3():
     o += [marker("Obstacle1", 199.43, B), ground("Ground6", 200.1, 206.0, B)]
     o += [fence("Fence1", 147.0, 153.5, B), fence("Fence2", 167.0, 171.5, B)]
     o += [spinning_wheel_deco("Gear1", 170.2, B + 1.6, 0.8, speed=70.0), spinning_wheel_deco("Gear2", 171.5, B + 2.3, 0.5, speed=110.0, clockwise=False)]
-    return arena(3, "Machines", o)
-
-
-ARENAS.append(arena3())
+    return o
 
 
 def arena4():
@@ -243,10 +234,7 @@ def arena4():
     o += coin_row("WallCoin", 253.8, 256.6, centre(B + 3.5))
     o += [spikes("WallSpikes", 257.6, 258.4, B + 3.5), marker("Obstacle1", 257.0, B + 3.5)]
     o += [ground("Ground4", 261.0, 268.0, B)]
-    return arena(4, "Fire and air", o)
-
-
-ARENAS.append(arena4())
+    return o
 
 
 def arena5():
@@ -307,11 +295,8 @@ def arena5():
         "components": [component("RollingBoulder", objectTime=3.5)],
         "children": [{"name": "BoulderMarker", "tag": "ObstacleMoving"}],
     })
-    o += coin_row("BoulderCoin", 320.0, 326.3, centre(B))
-    return arena(5, "Swing and spin", o)
-
-
-ARENAS.append(arena5())
+    o += coin_row("BoulderCoin", 317.0, 321.2, centre(B))
+    return o
 
 
 def arena6():
@@ -323,7 +308,8 @@ def arena6():
     for i, x in enumerate((339.5, 343.0, 347.0)):
         o += [enemy(f"Enemy{i + 1}", x, B), marker("Obstacle1", x - 1.0, B)]
     # A dummy racer glides along a shelf in the background and collects the rubies there. It sets off a
-    # while after its arena opens, so that a racer coming from the arena before sees it at work.
+    # few seconds after its arena opens (as the racer enters the arena before), so that a racer coming
+    # from there sees it at work.
     shelf = B + 3.6
     o.append({"name": "Shelf", "position": [354.5, shelf - 0.2],
               "sprite": sprite("platform", 17.0, 0.4, layer="Background", order=2, color="#C8C8C8")})
@@ -333,7 +319,7 @@ def arena6():
         "body": {"type": "dynamic", "gravityScale": 0, "freezeRotation": True},
         "colliders": [circle(0.3, trigger=True)],
         "components": [component("MovingObjectScript", xPlus=15.0, yPlus=0, xMinus=-0.01, yMinus=0, speedPlus=1.5,
-                                 speedMinus=1.5, pauseTimePlus=2.0, pauseTimeMinus=2.0, startTimer=14.0),
+                                 speedMinus=1.5, pauseTimePlus=2.0, pauseTimeMinus=2.0, startTimer=4.0),
                        component("FakePlayer", txt="@DummyLabelText")],
         "children": turtle_parts("Dummy", 6) + [world_label("DummyLabel", 0, 0.85, "Rubies : 0/7")],
     })
@@ -351,10 +337,7 @@ def arena6():
     o += [platform("HighLedge", 377.6, 385.0, B + 4.2, thick=0.5)]
     o += coin_row("HighCoin", 380.0, 384.2, centre(B + 4.2))
     o += [ground("Ground4", 384.0, 392.0, B)]
-    return arena(6, "Creatures", o)
-
-
-ARENAS.append(arena6())
+    return o
 
 
 def arena7():
@@ -388,12 +371,176 @@ def arena7():
         "children": [deco("CraneCable", "slider-rail", 0, 1.45, 1.9, 0.08, order=6, rotation=90)],
     })
     # The long run home.
-    o += coin_row("HomeCoin", 462.0, 478.1, centre(B) + 0.2)
-    o += [fence("Fence1", 460.0, 488.0, B)]
-    return arena(7, "The gauntlet", last_arena_end(o, 490.0, B))
+    o += coin_row("HomeCoin", 464.0, 478.0, centre(B) + 0.2)
+    o += [fence("Fence1", 463.5, 488.0, B)]
+    return last_arena_end(o, 490.0, B)
 
 
-ARENAS.append(arena7())
+# ---- Cutting the course into arenas ----
+#
+# The arenas above are written as one long course. The race director spawns bots at the checkpoint after
+# the human racer's and drops bots far ahead of it, so the files are short stretches of it: each cut below
+# gets its own checkpoint and starts a file. A cut lies on flat ground; where the next hazard would come
+# sooner than the safe run a bot needs after spawning, the course is lengthened there by a piece of flat
+# ground (everything after it moves on). Positions in both tables are those written in the arenas above.
+
+SAFE_MARKER = 9.3  # no bot marker this close after a checkpoint: a bot starts up to 4 in and may hop
+SAFE_HAZARD = 9.5  # nor anything deadly or launching
+MIN_LENGTH, MAX_LENGTH = 20.0, 32.0
+
+# (x, metres of flat ground put in there)
+STRETCHES = [
+    (63.0, 7.0), (110.0, 3.5), (125.0, 7.0), (166.8, 4.0), (186.0, 7.5), (225.0, 3.0), (247.0, 6.0),
+    (289.0, 7.5), (303.7, 8.0), (344.0, 7.0), (365.5, 5.0), (419.5, 7.5), (434.3, 7.5), (449.2, 11.0),
+]
+
+# (x of the checkpoint, arena name)
+CUTS = [
+    (34.0, "First run"), (62.2, "The wide pit"), (85.0, "Stairs"), (105.0, "Spring and cliff"),
+    (124.0, "Trampolines"), (145.5, "Bobbing lifts"), (166.6, "Piston and booster"),
+    (185.5, "Sinking blocks and mud"), (204.0, "Cannon gallery"), (224.5, "Updraft and wheel"),
+    (246.5, "Portal"), (268.4, "Glass bridge"), (288.8, "See-saw and turnstile"), (303.6, "Boulders"),
+    (322.0, "Creatures"), (343.6, "The dummy racer"), (365.0, "Spring over spikes"), (390.0, "The gauntlet"),
+    (419.0, "Rolling saws"), (434.0, "Trampolines again"), (448.8, "The trench"), (462.5, "The run home"),
+]
+
+HAZARD_TAGS = {"Spikes", "Spring", "Batut", "Portal", "Booster", "Slower", "Wind"}
+
+
+def _is_ground(o):
+    return (o.get("tag") == "LevelGround" and "body" not in o and "rotation" not in o
+            and len(o.get("colliders", [])) == 1 and o["colliders"][0]["type"] == "box")
+
+
+def _span(o, x=None):
+    """Left and right end of what an object covers, its movers' travel included."""
+    x = o["position"][0] if x is None else x
+    lo, hi = x, x
+    for c in o.get("colliders", []):
+        half = c["size"][0] / 2 if c["type"] == "box" else c["radius"]
+        off = c.get("offset", [0, 0])[0]
+        lo, hi = min(lo, x + off - half), max(hi, x + off + half)
+    if "sprite" in o:
+        w = o["sprite"]["size"][0]
+        left = x - o["sprite"].get("pivot", [0.5, 0.5])[0] * w
+        lo, hi = min(lo, left), max(hi, left + w)
+    for c in o.get("children", []):
+        if not any(k in c for k in ("colliders", "sprite", "children")):
+            continue  # a point such as a marker riding along
+        clo, chi = _span(c, x + c.get("position", [0, 0])[0])
+        lo, hi = min(lo, clo), max(hi, chi)
+    for comp in o.get("components", []):
+        if comp["type"] == "MovingObjectScript":
+            f = comp.get("fields", {})
+            lo, hi = lo + min(0.0, f.get("xMinus", 0.0)), hi + max(0.0, f.get("xPlus", 0.0))
+    return lo, hi
+
+
+def _resize_ground(o, x0, x1):
+    o["position"][0] = r3((x0 + x1) / 2)
+    o["colliders"][0]["size"][0] = r3(x1 - x0)
+    o["sprite"]["size"][0] = r3(x1 - x0)
+
+
+def _stretch(objects, x, extra):
+    """Puts `extra` of flat ground in at x: the ground under x grows, all after it moves on."""
+    coins = [o["position"][0] for o in objects if o.get("tag") == "Coin"]
+    if any(x - 0.8 < c < x for c in coins) and any(x < c < x + 0.8 for c in coins):
+        raise ValueError(f"stretch at {x}: it would tear a row of coins")
+    under = 0
+    for o in objects:
+        lo, hi = _span(o)
+        if _is_ground(o) and lo < x < hi:
+            _resize_ground(o, lo, hi + extra)
+            under += 1
+        elif lo < x < hi:
+            raise ValueError(f"stretch at {x}: {o['name']} stands across it")
+        elif lo >= x:
+            o["position"][0] = r3(o["position"][0] + extra)
+    if under != 1:
+        raise ValueError(f"stretch at {x}: not on one piece of ground")
+
+
+def _rename_marker(o):
+    tag = o.get("tag", "")
+    if tag.startswith("Obstacle") and o["name"].startswith(tag + "@"):
+        o["name"] = f"{tag}@{r3(o['position'][0])}"
+
+
+def _join_grounds(part):
+    """Makes one piece of ground pieces that meet at the same height (where a cut moved past an old join),
+    so that a checkpoint stands on one ground that runs on ahead of it."""
+    out = []
+    for o in part:
+        if _is_ground(o):
+            lo, hi = _span(o)
+            y, h = o["position"][1], o["colliders"][0]["size"][1]
+            for g in out:
+                if _is_ground(g) and g["sprite"]["art"] == o["sprite"]["art"] and abs(g["position"][1] - y) < 1e-6 \
+                        and abs(g["colliders"][0]["size"][1] - h) < 1e-6:
+                    glo, ghi = _span(g)
+                    if abs(ghi - lo) < 1e-6 or abs(hi - glo) < 1e-6:
+                        _resize_ground(g, min(lo, glo), max(hi, ghi))
+                        break
+            else:
+                out.append(o)
+        else:
+            out.append(o)
+    return out
+
+
+def cut_course(objects, stretches, cuts, first_index):
+    objects = [o for o in objects if o.get("tag") != "CheckPoint"]
+    shift = []
+    for x, extra in sorted(stretches, reverse=True):
+        _stretch(objects, x, extra)
+        shift.append((x, extra))
+    cuts = [(x + sum(e for s, e in shift if s < x), name) for x, name in cuts]
+    bounds = [x for x, _ in cuts] + [float("inf")]
+    parts = [[] for _ in cuts]
+    for o in objects:
+        _rename_marker(o)
+        lo, hi = _span(o)
+        first = max(i for i, b in enumerate(bounds) if b <= o["position"][0] + 1e-6) if o["position"][0] >= bounds[0] - 1e-6 else None
+        if first is None:
+            raise ValueError(f"{o['name']} lies before the course")
+        last = max(i for i, b in enumerate(bounds) if b < hi - 1e-6)
+        start = min(i for i, b in enumerate(bounds) if b > lo + 1e-6) - 1
+        if start == last:
+            parts[start].append(o)
+        elif _is_ground(o):
+            for i in range(max(start, 0), last + 1):
+                piece = json.loads(json.dumps(o))
+                _resize_ground(piece, max(lo, bounds[i]), min(hi, bounds[i + 1]))
+                parts[i].append(piece)
+        else:
+            raise ValueError(f"{o['name']} ({lo:.2f}..{hi:.2f}) stands across an arena's start")
+    out = []
+    for i, ((x0, name), part) in enumerate(zip(cuts, parts)):
+        part = _join_grounds(part)
+        floor = [g for g in part if _is_ground(g) and _span(g)[0] <= x0 + 1e-6 < _span(g)[1]]
+        if len(floor) != 1:
+            raise ValueError(f"arena {first_index + i}: {len(floor)} grounds under its checkpoint")
+        top = floor[0]["position"][1] + floor[0]["colliders"][0]["size"][1] / 2
+        cp = checkpoint("CheckPoint", r3(x0), top)
+        end = bounds[i + 1] if i + 1 < len(cuts) else next(o["position"][0] for o in part if o.get("tag") == "CameraStop")
+        if not MIN_LENGTH <= end - x0 <= MAX_LENGTH:
+            raise ValueError(f"arena {first_index + i} ({name}) runs {end - x0:.1f}")
+        for o in part:
+            lo, _ = _span(o)
+            tag = o.get("tag", "")
+            near = o["position"][0] - x0 < SAFE_MARKER - 1e-6 if tag.startswith("Obstacle") else False
+            deadly = tag in HAZARD_TAGS or "MovingConcrete" in [c["type"] for c in o.get("components", [])] \
+                or any(c.get("tag") == "Spikes" and abs(o["position"][1] + c.get("position", [0, 0])[1] - cp["position"][1]) < 2.5
+                       for c in o.get("children", []))  # not the maces swinging high above
+            if near or (deadly and lo - x0 < SAFE_HAZARD - 1e-6):
+                raise ValueError(f"arena {first_index + i} ({name}): {o['name']} stands {lo - x0:.2f} after the checkpoint")
+        out.append(arena(first_index + i, name, [cp] + part))
+    return out
+
+
+COURSE = arena1() + arena2() + arena3() + arena4() + arena5() + arena6() + arena7()
+ARENAS += cut_course(COURSE, STRETCHES, CUTS, 1)
 
 
 
