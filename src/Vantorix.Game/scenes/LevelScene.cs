@@ -60,16 +60,17 @@ public static class LevelScene
             UiBuilder.Button(s, gameOverMenu, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), russian ? "В меню" : "Exit", () => director?.ExitButtonPressed());
             gameOverMenu.SetActive(false);
 
-            rateMenu = UiBuilder.Panel(s, ui, "RateUsMenu", new Vector2(0f, 360f), new Vector2(900f, 300f), new Color(1f, 0.97f, 0.85f, 0.98f));
-            captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 70f), "Нравится игра? Оцени её!", 52f, bold: true).gameObject;
-            captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 70f), "Enjoying the race? Rate it!", 52f, bold: true).gameObject;
-            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -60f), new Vector2(300f, 100f), russian ? "Оценить" : "Rate", () => director?.RateUs(), Art.ButtonGreen);
-            var later = UiBuilder.Panel(s, rateMenu, "LaterButton", new Vector2(180f, -60f), new Vector2(300f, 100f), Color.white, Art.Button);
+            // Above the game-over menu (which reaches 290 up), so that the two never cover each other.
+            rateMenu = UiBuilder.Panel(s, ui, "RateUsMenu", new Vector2(0f, 425f), new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f, 0.98f));
+            captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
+            captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
+            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), russian ? "Оценить" : "Rate", () => director?.RateUs(), Art.ButtonGreen);
+            var later = UiBuilder.Panel(s, rateMenu, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), Color.white, Art.Button);
             var laterButton = later.AddComponent<Button>();
-            laterButton.size = new Vector2(300f, 100f);
+            laterButton.size = new Vector2(280f, 84f);
             laterButton.onClick = () => director?.RateLater();
-            captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 44f, bold: true).gameObject;
-            captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 44f, bold: true).gameObject;
+            captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
+            captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);
         });
 
