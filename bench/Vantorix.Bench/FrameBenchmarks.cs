@@ -10,7 +10,6 @@ namespace Vantorix.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private const float frameTime = 1f / 60f;
     private Engine race = null!;
     private GameSession session = null!;
     private Engine idle = null!;
@@ -33,7 +32,7 @@ public class FrameBenchmarks
         for (var i = 0; i < 60 * 30; i++)
         {
             session.BeforeFrame();
-            race.Frame(frameTime);
+            race.Frame(RaceSetup.frameTime);
         }
 
         idle = new Engine(Services.CreateForTests(7), new RecordingMixer { record = false });
@@ -47,7 +46,7 @@ public class FrameBenchmarks
         idle.LoadScene("idle");
         for (var i = 0; i < 600; i++)
         {
-            idle.Frame(frameTime);
+            idle.Frame(RaceSetup.frameTime);
         }
     }
 
@@ -55,11 +54,11 @@ public class FrameBenchmarks
     public void RaceFrame()
     {
         session.BeforeFrame();
-        race.Frame(frameTime);
+        race.Frame(RaceSetup.frameTime);
     }
 
     [Benchmark]
-    public void IdleEngineFrame() => idle.Frame(frameTime);
+    public void IdleEngineFrame() => idle.Frame(RaceSetup.frameTime);
 
     private sealed class IdleComponent : Component
     {

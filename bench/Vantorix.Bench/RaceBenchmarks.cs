@@ -16,7 +16,6 @@ namespace Vantorix.Bench;
 [MemoryDiagnoser]
 public class RaceBenchmarks
 {
-    private const float frameTime = 1f / 60f;
     private Engine race = null!;
     private GameSession session = null!;
     private Engine twin = null!;
@@ -36,8 +35,7 @@ public class RaceBenchmarks
 
     private static Engine StartStress(int bots)
     {
-        var engine = new Engine(Services.CreateForTests(5), new RecordingMixer { record = false });
-        var session = GameSession.Start(engine, new GameOptions { headless = true });
+        var (engine, session) = RaceSetup.Start(5, autoplay: false, seconds: 0f);
         var director = session.director!;
         var checkpoint = engine.scene.FindWithTag(GameTags.CheckPoint)!.transform.position;
         var templates = director.chars;
@@ -59,7 +57,7 @@ public class RaceBenchmarks
         for (var i = 0; i < 600; i++)
         {
             session.BeforeFrame();
-            engine.Frame(frameTime);
+            engine.Frame(RaceSetup.frameTime);
         }
         return engine;
     }
@@ -68,7 +66,7 @@ public class RaceBenchmarks
     public void RaceFrame()
     {
         session.BeforeFrame();
-        race.Frame(frameTime);
+        race.Frame(RaceSetup.frameTime);
     }
 
     /// <summary>One physics step (engine and adapter) of a twin race in the same state; `split` gives the same-frame figure.</summary>
@@ -76,5 +74,5 @@ public class RaceBenchmarks
     public void PhysicsStep() => twin.scene.physics.Step(0.02f);
 
     [Benchmark(Description = "500-bot stress frame")]
-    public void StressFrame() => stress.Frame(frameTime);
+    public void StressFrame() => stress.Frame(RaceSetup.frameTime);
 }
