@@ -48,6 +48,9 @@ public sealed class PhysicsWorld
     /// <summary>Seconds spent inside the physics engine's own step since the world was made.</summary>
     public double engineStepSeconds { get; private set; }
 
+    /// <summary>Bytes the physics engine's own step allocated on this thread since the world was made.</summary>
+    public long engineStepBytes { get; private set; }
+
     /// <summary>Whether overlap queries report trigger colliders too.</summary>
     public bool queriesHitTriggers = true;
 
@@ -191,9 +194,11 @@ public sealed class PhysicsWorld
         {
             bodies[i].BeforeStep(dt, g);
         }
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt);
         engineStepSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        engineStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();
