@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(long, long), int> pairTouches = new();
     private readonly Dictionary<GameObject, Body> staticBodies = new();
     private readonly QueryReportFixtureDelegate overlapCallback;
+    private readonly BroadPhaseQueryCallback indexCallback;
     private readonly CircleShape probe = new(1f, 0f);
     private List<Collider2D>? overlapResults;
     private uint overlapMask;
@@ -40,7 +41,15 @@ public sealed class PhysicsWorld
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         overlapCallback = OnOverlapCandidate;
+        indexCallback = OnIndexCandidate;
+        if (settings.indexedLayers != 0)
+        {
+            index = new LayerIndex(settings.indexedLayers);
+        }
     }
+
+    /// <summary>The colliders of the indexed layers, apart from the shared broad phase; none when no layer is indexed.</summary>
+    internal LayerIndex? index { get; }
 
     internal World world { get; }
     internal PhysicsSettings settings { get; }
@@ -132,6 +141,7 @@ public sealed class PhysicsWorld
             throw new InvalidOperationException("objects with bodies cannot move while the physics world steps");
         }
         body.SetTransform(position, radians);
+        index?.Moved(body);
     }
 
     internal void RemoveBody(Rigidbody2D rb)
@@ -146,6 +156,7 @@ public sealed class PhysicsWorld
 
     internal void RemoveCollider(Collider2D col)
     {
+        index?.Untrack(col);
         if (col.fixture is null)
         {
             return;
@@ -203,6 +214,7 @@ public sealed class PhysicsWorld
         {
             bodies[i].AfterStep();
         }
+        index?.AfterStep();
         DeliverContacts();
     }
 
@@ -227,9 +239,24 @@ public sealed class PhysicsWorld
         overlapMask = (uint)layerMask;
         overlapResults = results;
         var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
-        world.QueryAABB(overlapCallback, ref box);
+        if (index is not null && (overlapMask & ~index.layers) == 0)
+        {
+            // Only indexed layers asked for: their own tree, without the crowd around the probe.
+            index.Query(indexCallback, ref box);
+        }
+        else
+        {
+            world.QueryAABB(overlapCallback, ref box);
+        }
         overlapResults = null;
         return results.Count;
+    }
+
+    private bool OnIndexCandidate(int proxy)
+    {
+        var fixture = index!.ColliderOf(proxy).fixture;
+        // The shared broad phase holds no fixtures of switched-off bodies; the index keeps them.
+        return fixture is null || !fixture.Body.Enabled || OnOverlapCandidate(fixture);
     }
 
     private bool OnOverlapCandidate(Fixture fixture)
