@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Game.Tools;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;

@@ -1,3 +1,5 @@
+using Vantorix.Game.Common;
+
 namespace Vantorix.Game.Scenes;
 
 /// <summary>How a run was asked for on the command line.</summary>
