@@ -76,6 +76,9 @@ public sealed partial class PlayerMovement : Component
     public GameObject? sJump;
     public GameObject? dJump;
     public int deaths;
+
+    /// <summary>The hazard whose touch was this racer's last death, for the course lab's record.</summary>
+    public GameObject? killedBy;
     public int level = 1;
     public int wins;
     public int loses;
@@ -310,6 +313,11 @@ public sealed partial class PlayerMovement : Component
 
         // 13. Bot pilot (also the autopilot of a computer-played human racer, once past the tutorial).
         var piloted = isBot || (autopilot && currentArena != 0);
+        tapPlanned = false;
+        if (piloted && tapTiming is not null)
+        {
+            nextBotPrevDX = tapTiming.LeadDistance(controller.m_Body.velocity.X);
+        }
         var freeJump = piloted && BotPilotDecide();
         if (!isBot && freeJump)
         {
@@ -317,10 +325,11 @@ public sealed partial class PlayerMovement : Component
             jump = false;
             freeJump = false;
         }
-        if (!isBot && jump && controller.noJumpTimer > 0f)
+        if (!isBot && jump && controller.noJumpTimer > 0f && !(tapTiming is not null && numberOfJump == 2))
         {
             // Bots wait out the jump lock; so does the autopilot, or a moving marker still in range
-            // would turn its next request into a double jump that cuts the first one short.
+            // would turn its next request into a double jump that cuts the first one short. A person's
+            // double tap is planned while the first jump is still rising, so it is not held back.
             jump = false;
         }
 
@@ -335,12 +344,8 @@ public sealed partial class PlayerMovement : Component
         isFireButtonPressed = false;
         var y = transform.position.Y;
         horizontalMove = y < -9999f ? speed * speedReduction : speed;
-        if (y < -50f)
-        {
-            var p = transform.position;
-            transform.position = new Vector3(p.X, 2.5f, p.Z);
-            controller.SetSpeedToZero();
-        }
+        RescueFall(y);
+        WatchHeadway(transform.position.X, y, dt);
         if (pauseTimer > 0f)
         {
             jump = false;
@@ -351,7 +356,7 @@ public sealed partial class PlayerMovement : Component
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
         if (piloted)
         {
-            BotPilotAfterMove(jumped);
+            BotPilotAfterMove(jumped || tapPlanned);
         }
         jump = false;
     }
