@@ -3,6 +3,12 @@ namespace Vantorix.Game.Racer;
 /// <summary>The human racer's taps and the on-screen buttons.</summary>
 public sealed partial class PlayerMovement
 {
+    /// <summary>When set, the autopilot's taps follow a person's timing instead of landing at once.</summary>
+    public TapTiming? tapTiming;
+
+    // The autopilot's tap of this frame was planned for later: its jump counts as made for the pilot.
+    private bool tapPlanned;
+
     private void ReadTaps()
     {
         var input = engine.input;
@@ -10,9 +16,20 @@ public sealed partial class PlayerMovement
         var presses = useMouse ? (input.jumpButtonDown ? 1 : 0) : input.touchesBegan;
         if (autopilot && jump)
         {
-            // The autopilot's jump is a tap like the player's.
+            // The autopilot's jump is a tap like the player's, made at once or with a person's timing.
             jump = false;
-            presses++;
+            if (tapTiming is null)
+            {
+                presses++;
+            }
+            else
+            {
+                tapPlanned = tapTiming.Plan(numberOfJump == 2);
+            }
+        }
+        if (tapTiming is not null)
+        {
+            presses += tapTiming.Due(Time.deltaTime);
         }
         for (var i = 0; i < presses; i++)
         {
