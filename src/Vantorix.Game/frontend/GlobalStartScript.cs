@@ -10,7 +10,7 @@ namespace Vantorix.Game.Frontend;
 /// The menu controller: shows the level reached and the nickname field, stores every nickname change,
 /// and its Go button hands the profile to the race.
 /// </summary>
-public sealed class GlobalStartScript : Component
+public sealed partial class GlobalStartScript : Component
 {
     public int yourChar;
     public int p2Type;
@@ -38,6 +38,7 @@ public sealed class GlobalStartScript : Component
         currentLevel = prefs.GetInt(ProfileKeys.CurrentLevel, 0);
         currentWins = 0;
         firstLaunch = prefs.GetInt(ProfileKeys.FirstLaunch, 1);
+        CancelNotifications();
     }
 
     protected override void OnBegin()
@@ -57,6 +58,7 @@ public sealed class GlobalStartScript : Component
             field.text = playerNickName;
         }
         lastNickName = playerNickName;
+        SchedulePushes();
     }
 
     public void ReceiveVariables()
@@ -69,6 +71,7 @@ public sealed class GlobalStartScript : Component
 
     protected override void OnFrame()
     {
+        ConnectivityStep();
         var field = nickNameField?.GetComponent<TextField>();
         if (field is null || field.text == lastNickName)
         {

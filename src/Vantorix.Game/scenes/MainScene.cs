@@ -14,6 +14,7 @@ public static class MainScene
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
+        CommonObjects.AddNotificationManager(scene);
         // The idle turtle's cycle stands it around (1.3, -1.8); the camera frames it big, left of the panel.
         var camera = CommonObjects.AddCamera(scene);
         camera.GetComponent<FollowCamera>()!.enabled = false;

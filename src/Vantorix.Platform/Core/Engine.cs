@@ -7,7 +7,7 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -88,6 +88,7 @@ public sealed class Engine
         time.frameCount++;
         time.time += dt;
         services.Web.Pump();
+        services.Notifications.Pump();
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -110,6 +111,7 @@ public sealed class Engine
         time.deltaTime = dt;
         scene.RunBegins();
         scene.RunFrames();
+        scene.tasks.Resume();
         scene.RunRemovals(dt);
         if (pendingScene is not null)
         {
@@ -127,6 +129,7 @@ public sealed class Engine
         var previous = scene;
         scene = next;
         previous.HandOver(next);
+        previous.tasks.HandOver(next.tasks);
         accumulator = 0f;
         sceneBuilders[name](next);
         SceneLoaded?.Invoke(next);

@@ -30,6 +30,8 @@ public sealed class Scene
     public Engine engine { get; }
     public PhysicsWorld physics { get; }
 
+    internal ResumableTasks tasks { get; } = new();
+
     /// <summary>Every object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> allObjects => objects;
 
