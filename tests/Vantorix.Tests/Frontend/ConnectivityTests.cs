@@ -99,22 +99,8 @@ public sealed class ConnectivityTests
 
     private static (GlobalStartScript menu, int framesWhileTwoAnswered) Run(string[] addresses, TimeSpan timeout, bool startOffline = false)
     {
-        var devLog = new RecordingDevLog();
         using var web = new HttpWebClient(timeout);
-        var services = new Services(
-            new MemoryPreferences(),
-            new RecordingAnalytics(),
-            new LocalAdvertising(devLog),
-            new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
-            web,
-            new RecordingUrlOpener(),
-            new SystemLanguage("en", static _ => null),
-            new FixedClock(Services.TestStartUtc),
-            devLog,
-            new GameRandom(1))
-        {
-            Connectivity = new ConnectivitySettings(addresses, timeout),
-        };
+        var services = MenuFixture.ServicesWith(web, connectivity: new ConnectivitySettings(addresses, timeout));
         var fixture = new MenuFixture(services);
         var menu = fixture.menu;
         menu.internetConnection = !startOffline;
