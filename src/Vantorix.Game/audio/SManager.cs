@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 
@@ -23,25 +24,17 @@ public sealed class SManager : Component
     public int finishSource;
 
     /// <summary>The surviving manager of this game (one per engine, so that separate games never share one).</summary>
-    public SManager? instance
-    {
-        get => engine.Shared<SManager>();
-        private set => engine.SetShared(value);
-    }
+    public SManager? instance => SceneSingleton.Live<SManager>(engine);
 
     public SManager? Instance => instance;
 
     protected override void OnCreate()
     {
-        var existing = instance;
-        if (existing is not null && existing != this && !existing.gameObject.IsGone)
+        if (!SceneSingleton.Claim(this))
         {
-            scene.Remove(gameObject);
             return;
         }
         InitSounds();
-        instance = this;
-        scene.KeepAcrossLoads(gameObject);
     }
 
     public void InitSounds()

@@ -35,11 +35,7 @@ public sealed class NotificationScript : Component
     public DateTime oldDate;
 
     /// <summary>The live scheduler of this game (one per engine, so that separate games never share one).</summary>
-    public NotificationScript? instance
-    {
-        get => engine.Shared<NotificationScript>();
-        private set => engine.SetShared(value);
-    }
+    public NotificationScript? instance => SceneSingleton.Live<NotificationScript>(engine);
 
     public NotificationScript? Instance => instance;
 
@@ -51,14 +47,7 @@ public sealed class NotificationScript : Component
     {
         apiLevel = getSDKInt(service);
         randChannel = engine.services.Random.Range(0, maxRandChannel);
-        var existing = instance;
-        if (existing is not null && existing != this && !existing.gameObject.IsGone)
-        {
-            scene.Remove(gameObject);
-            return;
-        }
-        instance = this;
-        scene.KeepAcrossLoads(gameObject);
+        SceneSingleton.Claim(this);
     }
 
     /// <summary>The device's SDK level, or <see cref="desktopApiLevel"/> where there is no Android runtime.</summary>

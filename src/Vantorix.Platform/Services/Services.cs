@@ -76,11 +76,14 @@ public sealed class Services : IDisposable
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
-    /// <see cref="RecordingWebClient"/>, <see cref="RecordingUrlOpener"/>, a <see cref="FixedClock"/> at
-    /// <see cref="TestStartUtc"/> and a <see cref="GameRandom"/> with <paramref name="seed"/>.
+    /// <see cref="RecordingWebClient"/> unless <paramref name="web"/> is given, <see cref="RecordingUrlOpener"/>,
+    /// a <see cref="FixedClock"/> at <see cref="TestStartUtc"/>, a <see cref="GameRandom"/> with
+    /// <paramref name="seed"/>, <see cref="RecordingNotifications"/> unless <paramref name="notifications"/>
+    /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
-    public static Services CreateForTests(int seed = 1, string language = "en")
+    public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null)
     {
         var devLog = new RecordingDevLog();
         return new Services(
@@ -88,12 +91,16 @@ public sealed class Services : IDisposable
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
-            new RecordingWebClient(),
+            web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
             new SystemLanguage(language, static _ => null),
             new FixedClock(TestStartUtc),
             devLog,
-            new GameRandom(seed));
+            new GameRandom(seed))
+        {
+            Notifications = notifications ?? new RecordingNotifications(),
+            Connectivity = connectivity ?? ConnectivitySettings.Default,
+        };
     }
 
     /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>

@@ -71,7 +71,7 @@ public sealed class DesktopNotificationTests : IDisposable
             _ => bus!.Address,
         };
         using var notifications = Open(address);
-        var fixture = new MenuFixture(MenuFixture.ServicesWith(new RecordingWebClient(), notifications));
+        var fixture = new MenuFixture(Services.CreateForTests(notifications: notifications));
         fixture.Frames(2);
         Assert.Equal(3, notifications.scheduled.Count);
 

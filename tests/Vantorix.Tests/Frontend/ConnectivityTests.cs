@@ -100,7 +100,7 @@ public sealed class ConnectivityTests
     private static (GlobalStartScript menu, int framesWhileTwoAnswered) Run(string[] addresses, TimeSpan timeout, bool startOffline = false)
     {
         using var web = new HttpWebClient(timeout);
-        var services = MenuFixture.ServicesWith(web, connectivity: new ConnectivitySettings(addresses, timeout));
+        var services = Services.CreateForTests(web: web, connectivity: new ConnectivitySettings(addresses, timeout));
         var fixture = new MenuFixture(services);
         var menu = fixture.menu;
         menu.internetConnection = !startOffline;

@@ -21,27 +21,6 @@ internal sealed class MenuFixture
 
     public Engine engine { get; }
 
-    /// <summary>Test services with a web client, notifications and probe settings of the caller's.</summary>
-    public static Services ServicesWith(IWebClient web, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null)
-    {
-        var devLog = new RecordingDevLog();
-        return new Services(
-            new MemoryPreferences(),
-            new RecordingAnalytics(),
-            new LocalAdvertising(devLog),
-            new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
-            web,
-            new RecordingUrlOpener(),
-            new SystemLanguage("en", static _ => null),
-            new FixedClock(Services.TestStartUtc),
-            devLog,
-            new GameRandom(1))
-        {
-            Notifications = notifications ?? new RecordingNotifications(),
-            Connectivity = connectivity ?? ConnectivitySettings.Default,
-        };
-    }
-
     public Services services => engine.services;
 
     public GlobalStartScript menu => engine.scene.FindWithTag(GameTags.MenuController)!.GetComponent<GlobalStartScript>()!;
