@@ -44,7 +44,7 @@ public sealed class GlobalStartScript : Component
         ReceiveVariables();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        PlaySound(14);
+        sM?.PlaySound(Sounds.menuMusic);
         var label = levelText?.GetComponent<TextLabel>();
         if (label is not null)
         {
@@ -80,7 +80,7 @@ public sealed class GlobalStartScript : Component
 
     public void GoButtonPressed()
     {
-        PlaySound(13);
+        sM?.PlaySound(Sounds.click);
         PassVariables();
         engine.LoadScene(SceneNames.Level);
     }
@@ -98,6 +98,4 @@ public sealed class GlobalStartScript : Component
         prefs.SetInt(ProfileKeys.CurrentLevel, currentLevel);
         prefs.SetString(ProfileKeys.PlayerNickName, playerNickName);
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }
