@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantorix.Artwork;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
