@@ -12,4 +12,7 @@ public sealed class GameOptions
     public float[] taps = Array.Empty<float>();
 
     public bool headless;
+
+    /// <summary>The course to race; null for the bundled one.</summary>
+    public ArenaSet? arenas;
 }

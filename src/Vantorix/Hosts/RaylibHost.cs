@@ -30,7 +30,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(1280, 720, "Vantorix");
         Raylib.SetWindowMinSize(320, 180);
-        // Escape belongs to the game (it leaves a text field), not to Raylib's quit.
+        // Escape belongs to the game (it closes dialogs, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
@@ -61,7 +61,7 @@ internal sealed class RaylibHost : IDisposable
                 targetFps = fps;
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box, renderer.hits);
+            input.Read(engine.input, box);
             if (input.toggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
