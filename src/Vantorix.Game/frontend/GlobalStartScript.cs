@@ -1,6 +1,5 @@
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -46,7 +45,7 @@ public sealed partial class GlobalStartScript : Component
         ReceiveVariables();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        PlaySound(14);
+        sM?.PlaySound(Sounds.menuMusic);
         var label = levelText?.GetComponent<TextLabel>();
         if (label is not null)
         {
@@ -84,7 +83,7 @@ public sealed partial class GlobalStartScript : Component
 
     public void GoButtonPressed()
     {
-        PlaySound(13);
+        sM?.PlaySound(Sounds.click);
         PassVariables();
         engine.LoadScene(SceneNames.Level);
     }
@@ -102,6 +101,4 @@ public sealed partial class GlobalStartScript : Component
         prefs.SetInt(ProfileKeys.CurrentLevel, currentLevel);
         prefs.SetString(ProfileKeys.PlayerNickName, playerNickName);
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }
