@@ -19,7 +19,8 @@ public sealed class Services : IDisposable
         ISystemLanguage language,
         IClock clock,
         IDevLog devLog,
-        GameRandom random)
+        GameRandom random,
+        DataFolder? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(analytics);
@@ -41,6 +42,7 @@ public sealed class Services : IDisposable
         Clock = clock;
         DevLog = devLog;
         Random = random;
+        DataFolder = dataFolder;
     }
 
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
@@ -68,6 +70,9 @@ public sealed class Services : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The folder the real services keep their files in, with its faults; null when nothing is kept on disk.</summary>
+    public DataFolder? DataFolder { get; }
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
@@ -91,19 +96,26 @@ public sealed class Services : IDisposable
             new GameRandom(seed));
     }
 
-    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>
+    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    public static Services CreateReal(string dataDir, int seed, string? lang)
+    public static Services CreateReal(string dataDir, int seed, string? lang) => CreateReal(new DataFolder(dataDir, Console.Error), seed, lang);
+
+    /// <summary>
+    /// The real services, keeping their files in <paramref name="folder"/>. A folder or file the disk refuses
+    /// leaves that store in memory, reported through the folder; it never stops the game.
+    /// </summary>
+    /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
+    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        Directory.CreateDirectory(dataDir);
+        ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            var devLog = Track(disposables, new FileDevLog(dataDir));
-            var preferences = Track(disposables, new SqlitePreferences(dataDir));
-            var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
+            devLog ??= new SilentDevLog();
+            var preferences = Track(disposables, new SqlitePreferences(folder));
+            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment().Endpoint));
             var web = Track(disposables, new HttpWebClient());
             return new Services(
                 preferences,
@@ -115,7 +127,8 @@ public sealed class Services : IDisposable
                 new SystemLanguage(lang),
                 clock,
                 devLog,
-                new GameRandom(seed));
+                new GameRandom(seed),
+                folder);
         }
         catch
         {
