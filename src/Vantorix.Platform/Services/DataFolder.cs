@@ -150,24 +150,34 @@ public sealed class DataFolder
         }
 
         string reason = Reason(file, fault);
+        bool known = _failing.ContainsValue(reason);
         _failing[file] = reason;
         Notice = reason + ": " + file;
-        Say($"cannot write {file}: {reason}; {Advice(reason)}. {outcome}");
+
+        // One cause, one line: the next file of a full or read-only disk adds nothing the player can act on.
+        if (!known)
+        {
+            Say($"cannot save to {file}: {reason}; {Advice(reason)}. {outcome}");
+        }
     }
 
     /// <summary>Says once that a file that was failing is being written again.</summary>
     public void Recovered(string file)
     {
-        if (!_failing.Remove(file))
+        if (!_failing.Remove(file, out string? reason))
         {
             return;
         }
 
-        Say($"{file} is being saved again.");
-        Notice = null;
-        foreach ((string failing, string reason) in _failing)
+        if (!_failing.ContainsValue(reason))
         {
-            Notice = reason + ": " + failing;
+            Say($"{file} is being saved again.");
+        }
+
+        Notice = null;
+        foreach ((string failing, string why) in _failing)
+        {
+            Notice = why + ": " + failing;
         }
     }
 
@@ -194,7 +204,7 @@ public sealed class DataFolder
             {
                 SqliteFull => Reasons.Full,
                 SqliteBusy or SqliteLocked => Reasons.Busy,
-                _ => ProbeReason(path) ?? OneLine(sqlite.Message),
+                _ => ProbeReason(path) ?? OneLine(sqlite.Message).TrimEnd('.'),
             };
         }
 
@@ -244,12 +254,13 @@ public sealed class DataFolder
             {
                 using var existing = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
             }
-            else
-            {
-                string folder = System.IO.Path.GetDirectoryName(path) ?? path;
-                string probe = System.IO.Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
-                using var created = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-            }
+
+            // One byte written and synced finds a full disk as well as a folder that refuses new files.
+            string folder = System.IO.Path.GetDirectoryName(path) ?? path;
+            string probe = System.IO.Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            using var created = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            created.WriteByte(0);
+            created.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -101,7 +101,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             _values.Clear();
             _rejected.Clear();
-            bool loaded = Path.Exists(FilePath) && TryLoadReadOnly();
+            bool loaded = File.Exists(FilePath) && TryLoadReadOnly();
             folder.Failed(FilePath, e, loaded
                 ? "Your progress so far is loaded, but new progress will not be kept in this run."
                 : DataFolder.NotKept);
@@ -260,18 +260,24 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Reads what it can of a file that cannot be opened for writing.</summary>
     private bool TryLoadReadOnly()
     {
-        try
+        // In a read-only folder SQLite cannot make the shared-memory file a WAL reader needs; read the file
+        // as it is instead.
+        foreach (string source in (ReadOnlySpan<string>)[FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1"])
         {
-            using SqliteConnection reader = Connect(FilePath, SqliteOpenMode.ReadOnly);
-            CheckAndLoad(reader, _values, _rejected);
-            return true;
+            try
+            {
+                using SqliteConnection reader = Connect(source, SqliteOpenMode.ReadOnly);
+                CheckAndLoad(reader, _values, _rejected);
+                return _values.Count > 0;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException || DataFolder.IsDiskFault(e))
+            {
+                _values.Clear();
+                _rejected.Clear();
+            }
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException || DataFolder.IsDiskFault(e))
-        {
-            _values.Clear();
-            _rejected.Clear();
-            return false;
-        }
+
+        return false;
     }
 
     private void SetRejectedAside()
@@ -340,6 +346,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         SqliteConnection connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
+            // SQLite quietly opens a write-protected file for reading only; its first write would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            }
+
             if (checkOnWriter)
             {
                 CheckAndLoad(connection, values, rejected);
