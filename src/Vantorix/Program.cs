@@ -156,7 +156,7 @@ public static class Program
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         return screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
-            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
     }
 
     private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)

@@ -12,6 +12,8 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var russian = scene.engine.services.Language.IsRussian;
+        // While racing no button holds the focus: Space and A only jump.
+        scene.engine.ui.focusOutsideDialogs = false;
         CommonObjects.AddSoundManager(scene);
         var camera = CommonObjects.AddRaceCamera(scene);
 
