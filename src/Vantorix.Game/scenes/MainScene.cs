@@ -30,6 +30,7 @@ public static class MainScene
             IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
 
             var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.SaveProblemNotice(s, ui, russian);
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
             UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
             levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;

@@ -18,7 +18,8 @@ public sealed class Services : IDisposable
         ISystemLanguage language,
         IClock clock,
         IDevLog devLog,
-        GameRandom random)
+        GameRandom random,
+        DataFolder? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(analytics);
@@ -40,6 +41,7 @@ public sealed class Services : IDisposable
         Clock = clock;
         DevLog = devLog;
         Random = random;
+        DataFolder = dataFolder;
     }
 
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
@@ -66,6 +68,9 @@ public sealed class Services : IDisposable
     public IDevLog DevLog { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The folder the real services keep their files in, with its faults; null when nothing is kept on disk.</summary>
+    public DataFolder? DataFolder { get; }
 
     /// <summary>Local notifications; the engine calls its <see cref="ILocalNotifications.Pump"/> once per frame.</summary>
     public ILocalNotifications Notifications { get; init; } = new RecordingNotifications();
@@ -103,22 +108,29 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>
+    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    public static Services CreateReal(string dataDir, int seed, string? lang)
+    public static Services CreateReal(string dataDir, int seed, string? lang) => CreateReal(new DataFolder(dataDir, Console.Error), seed, lang);
+
+    /// <summary>
+    /// The real services, keeping their files in <paramref name="folder"/>. A folder or file the disk refuses
+    /// leaves that store in memory, reported through the folder; it never stops the game.
+    /// </summary>
+    /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
+    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        Directory.CreateDirectory(dataDir);
+        ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            var devLog = Track(disposables, new FileDevLog(dataDir));
-            var preferences = Track(disposables, new SqlitePreferences(dataDir));
-            var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
+            devLog ??= new SilentDevLog();
+            var preferences = Track(disposables, new SqlitePreferences(folder));
+            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment().Endpoint));
             var connectivity = ConnectivitySettings.FromEnvironment();
             var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
-            var notifications = Track(disposables, new DesktopNotifications(dataDir, new DBusNotifier(), clock, devLog));
+            var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(), clock, devLog));
             return new Services(
                 preferences,
                 analytics,
@@ -129,7 +141,8 @@ public sealed class Services : IDisposable
                 new SystemLanguage(lang),
                 clock,
                 devLog,
-                new GameRandom(seed))
+                new GameRandom(seed),
+                folder)
             {
                 Notifications = notifications,
                 Connectivity = connectivity,
