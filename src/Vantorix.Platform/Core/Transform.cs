@@ -248,6 +248,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves the object ahead of its own body, which follows in the physics step; bodies below are moved now.</summary>
+    internal void SetLocalPositionAhead(Vector3 value)
+    {
+        localPositionValue = value;
+        localDirty = true;
+        MarkWorldDirty();
+        if (posesBelow)
+        {
+            for (var i = 0; i < children.Count; i++)
+            {
+                children[i].NotifyMoved();
+            }
+        }
+    }
+
     /// <summary>Written by the physics step: moves the object without feeding back into its body.</summary>
     internal void SetPoseFromPhysics(float x, float y, float degrees)
     {
