@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Vantorix.Artwork;
 using Vantorix.Drawing;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Sound;
@@ -29,7 +30,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(1280, 720, "Vantorix");
         Raylib.SetWindowMinSize(320, 180);
-        // Escape belongs to the game (it leaves a text field), not to Raylib's quit.
+        // Escape belongs to the game (it closes dialogs, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
@@ -53,14 +54,14 @@ internal sealed class RaylibHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
             if (fps != targetFps)
             {
                 Raylib.SetTargetFPS(fps);
                 targetFps = fps;
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box, renderer.hits);
+            input.Read(engine.input, box);
             if (input.toggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
