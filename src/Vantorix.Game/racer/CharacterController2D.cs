@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
-using Vantorix.Game.Course;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
@@ -13,17 +12,10 @@ namespace Vantorix.Game.Racer;
 /// <summary>
 /// Moves one racer's body: run speed with its modifiers, the ground jump and the weaker double jump,
 /// jump locks, the air-stuck nudge, bots' stuck jumps and the coupling to the tutorial's coaching.
+/// The contact chain is in its contacts file, the run and the jumps in its motion file.
 /// </summary>
-public sealed class CharacterController2D : Component
+public sealed partial class CharacterController2D : Component
 {
-    public const float springForce = 1000f;
-    public const float boosterSpeed = 1.5f;
-    public const float slowerSpeed = 0.5f;
-    public const float damagedMultiplier = 0.5f;
-    public const float damagedTime = 1.0f;
-    public const float noSpringTime = 0.5f;
-    public const float noBatutTime = 0.1f;
-    public const float noPushTime = 0.25f;
     public const float noSpeedTime = 0.033f;
     public const float playerNoJumpTime = 0.3f;
     public const float springDisabledTime = 0.05f;
@@ -55,7 +47,7 @@ public sealed class CharacterController2D : Component
     public int currentArena;
     public GameObject? globalScript;
     public bool isStaying;
-    public float botStayTimer = -0.1f;
+    public float botStayTimer = Timers.off;
     public int windTouchesCounter;
     public bool isWinded;
     public float windForceX;
@@ -95,28 +87,40 @@ public sealed class CharacterController2D : Component
     }
 
     /// <summary>The race director's component, looked up again whenever <see cref="globalScript"/> changes.</summary>
-    private GlobalScript Director
-    {
-        get
-        {
-            if (director is null || director.gameObject != globalScript)
-            {
-                director = globalScript!.RequireComponent<GlobalScript>();
-            }
-            return director;
-        }
-    }
+    private GlobalScript Director => ComponentCache.Get(globalScript, ref director);
 
     protected override void OnFrame()
     {
         var dt = Time.deltaTime;
-        var random = engine.services.Random;
         var pos = transform.position;
         var x = pos.X;
         var y = pos.Y;
         var stopped = MathF.Abs(x - prevPositionX) < 0.001f;
+        ReleaseStayingBot(dt);
+        ApplyTutorialGravity();
+        if (anim is not null)
+        {
+            anim.SetInteger(AnimParams.curAnim, engine.services.Random.Range(1, 5));
+            anim.SetBool(AnimParams.isRun, isRun);
+        }
+        CountDownTimers(dt);
+        PushAgainWhileInPusher();
+        CountDownDamage(dt);
+        ProbeGround();
+        JumpIfBlocked(stopped);
+        UpdateRunFlag(stopped);
+        CheckAirStuck(x, y);
+        if (pM.playerIndex == 1)
+        {
+            UpdateRunLoop(stopped);
+        }
+        prevPositionX = x;
+        prevPositionY = y;
+        prevIsMGround = m_Grounded;
+    }
 
-        // 1. Bot release.
+    private void ReleaseStayingBot(float dt)
+    {
         if (botStayTimer > 0f && isBot)
         {
             botStayTimer -= dt;
@@ -125,8 +129,11 @@ public sealed class CharacterController2D : Component
                 isStaying = false;
             }
         }
+    }
 
-        // 2. Tutorial gravity: a racer slowed to a stop also hangs still in the air.
+    /// <summary>In the tutorial gravity follows the coached run speed: a racer slowed to a stop also hangs still in the air.</summary>
+    private void ApplyTutorialGravity()
+    {
         if (currentArena == 0)
         {
             m_Body.gravityScale = pM.rSpeed * 3f;
@@ -135,15 +142,10 @@ public sealed class CharacterController2D : Component
                 m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
             }
         }
+    }
 
-        // 3. Animation.
-        if (anim is not null)
-        {
-            anim.SetInteger(AnimParams.curAnim, random.Range(1, 5));
-            anim.SetBool(AnimParams.isRun, isRun);
-        }
-
-        // 4. Timers.
+    private void CountDownTimers(float dt)
+    {
         CountDown(ref pauseTimer, dt);
         CountDown(ref springDisabledTimer, dt);
         CountDown(ref playerNoJumpTimer, dt);
@@ -152,15 +154,10 @@ public sealed class CharacterController2D : Component
         CountDown(ref noSpringTimer, dt);
         CountDown(ref noPushTimer, dt);
         CountDown(ref noJumpTimer, dt);
+    }
 
-        // 5. A racer standing in a pusher area is pushed again once the lock runs out.
-        if (pushersCounter > 0f && noPushTimer <= 0f && PusherReady(currentPusher))
-        {
-            noPushTimer = noPushTime;
-            m_Body.AddForce(new Vector2(pusherForceX, pusherForceY));
-        }
-
-        // 6. Damage.
+    private void CountDownDamage(float dt)
+    {
         if (damagedTimer > 0f)
         {
             damagedTimer -= dt;
@@ -174,8 +171,11 @@ public sealed class CharacterController2D : Component
         {
             pM.isDamaged = false;
         }
+    }
 
-        // 7. Ground probe.
+    /// <summary>Ground under the probe gives back both jumps; in the air at most the double jump is left.</summary>
+    private void ProbeGround()
+    {
         var wasGrounded = m_Grounded;
         m_Grounded = false;
         if (m_GroundCheck is not null)
@@ -197,27 +197,30 @@ public sealed class CharacterController2D : Component
                 }
             }
         }
-
-        // 8. Grounded follow-up.
-        if (m_Grounded)
-        {
-            if (MathF.Abs(m_Body.velocity.X) < 0.01f && isBot && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
-            {
-                StuckJump();
-            }
-        }
-        else if (totalJumps >= 2)
+        if (!m_Grounded && totalJumps >= 2)
         {
             totalJumps = 1;
         }
+    }
 
-        // 9. Blocked bot.
-        if (isBot && stopped && m_Grounded && prevIsMGround && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
+    /// <summary>A bot standing still on the ground, at rest or blocked, now and then jumps to get free.</summary>
+    private void JumpIfBlocked(bool stopped)
+    {
+        if (m_Grounded && MathF.Abs(m_Body.velocity.X) < 0.01f && MayJumpFree())
         {
             StuckJump();
         }
+        if (stopped && m_Grounded && prevIsMGround && MayJumpFree())
+        {
+            StuckJump();
+        }
+    }
 
-        // 10. Run flag and tap hint.
+    private bool MayJumpFree() => isBot && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying;
+
+    /// <summary>The run animation flag, and the tap hint when the human racer stands in the tutorial.</summary>
+    private void UpdateRunFlag(bool stopped)
+    {
         var human = !isBot;
         if (stopped || pauseTimer > 0f)
         {
@@ -246,11 +249,15 @@ public sealed class CharacterController2D : Component
             if (pM.arena0CurrentJump >= 3)
             {
                 Director.currentTap = 1;
-                Director.tapTimer = -0.1f;
+                Director.tapTimer = Timers.off;
             }
         }
+    }
 
-        // 11. Air-stuck test: a racer wedged motionless in the air is driven backward to work itself free.
+    /// <summary>A racer wedged motionless in the air is driven backward for a moment to work itself free.</summary>
+    private void CheckAirStuck(float x, float y)
+    {
+        var human = !isBot;
         var coached = human && currentArena == 0 && pM.arena0CurrentJump <= 2;
         if (!coached && noStuckTimer <= 0f)
         {
@@ -261,24 +268,19 @@ public sealed class CharacterController2D : Component
                 noSpeedTimer = noSpeedTime;
             }
         }
+    }
 
-        // 12. Run loop of the human racer.
-        if (pM.playerIndex == 1)
+    /// <summary>The human racer's run loop plays only while it runs on the ground.</summary>
+    private void UpdateRunLoop(bool stopped)
+    {
+        if (stopped || !m_Grounded)
         {
-            if (stopped || !m_Grounded)
-            {
-                sM?.StopSound();
-            }
-            if (m_Grounded && !prevIsMGround)
-            {
-                PlaySound(9);
-            }
+            sM?.StopSound();
         }
-
-        // 13.
-        prevPositionX = x;
-        prevPositionY = y;
-        prevIsMGround = m_Grounded;
+        if (m_Grounded && !prevIsMGround)
+        {
+            sM?.PlaySound(Sounds.runLoop);
+        }
     }
 
     private static void CountDown(ref float timer, float dt)
@@ -305,273 +307,4 @@ public sealed class CharacterController2D : Component
             }
         }
     }
-
-    protected override void OnPhysicsStep()
-    {
-        if (isWinded)
-        {
-            m_Body.AddForce(new Vector2(0f, windForceY));
-        }
-    }
-
-    /// <summary>A pusher pushes only while its carrying mover travels in the pushing direction and does not pause.</summary>
-    private static bool PusherReady(GameObject? pusher)
-    {
-        var carrier = pusher?.GetComponent<PusherScript>()?.parentObject?.GetComponent<MovingObjectScript>();
-        return carrier is not null && carrier.pauseTimer <= 0f && carrier.isPlus == carrier.pushOnPlus;
-    }
-
-    protected override void OnContactEnter(Collider2D other)
-    {
-        var tag = other.gameObject.tag;
-        var human = !isBot;
-        if (tag == GameTags.Booster)
-        {
-            isBoosted = true;
-            pM.isBoosted = true;
-            if (human)
-            {
-                PlaySound(3);
-            }
-        }
-        if (tag == GameTags.Slower)
-        {
-            isSlowed = true;
-            pM.isSlowed = true;
-            if (human)
-            {
-                PlaySound(4);
-            }
-        }
-        if (tag == GameTags.Portal && human)
-        {
-            PlaySound(6);
-        }
-        if (tag == GameTags.Pusher)
-        {
-            var pusher = other.gameObject.RequireComponent<PusherScript>();
-            pushersCounter += 1f;
-            pusherForceX = pusher.pushForceX;
-            pusherForceY = pusher.pushForceY;
-            currentPusher = other.gameObject;
-            if (noPushTimer <= 0f && PusherReady(currentPusher))
-            {
-                noPushTimer = noPushTime;
-                m_Body.AddForce(new Vector2(pusherForceX, pusherForceY));
-            }
-        }
-        if (tag == GameTags.Spring && noSpringTimer <= 0f && springDisabledTimer <= 0f)
-        {
-            noJumpTimer = noJumpTime;
-            noSpringTimer = noSpringTime;
-            Launch(springForce);
-            if (human)
-            {
-                PlaySound(2);
-            }
-        }
-        if (tag == GameTags.Batut && noSpringTimer <= 0f && springDisabledTimer <= 0f)
-        {
-            noJumpTimer = 0.3f;
-            noSpringTimer = noBatutTime;
-            Launch(other.gameObject.RequireComponent<BatutScript>().batutForce);
-        }
-        if (tag == GameTags.Wheel)
-        {
-            isTouchingWheel = true;
-            wheelModifier = other.gameObject.RequireComponent<WheelScript>().wheelModifier;
-        }
-        if (tag == GameTags.Spikes)
-        {
-            isWinded = false;
-            windTouchesCounter = 0;
-            pM.GameOver();
-        }
-        if (tag == GameTags.Wind)
-        {
-            windTouchesCounter++;
-            if (windTouchesCounter >= 1)
-            {
-                var wind = other.gameObject.RequireComponent<WindScript>();
-                isWinded = true;
-                windForceX = wind.windXForce;
-                windForceY = wind.windYForce;
-            }
-        }
-    }
-
-    private void Launch(float force)
-    {
-        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
-        m_Body.AddForce(new Vector2(0f, force));
-        playerNoJumpTimer = playerNoJumpTime;
-    }
-
-    protected override void OnContactExit(Collider2D other)
-    {
-        var tag = other.gameObject.tag;
-        if (tag == GameTags.Booster)
-        {
-            isBoosted = false;
-            pM.isBoosted = false;
-        }
-        if (tag == GameTags.Slower)
-        {
-            isSlowed = false;
-            pM.isSlowed = false;
-        }
-        if (tag == GameTags.Wheel)
-        {
-            wheelModifier = 1f;
-            isTouchingWheel = false;
-        }
-        if (tag == GameTags.Wind)
-        {
-            windTouchesCounter--;
-            if (windTouchesCounter < 1)
-            {
-                isWinded = false;
-                windTouchesCounter = 0;
-            }
-        }
-        if (tag == GameTags.Pusher)
-        {
-            pushersCounter -= 1f;
-        }
-    }
-
-    /// <summary>Runs and perhaps jumps; called once a frame. Returns whether a jump was made.</summary>
-    public bool Move(float move, bool jump, int numberOfJump, bool isBot, bool freeJump)
-    {
-        var result = false;
-        if (m_Grounded || m_AirControl)
-        {
-            var v = m_Body.velocity;
-            if (isStaying)
-            {
-                m_Body.velocity = new Vector2(0f, v.Y);
-            }
-            else if (noSpeedTimer > 0f)
-            {
-                m_Body.velocity = new Vector2(-2f, v.Y);
-            }
-            else
-            {
-                var target = new Vector3(move * 10f * SpeedFactor() * pM.rSpeed, v.Y, 0f);
-                var smoothed = GameMath.SmoothDamp(new Vector3(v.X, v.Y, 0f), target, ref m_Velocity, m_MovementSmoothing, Time.deltaTime);
-                m_Body.velocity = new Vector2(smoothed.X, smoothed.Y);
-            }
-            if ((move > 0f && !m_FacingRight) || (move < 0f && m_FacingRight))
-            {
-                Flip();
-            }
-        }
-
-        if (jump && totalJumps >= 1 && !(noJumpTimer > 0f && isBot) && playerNoJumpTimer <= 0f)
-        {
-            if (m_Grounded)
-            {
-                if (isStaying)
-                {
-                    isStaying = false;
-                }
-                else
-                {
-                    Jump(m_JumpForce);
-                    m_Grounded = false;
-                    result = true;
-                    if (!this.isBot)
-                    {
-                        springDisabledTimer = springDisabledTime;
-                        PlaySound(1);
-                    }
-                }
-            }
-            else if (!(isBot && freeJump))
-            {
-                if (isStaying)
-                {
-                    isStaying = false;
-                }
-                else
-                {
-                    Jump(0.7f * m_JumpForce);
-                    result = true;
-                    if (!this.isBot)
-                    {
-                        springDisabledTimer = springDisabledTime;
-                        PlaySound(8);
-                    }
-                }
-            }
-        }
-
-        if (isWinded)
-        {
-            m_Body.velocity = new Vector2(m_Body.velocity.X + windForceX, m_Body.velocity.Y);
-        }
-        anim?.SetBool(AnimParams.Jump, !m_Grounded);
-        return result;
-    }
-
-    private void Jump(float force)
-    {
-        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
-        m_Body.AddForce(new Vector2(0f, force));
-        noJumpTimer = noJumpTime;
-        totalJumps--;
-    }
-
-    private float SpeedFactor()
-    {
-        var damaged = damagedTimer > 0f;
-        if (isBoosted)
-        {
-            return damaged ? boosterSpeed * damagedMultiplier : boosterSpeed;
-        }
-        if (isSlowed)
-        {
-            return damaged ? slowerSpeed * damagedMultiplier : slowerSpeed;
-        }
-        if (isTouchingWheel)
-        {
-            return damaged ? damagedMultiplier * wheelModifier : wheelModifier;
-        }
-        return damaged ? damagedMultiplier : 1f;
-    }
-
-    public void SetSpeedToZero()
-    {
-        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
-        totalJumps = 1;
-    }
-
-    public void ClearModifiers()
-    {
-        damagedTimer = 0f;
-        isBoosted = false;
-        isSlowed = false;
-        isTouchingWheel = false;
-        wheelModifier = 1f;
-        pM.isDamaged = false;
-    }
-
-    public void GetDamaged()
-    {
-        damagedTimer = damagedTime;
-        pM.isDamaged = true;
-        if (!isBot)
-        {
-            PlaySound(4);
-        }
-    }
-
-    public void Flip()
-    {
-        m_FacingRight = !m_FacingRight;
-        var s = transform.localScale;
-        transform.localScale = new Vector3(-s.X, s.Y, s.Z);
-    }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }

@@ -11,27 +11,19 @@ namespace Vantorix.Game.Racer;
 
 /// <summary>
 /// The racer record and its frame loop: checkpoint crossings (levels for the human racer), the
-/// tutorial coaching, the player's taps, and the call into the motion controller.
+/// tutorial coaching, the player's taps, and the call into the motion controller. The topics live in
+/// partial files by name: checkpoints, coaching, taps, coins, shading, respawn and the bot pilot.
 /// </summary>
 public sealed partial class PlayerMovement : Component
 {
-    public const float noBlackDistance = 2.1f;
-    public const float maximumBlackPercent = 0.7f;
     public const float botDissapearingMinDistance = 25f;
     public const float botDissapearingMaxDistance = 200f;
-    public const float sJumpMinSlowingDistance = 0.2f;
-    public const float sJumpMaxSlowingDistance = 2.5f;
-    public const float dJumpFirstMinSlowingDistance = 2.1f;
-    public const float dJumpFirstMaxSlowingDistance = 3.0f;
-    public const float dJumpSecondMinSlowingDistance = 0.3f;
-    public const float dJumpSecondMaxSlowingDistance = 1.9f;
-    public const int maxSmallCoins = 8;
-    public const float spawnDeltaMinus = 0f;
-    public const float spawnDeltaPlus = 2f;
 
-    // The coaching divisors are the single-precision values 0x3F666668 and 0x3FCCCCCC, not 0.9 and 1.6.
-    private static readonly float dJumpFirstWindow = BitConverter.Int32BitsToSingle(0x3F666668);
-    private static readonly float dJumpSecondWindow = BitConverter.Int32BitsToSingle(0x3FCCCCCC);
+    // A racer below the fall limit is put back at the restart height; one below the parked depth has been
+    // moved out of the race on purpose and runs at the reduced speed.
+    private const float fallLimitY = -50f;
+    private const float fallRestartY = 2.5f;
+    private const float parkedY = -9999f;
 
     // Identity and links.
     public int playerIndex = 1;
@@ -80,8 +72,8 @@ public sealed partial class PlayerMovement : Component
 
     // Race state.
     public float pauseTimer;
-    public float notCheckTimer = -0.1f;
-    public float gOProtectionTimer = -0.1f;
+    public float notCheckTimer = Timers.off;
+    public float gOProtectionTimer = Timers.off;
     public float originalTimer = 0.1f;
     public bool notStayOnCheckPoint;
     public List<GameObject> checkPoints = new();
@@ -101,20 +93,10 @@ public sealed partial class PlayerMovement : Component
     public float botStupidChance;
     public float doubleJumpTime = 0.4f;
 
-    private readonly List<SpriteRenderer> shadedSprites = new();
     private GlobalScript? director;
 
-    private GlobalScript Director
-    {
-        get
-        {
-            if (director is null || director.gameObject != globalScript)
-            {
-                director = globalScript!.RequireComponent<GlobalScript>();
-            }
-            return director;
-        }
-    }
+    /// <summary>The race director's component, looked up again whenever <see cref="globalScript"/> changes.</summary>
+    private GlobalScript Director => ComponentCache.Get(globalScript, ref director);
 
     protected override void OnCreate()
     {
@@ -143,13 +125,13 @@ public sealed partial class PlayerMovement : Component
         {
             BuildSmallCoins();
         }
-        Time.targetFrameRate = 60;
+        Time.targetFrameRate = GameFrame.rate;
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
         if (!isBot && autopilot)
         {
             botStupidLevel = 100;
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
         if (isBot || autopilot)
         {
@@ -157,11 +139,11 @@ public sealed partial class PlayerMovement : Component
         }
         if (playerIndex == 1)
         {
-            PlaySound(10);
+            sM?.PlaySound(Sounds.countdown);
         }
         if (isBot)
         {
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
         else if (!useMouse)
         {
@@ -187,126 +169,16 @@ public sealed partial class PlayerMovement : Component
     {
         var dt = Time.deltaTime;
         var x = transform.position.X;
-
-        // 1-2.
-        if (originalTimer > 0f)
-        {
-            originalTimer -= dt;
-            if (originalTimer <= 0f && isBot)
-            {
-                originalPlayer = scene.FindWithTag(GameTags.Player);
-            }
-        }
-        if (gOProtectionTimer > 0f)
-        {
-            gOProtectionTimer -= dt;
-        }
-
-        // 3-4. Crossings.
-        var crossed = false;
-        for (var i = 0; i < checkPoints.Count; i++)
-        {
-            var cp = checkPoints[i];
-            if (cp.IsGone)
-            {
-                continue;
-            }
-            var cx = cp.transform.position.X;
-            if (prevPosX < cx && cx <= x)
-            {
-                crossed = true;
-                if (!isBot)
-                {
-                    currentArena = 1;
-                    Director.currentArena = 1;
-                    controller.currentArena = 1;
-                }
-            }
-        }
-        for (var i = 0; i < stopObjects.Count; i++)
-        {
-            var so = stopObjects[i];
-            if (so.IsGone)
-            {
-                continue;
-            }
-            var sx = so.transform.position.X;
-            if (prevPosX < sx && sx <= x)
-            {
-                crossed = true;
-            }
-        }
-        if (crossed && pauseTimer <= 0f && notCheckTimer <= 0f)
-        {
-            if (notStayOnCheckPoint)
-            {
-                notStayOnCheckPoint = false;
-            }
-            else
-            {
-                if (!isBot)
-                {
-                    CompleteLevel();
-                }
-                SetPlayerChecks();
-                if (autopilot)
-                {
-                    // The arenas just opened bring markers the autopilot has not seen yet.
-                    BuildObstacleTable();
-                }
-            }
-        }
-
-        // 5.
+        CountDownStartTimers(dt);
+        CheckCrossings(x);
         prevPosX = x;
-
-        // 6. Bots far out of the human racer's band are dropped.
-        if (isBot && originalTimer <= 0f && originalPlayer is not null && !originalPlayer.IsGone)
+        if (DropIfOutOfBand(x))
         {
-            var hx = originalPlayer.transform.position.X;
-            if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
-            {
-                scene.Remove(gameObject);
-                var stats = engine.Shared<Scenes.RaceStats>();
-                if (stats is not null)
-                {
-                    stats.botsRemoved++;
-                }
-                return;
-            }
+            return;
         }
-
-        // 7. Coaching.
         Coach(x);
-
-        // 8.
         anim?.SetFloat(AnimParams.runSpeed, rSpeed);
-
-        // 9. Hold.
-        if (pauseTimer > 0f)
-        {
-            pauseTimer -= dt;
-            if (pauseTimer <= 0f && playerIndex == 1)
-            {
-                notCheckTimer = 1f;
-                PlaySound(9);
-                PlaySound(0);
-                SetPlayerStartPosition();
-                RevealPlayer();
-            }
-        }
-
-        // 10.
-        if (notCheckTimer > 0f)
-        {
-            notCheckTimer -= dt;
-            if (notCheckTimer <= 0f)
-            {
-                notCheckTimer = -0.1f;
-            }
-        }
-
-        // 11. Bots near the human racer are drawn darker and bluish.
+        RunHold(dt);
         if (isBot)
         {
             if (playerIndex != 1)
@@ -317,13 +189,11 @@ public sealed partial class PlayerMovement : Component
                     Shade(player);
                 }
             }
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
 
-        // 12.
+        // The pilot measures its distances from here, before this frame's move.
         dX = transform.position.X;
-
-        // 13. Bot pilot (also the autopilot of a computer-played human racer, once past the tutorial).
         var piloted = isBot || (autopilot && currentArena != 0);
         var freeJump = piloted && BotPilotDecide();
         if (!isBot && freeJump)
@@ -338,31 +208,19 @@ public sealed partial class PlayerMovement : Component
             // would turn its next request into a double jump that cuts the first one short.
             jump = false;
         }
-
-        // 14. Taps of the human racer.
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)
         {
             ReadTaps();
         }
 
-        // 15-18.
         isJumpButtonPressed = false;
         isFireButtonPressed = false;
-        var y = transform.position.Y;
-        horizontalMove = y < -9999f ? speed * speedReduction : speed;
-        if (y < -50f)
-        {
-            var p = transform.position;
-            transform.position = new Vector3(p.X, 2.5f, p.Z);
-            controller.SetSpeedToZero();
-        }
+        horizontalMove = RunSpeed();
         if (pauseTimer > 0f)
         {
             jump = false;
             horizontalMove = 0f;
         }
-
-        // 19-20.
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
         if (piloted)
         {
@@ -371,148 +229,80 @@ public sealed partial class PlayerMovement : Component
         jump = false;
     }
 
-    private void CompleteLevel()
-    {
-        var d = Director;
-        d.currentLevel++;
-        d.SwitchOpenedArenas();
-        var services = engine.services;
-        services.Preferences.SetInt(ProfileKeys.CurrentLevel, d.currentLevel);
-        var n = d.currentLevel - 1;
-        var name = "level" + n;
-        services.Analytics.LogEvent("level_complete", name, name);
-        services.Analytics.LogEvent("level_finished", "level", n);
-        services.Analytics.LogEvent(name, "deaths", deaths);
-        deaths = 0;
-        services.Preferences.SetInt(ProfileKeys.Deaths, 0);
-    }
+    /// <summary>A bot's chance of a blunder, from its skill: 0.04 at skill 10, 0.22 at 100.</summary>
+    private static float StupidChance(int skill) => skill * 0.02f / 10f + 0.02f;
 
-    private void Coach(float x)
+    private void CountDownStartTimers(float dt)
     {
-        if (isBot || currentArena != 0)
+        if (originalTimer > 0f)
         {
-            rSpeed = 1f;
-            jumpIsActive = true;
-            return;
-        }
-        var ds = sJump is null ? float.NaN : sJump.transform.position.X - x;
-        var dd = dJump is null ? float.NaN : dJump.transform.position.X - x;
-        float f;
-        if (ds >= sJumpMinSlowingDistance && ds <= sJumpMaxSlowingDistance && arena0CurrentJump == 0)
-        {
-            f = (ds - sJumpMinSlowingDistance) / 2.3f;
-        }
-        else if (dd >= dJumpFirstMinSlowingDistance && dd <= dJumpFirstMaxSlowingDistance && arena0CurrentJump == 1)
-        {
-            f = (dd - dJumpFirstMinSlowingDistance) / dJumpFirstWindow;
-        }
-        else if (dd >= dJumpSecondMinSlowingDistance && dd <= dJumpSecondMaxSlowingDistance && arena0CurrentJump == 2)
-        {
-            f = (dd - dJumpSecondMinSlowingDistance) / dJumpSecondWindow;
-        }
-        else
-        {
-            rSpeed = 1f;
-            // Without both teaching obstacles there is nothing to coach, so taps are never locked out.
-            jumpIsActive = arena0CurrentJump > 2 || sJump is null || dJump is null;
-            return;
-        }
-        jumpIsActive = true;
-        rSpeed = f;
-        var d = Director;
-        if (d.tapTimer < 0f)
-        {
-            d.currentTap = 1;
-            d.tapTimer = 0.5f;
-        }
-        if (rSpeed <= 0.01f)
-        {
-            rSpeed = 0f;
-        }
-    }
-
-    private void ReadTaps()
-    {
-        var input = engine.input;
-        var t0 = arena0CurrentJump;
-        var presses = useMouse ? (input.jumpButtonDown ? 1 : 0) : input.touchesBegan;
-        if (autopilot && jump)
-        {
-            // The autopilot's jump is a tap like the player's.
-            jump = false;
-            presses++;
-        }
-        for (var i = 0; i < presses; i++)
-        {
-            arena0CurrentJump++;
-            if (currentArena == 0)
+            originalTimer -= dt;
+            // Bots are created before the human racer finds its place, so they look for it a moment later.
+            if (originalTimer <= 0f && isBot)
             {
-                rSpeed = 1f;
-            }
-            if (controller.isStaying)
-            {
-                controller.isStaying = false;
-            }
-            else
-            {
-                jump = true;
+                originalPlayer = scene.FindWithTag(GameTags.Player);
             }
         }
-        if (arena0CurrentJump > t0)
+        if (gOProtectionTimer > 0f)
         {
-            var d = Director;
-            d.currentTap = 1;
-            d.tapTimer = -0.1f;
-            arena0CurrentJump = t0 + 1;
+            gOProtectionTimer -= dt;
         }
     }
 
-    private void Shade(GameObject player)
+    /// <summary>Bots far ahead of or far behind the human racer are dropped; their slot fills again.</summary>
+    private bool DropIfOutOfBand(float x)
     {
-        var a = transform.position;
-        var b = player.transform.position;
-        var dist = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-        var s = dist >= noBlackDistance ? 0f : (noBlackDistance - dist) * maximumBlackPercent / noBlackDistance;
-        var tint = new Color(1f - s, 1f - s, 1f - 0.8f * s, 1f);
-        for (var i = 0; i < shadedSprites.Count; i++)
+        if (!isBot || originalTimer > 0f || originalPlayer is null || originalPlayer.IsGone)
         {
-            shadedSprites[i].color = tint;
+            return false;
         }
-    }
-
-    /// <summary>The sprites of the children and grandchildren of "all", gathered once.</summary>
-    private void CollectShadedSprites()
-    {
-        shadedSprites.Clear();
-        var all = gameObject.FindChild("all");
-        if (all is null)
+        var hx = originalPlayer.transform.position.X;
+        if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
         {
-            return;
-        }
-        for (var i = 0; i < all.transform.childCount; i++)
-        {
-            var child = all.transform.GetChild(i);
-            AddSprite(child.gameObject);
-            for (var j = 0; j < child.childCount; j++)
+            scene.Remove(gameObject);
+            var stats = engine.Shared<RaceStats>();
+            if (stats is not null)
             {
-                AddSprite(child.GetChild(j).gameObject);
+                stats.botsRemoved++;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The start pause: when it ends on the human racer the run loop and the race music start and the
+    /// racer appears at its start; crossings are ignored for a second after, so the start flag does not count.
+    /// </summary>
+    private void RunHold(float dt)
+    {
+        if (pauseTimer > 0f)
+        {
+            pauseTimer -= dt;
+            if (pauseTimer <= 0f && playerIndex == 1)
+            {
+                notCheckTimer = 1f;
+                sM?.PlaySound(Sounds.runLoop);
+                sM?.PlaySound(Sounds.raceMusic);
+                SetPlayerStartPosition();
+                RevealPlayer();
             }
         }
+        Timers.CountDown(ref notCheckTimer, dt);
     }
 
-    private void AddSprite(GameObject go)
+    /// <summary>The run speed asked of the controller; a racer fallen out of the world is put back above it.</summary>
+    private float RunSpeed()
     {
-        var sr = go.GetComponent<SpriteRenderer>();
-        if (sr is not null)
+        var y = transform.position.Y;
+        var move = y < parkedY ? speed * speedReduction : speed;
+        if (y < fallLimitY)
         {
-            shadedSprites.Add(sr);
+            var p = transform.position;
+            transform.position = new Vector3(p.X, fallRestartY, p.Z);
+            controller.SetSpeedToZero();
         }
-    }
-
-    public void SetPlayerChecks()
-    {
-        scene.FindAllWithTag(GameTags.CheckPoint, checkPoints);
-        scene.FindAllWithTag(GameTags.StopObject, stopObjects);
+        return move;
     }
 
     public void ReceiveVariables()
@@ -529,260 +319,5 @@ public sealed partial class PlayerMovement : Component
         prefs.SetInt(ProfileKeys.Level, level);
         prefs.SetInt(ProfileKeys.Wins, wins);
         prefs.SetInt(ProfileKeys.Loses, loses);
-    }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
-
-    public void LeftButtonIsPressed() => isLeftButtonPressed = true;
-    public void LeftButtonIsNotPressed() => isLeftButtonPressed = false;
-    public void RightButtonIsPressed() => isRightButtonPressed = true;
-    public void RightButtonIsNotPressed() => isRightButtonPressed = false;
-    public void JumpButtonPressed() => isJumpButtonPressed = true;
-    public void FireButtonPressed() => isFireButtonPressed = true;
-
-    /// <summary>Eight small coins parked out of sight, re-tagged so they are never collected.</summary>
-    private void BuildSmallCoins()
-    {
-        currentSmallCoin = 0;
-        if (coinPrefab is null)
-        {
-            return;
-        }
-        for (var i = 0; i < maxSmallCoins; i++)
-        {
-            var coin = scene.Clone(coinPrefab, new Vector3(-9999f, 0f, -200f));
-            var sr = coin.GetComponent<SpriteRenderer>();
-            if (sr is not null)
-            {
-                sr.visible = false;
-            }
-            coin.tag = GameTags.Toxic;
-            smallCoins.Add(coin);
-        }
-    }
-
-    public void CollectCoin(Vector3 position)
-    {
-        if (isBot)
-        {
-            return;
-        }
-        if (MathF.Abs(position.X - transform.position.X) < 40f && smallCoins.Count > 0)
-        {
-            var coin = smallCoins[currentSmallCoin];
-            coin.transform.position = position;
-            var sr = coin.GetComponent<SpriteRenderer>();
-            if (sr is not null)
-            {
-                sr.visible = true;
-            }
-            currentSmallCoin = (currentSmallCoin + 1) % maxSmallCoins;
-            PlaySound(5);
-        }
-    }
-
-    protected override void OnContactEnter(Collider2D other)
-    {
-        if (other.gameObject.tag != GameTags.Coin)
-        {
-            return;
-        }
-        var coin = other.gameObject.transform;
-        if (coin.position.X > -9990f)
-        {
-            CollectCoin(coin.position);
-            coin.position = new Vector3(-9999f, 0f, 0f);
-            scene.Remove(other.gameObject);
-        }
-    }
-
-    /// <summary>
-    /// The racer dies: a bot leaves a death effect and is removed; the human racer is hidden, frozen,
-    /// aimed at the checkpoint behind for the respawn glide, and the game-over menu opens.
-    /// </summary>
-    public void GameOver()
-    {
-        if (gOProtectionTimer > 0f)
-        {
-            return;
-        }
-        controller.ClearModifiers();
-        gOProtectionTimer = 0.25f;
-        ClearObstacleTable();
-        SetPlayerChecks();
-        var x = transform.position.X;
-        GameObject? c = null;
-        var best = 99999f;
-        foreach (var cp in checkPoints)
-        {
-            var cx = cp.transform.position.X;
-            if (cx <= x && x - cx < best)
-            {
-                best = x - cx;
-                c = cp;
-            }
-        }
-        var o = engine.services.Random.Range(spawnDeltaMinus, spawnDeltaPlus);
-        if (o <= 0f)
-        {
-            notStayOnCheckPoint = true;
-        }
-        var d = Director;
-        if (c is not null)
-        {
-            if (isBot)
-            {
-                d.BotGameOver(transform.position);
-            }
-            else
-            {
-                var cpos = c.transform.position;
-                d.MoveCameraToPosition(new Vector3(cpos.X + o, cpos.Y, cpos.Z));
-                SetColliders(false);
-                var rb = gameObject.GetComponent<Rigidbody2D>();
-                if (rb is not null)
-                {
-                    rb.bodyType = BodyKind.Static;
-                }
-                controller.enabled = false;
-                HidePlayer();
-            }
-        }
-        var stats = engine.Shared<Scenes.RaceStats>();
-        if (isBot)
-        {
-            scene.Remove(gameObject);
-            if (stats is not null)
-            {
-                stats.botsKilled++;
-            }
-            return;
-        }
-        deaths++;
-        engine.services.Preferences.SetInt(ProfileKeys.Deaths, deaths);
-        if (stats is not null)
-        {
-            stats.deaths++;
-        }
-        d.CallGameOver();
-    }
-
-    /// <summary>Hands the human racer back to the race: colliders, dynamic body and controller on, body shown.</summary>
-    public void ReadyAgain()
-    {
-        SetColliders(true);
-        var rb = gameObject.GetComponent<Rigidbody2D>();
-        if (rb is not null)
-        {
-            rb.bodyType = BodyKind.Dynamic;
-        }
-        controller.enabled = true;
-        RevealPlayer();
-        if (autopilot)
-        {
-            BuildObstacleTable();
-        }
-    }
-
-    private void SetColliders(bool on)
-    {
-        if (box1 is not null)
-        {
-            box1.enabled = on;
-        }
-        if (box2 is not null)
-        {
-            box2.enabled = on;
-        }
-        if (circle1 is not null)
-        {
-            circle1.enabled = on;
-        }
-    }
-
-    public void HidePlayer() => SetBodyAlpha(0f);
-
-    public void RevealPlayer() => SetBodyAlpha(1f);
-
-    /// <summary>Visibility is only the alpha of the body sprites (set to pure white) and the name label.</summary>
-    private void SetBodyAlpha(float a)
-    {
-        for (var i = 0; i < transform.childCount; i++)
-        {
-            var t = transform.GetChild(i);
-            if (t.gameObject.name == "all")
-            {
-                for (var j = 0; j < t.childCount; j++)
-                {
-                    var g = t.GetChild(j);
-                    SetSprite(g.gameObject, a);
-                    for (var k = 0; k < g.childCount; k++)
-                    {
-                        SetSprite(g.GetChild(k).gameObject, a);
-                    }
-                }
-            }
-            else if (t.gameObject.name == "Canvas players name")
-            {
-                for (var j = 0; j < t.childCount; j++)
-                {
-                    var label = t.GetChild(j).gameObject.GetComponent<TextLabel>();
-                    if (label is not null)
-                    {
-                        label.color = label.color.WithAlpha(a);
-                    }
-                }
-            }
-        }
-    }
-
-    private static void SetSprite(GameObject go, float a)
-    {
-        var sr = go.GetComponent<SpriteRenderer>();
-        if (sr is not null)
-        {
-            sr.color = new Color(1f, 1f, 1f, a);
-        }
-    }
-
-    /// <summary>Puts the racer at the second-rightmost checkpoint (the rightmost on the last level).</summary>
-    public void SetPlayerStartPosition()
-    {
-        GameObject? best = null;
-        var bestX = -9999f;
-        foreach (var cp in checkPoints)
-        {
-            var cx = cp.transform.position.X;
-            if (cx > bestX)
-            {
-                bestX = cx;
-                best = cp;
-            }
-        }
-        if (best is null)
-        {
-            return;
-        }
-        var d = Director;
-        if (d.currentLevel != d.globalArenasNumber - 1)
-        {
-            GameObject? second = null;
-            var secondX = -9999f;
-            foreach (var cp in checkPoints)
-            {
-                var cx = cp.transform.position.X;
-                if (cx < bestX - 0.1f && cx > secondX)
-                {
-                    secondX = cx;
-                    second = cp;
-                }
-            }
-            if (second is not null)
-            {
-                best = second;
-            }
-        }
-        var p = best.transform.position;
-        transform.position = new Vector3(p.X + 0.01f, p.Y, p.Z);
     }
 }

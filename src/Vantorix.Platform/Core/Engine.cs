@@ -2,12 +2,13 @@ using Vantorix.Platform.Audio;
 using Vantorix.Platform.Input;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Platform.Core;
 
 /// <summary>
-/// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -28,6 +29,10 @@ public sealed class Engine
 
     public GameTime time { get; } = new();
     public InputState input { get; } = new();
+
+    /// <summary>Pointer, keys and focus of the screen canvases; runs first in every frame.</summary>
+    public EventSystem ui { get; } = new();
+
     public PhysicsSettings physicsSettings { get; } = new();
     public SortingLayers sortingLayers { get; } = new();
     public Services.Services services { get; }
@@ -88,6 +93,8 @@ public sealed class Engine
         time.frameCount++;
         time.time += dt;
         services.Web.Pump();
+        services.Notifications.Pump();
+        ui.Process(scene, input, dt);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -110,6 +117,7 @@ public sealed class Engine
         time.deltaTime = dt;
         scene.RunBegins();
         scene.RunFrames();
+        scene.tasks.Resume();
         scene.RunRemovals(dt);
         if (pendingScene is not null)
         {
@@ -127,7 +135,9 @@ public sealed class Engine
         var previous = scene;
         scene = next;
         previous.HandOver(next);
+        previous.tasks.HandOver(next.tasks);
         accumulator = 0f;
+        ui.Reset();
         sceneBuilders[name](next);
         SceneLoaded?.Invoke(next);
     }

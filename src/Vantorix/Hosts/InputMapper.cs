@@ -1,15 +1,15 @@
-using System.Numerics;
 using Raylib_cs;
 using Vantorix.Drawing;
 using Vantorix.Platform.Input;
-using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// Turns the devices into the engine's input for one frame. A left click, a new touch, Space, Up, W and a
-/// gamepad's A button are taps — except a click on a button (it goes to the button) and keys typed into a
-/// focused text field. Keys come from Raylib's queue, which keeps presses shorter than a frame.
+/// Turns the devices into the engine's input for one frame: the mouse's position, buttons and wheel, key
+/// and pad presses as interface keys, typed characters, and new touches as taps. Which press goes to a
+/// button and which one jumps is the engine's <see cref="EventSystem"/>'s decision. Keys come from
+/// Raylib's queue, which keeps presses shorter than a frame.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -19,35 +19,17 @@ internal sealed class InputMapper
     /// <summary>Set when F11 or Alt+Enter asked for fullscreen this frame.</summary>
     public bool toggleFullscreen { get; private set; }
 
-    public void Read(InputState input, in Letterbox box, HitList hits)
+    public void Read(InputState input, in Letterbox box)
     {
         toggleFullscreen = false;
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
-        var typing = FocusedField(hits) is not null;
-
+        input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (clicked)
-        {
-            input.pointerPressed = true;
-            var target = hits.TopmostAt(mouse);
-            Unfocus(hits, target as TextField);
-            switch (target)
-            {
-                case Button button:
-                    input.pointerConsumed = true;
-                    button.Click();
-                    break;
-                case TextField field:
-                    input.pointerConsumed = true;
-                    field.focused = true;
-                    break;
-                default:
-                    input.Tap();
-                    break;
-            }
-            typing = FocusedField(hits) is not null;
-        }
+        input.pointerPressed = clicked;
+        input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.wheel = Raylib.GetMouseWheelMove();
 
         // A touchscreen also moves the mouse; count a new touch only when it did not click.
         var touches = Raylib.GetTouchPointCount();
@@ -61,6 +43,7 @@ internal sealed class InputMapper
         touchCount = touches;
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             switch ((KeyboardKey)key)
@@ -71,70 +54,83 @@ internal sealed class InputMapper
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
                     toggleFullscreen = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when typing:
-                    input.submit = true;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    input.Press(UiKey.Enter);
                     break;
-                case KeyboardKey.Backspace when typing:
-                    input.backspaces++;
+                case KeyboardKey.Tab:
+                    input.Press(shift ? UiKey.BackTab : UiKey.Tab);
                     break;
-                case KeyboardKey.Escape when typing:
-                    Unfocus(hits, null);
-                    typing = false;
+                case KeyboardKey.Up:
+                    input.Press(UiKey.Up);
                     break;
-                case KeyboardKey.Space or KeyboardKey.Up or KeyboardKey.W when !typing:
-                    input.Tap();
+                case KeyboardKey.Down:
+                    input.Press(UiKey.Down);
+                    break;
+                case KeyboardKey.Left:
+                    input.Press(UiKey.Left);
+                    break;
+                case KeyboardKey.Right:
+                    input.Press(UiKey.Right);
+                    break;
+                case KeyboardKey.Space:
+                    input.Press(UiKey.Space);
+                    break;
+                case KeyboardKey.W:
+                    input.Press(UiKey.Jump);
+                    break;
+                case KeyboardKey.Escape:
+                    input.Press(UiKey.Escape);
+                    break;
+                case KeyboardKey.Backspace:
+                    input.Press(UiKey.Backspace);
                     break;
             }
         }
-        if (typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
-            input.backspaces++;
+            input.Press(UiKey.Backspace);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (typing && c <= char.MaxValue)
-            {
-                input.Type((char)c);
-            }
+            TypeCodepoint(input, c);
         }
 
         for (var g = 0; g < gamepads; g++)
         {
-            if (Raylib.IsGamepadAvailable(g) && Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown))
+            if (!Raylib.IsGamepadAvailable(g))
             {
-                input.Tap();
+                continue;
             }
-        }
-
-        for (var i = 0; i < hits.count; i++)
-        {
-            if (hits.TargetAt(i) is TextField field)
-            {
-                field.ApplyTyping(input);
-            }
+            Pad(input, g, GamepadButton.RightFaceDown, UiKey.PadA);
+            Pad(input, g, GamepadButton.RightFaceRight, UiKey.PadB);
+            Pad(input, g, GamepadButton.LeftFaceUp, UiKey.Up);
+            Pad(input, g, GamepadButton.LeftFaceDown, UiKey.Down);
+            Pad(input, g, GamepadButton.LeftFaceLeft, UiKey.Left);
+            Pad(input, g, GamepadButton.LeftFaceRight, UiKey.Right);
         }
     }
 
-    private static TextField? FocusedField(HitList hits)
+    private static void Pad(InputState input, int pad, GamepadButton button, UiKey key)
     {
-        for (var i = 0; i < hits.count; i++)
+        if (Raylib.IsGamepadButtonPressed(pad, button))
         {
-            if (hits.TargetAt(i) is TextField { focused: true } field && field.isActiveAndEnabled)
-            {
-                return field;
-            }
+            input.Press(key);
         }
-        return null;
     }
 
-    private static void Unfocus(HitList hits, TextField? keep)
+    /// <summary>A typed codepoint as UTF-16: beyond the basic plane it is a surrogate pair.</summary>
+    private static void TypeCodepoint(InputState input, int codepoint)
     {
-        for (var i = 0; i < hits.count; i++)
+        if (codepoint <= char.MaxValue)
         {
-            if (hits.TargetAt(i) is TextField field && field != keep)
-            {
-                field.focused = false;
-            }
+            input.Type((char)codepoint);
+            return;
+        }
+        if (codepoint <= 0x10FFFF)
+        {
+            var s = char.ConvertFromUtf32(codepoint);
+            input.Type(s[0]);
+            input.Type(s[1]);
         }
     }
 }

@@ -1,8 +1,10 @@
 using Raylib_cs;
 using Vantorix.Artwork;
 using Vantorix.Drawing;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
 using Vantorix.Sound;
 
 namespace Vantorix.Hosts;
@@ -29,7 +31,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(1280, 720, "Vantorix");
         Raylib.SetWindowMinSize(320, 180);
-        // Escape belongs to the game (it leaves a text field), not to Raylib's quit.
+        // Escape belongs to the game (it closes dialogs, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
@@ -53,14 +55,14 @@ internal sealed class RaylibHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
             if (fps != targetFps)
             {
                 Raylib.SetTargetFPS(fps);
                 targetFps = fps;
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box, renderer.hits);
+            input.Read(engine.input, box);
             if (input.toggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -95,9 +97,17 @@ internal sealed class RaylibHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            log.WriteLine($"Vantorix: could not write the screenshot {full}: {DataFolder.Reason(folder!, e)}");
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         // ExportImage keeps the whole path, unlike TakeScreenshot, which keeps only the file name.

@@ -1,9 +1,9 @@
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Tools;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
-namespace Vantorix.Game.Tools;
+namespace Vantorix.Game.Scenes;
 
 /// <summary>
 /// Runs the two authoring tools for the command line and prints what they produce: the keyframe-table lines
@@ -32,6 +32,11 @@ public static class ToolsCli
         {
             output.Write(parser.finString);
             Console.Error.WriteLine($"tools flash: {e.Message}");
+            return 1;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"tools flash: the built-in drawing cannot be read: {e.Message}");
             return 1;
         }
         output.Write(parser.finString);
