@@ -44,10 +44,11 @@ public static class Program
             DefaultValueFactory = _ => Array.Empty<float>(),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
+        var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, scene, screenshot, taps, autoplay,
+            headless, frames, seed, lang, dataDir, scene, screenshot, taps, autoplay, stats,
         };
         root.SetAction(result =>
         {
@@ -59,7 +60,7 @@ public static class Program
                 headless = result.GetValue(headless),
             };
             return Run(options, result.GetValue(frames), result.GetValue(seed), result.GetValue(lang),
-                result.GetValue(dataDir), result.GetValue(screenshot), output, error);
+                result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
         });
 
         var tools = new Command("tools", "Developer tools that print source lines");
@@ -75,7 +76,7 @@ public static class Program
     }
 
     private static int Run(GameOptions options, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, TextWriter output, TextWriter error)
+        string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         // Raylib takes the process down when it cannot reach a display, so look before opening a window.
         if (!options.headless && !DisplayCheck.Available())
@@ -87,9 +88,13 @@ public static class Program
         {
             error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
         }
+        if (options.headless && stats)
+        {
+            error.WriteLine("Vantorix: --stats measures a window's frames; ignored with --headless");
+        }
         try
         {
-            return RunGame(options, frames, seed, lang, dataDir, screenshot, output, error);
+            return RunGame(options, frames, seed, lang, dataDir, screenshot, stats, output, error);
         }
         catch (ArenaFormatException e)
         {
@@ -105,7 +110,7 @@ public static class Program
     }
 
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, TextWriter output, TextWriter error)
+        string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         var folder = DataFolder.Resolve(dataDir);
         using var services = Services.CreateReal(folder, seed, lang);
@@ -117,9 +122,15 @@ public static class Program
         var engine = new Engine(services, host.mixer);
         var session = GameSession.Start(engine, options);
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
-        return screenshot is null
+        var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
             : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+        if (stats)
+        {
+            var figures = host.stats.Run();
+            output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
+        }
+        return code;
     }
 
     private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)

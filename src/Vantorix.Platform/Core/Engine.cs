@@ -7,7 +7,9 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>. While paused a frame
+/// runs only the OnPausedFrame hooks and the scene load: game time, physics, timers and sounds stand
+/// still, and the host keeps drawing.
 /// </summary>
 public sealed class Engine
 {
@@ -24,6 +26,8 @@ public sealed class Engine
         this.services = services;
         this.audio = audio;
         scene = new Scene(this, "");
+        ApplyAudio(services.Settings.current);
+        services.Settings.Changed += ApplyAudio;
     }
 
     public GameTime time { get; } = new();
@@ -36,6 +40,12 @@ public sealed class Engine
 
     /// <summary>Physics steps run by the last frame.</summary>
     public int stepsLastFrame { get; private set; }
+
+    /// <summary>The race stands still; set by <see cref="Pause"/>, cleared by <see cref="Resume"/> or a scene load.</summary>
+    public bool paused { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host closes after this frame.</summary>
+    public bool quitRequested { get; private set; }
 
     /// <summary>Raised after a scene has been built, with the scene.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -78,6 +88,34 @@ public sealed class Engine
         pendingScene = name;
     }
 
+    public void Pause()
+    {
+        if (!paused)
+        {
+            paused = true;
+            audio.Pause();
+        }
+    }
+
+    public void Resume()
+    {
+        if (paused)
+        {
+            paused = false;
+            audio.Resume();
+        }
+    }
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>The player's volumes reach the mixer as soon as they change.</summary>
+    private void ApplyAudio(Settings.GameSettings settings)
+    {
+        audio.levels.music = settings.musicVolume;
+        audio.levels.sound = settings.soundVolume;
+        audio.levels.muted = settings.muted;
+    }
+
     public void Frame(float dt)
     {
         if (!(dt >= 0f))
@@ -85,6 +123,12 @@ public sealed class Engine
             dt = 0f;
         }
         dt = MathF.Min(dt, maxFrameTime);
+        time.unscaledDeltaTime = dt;
+        if (paused)
+        {
+            PausedFrame();
+            return;
+        }
         time.frameCount++;
         time.time += dt;
         services.Web.Pump();
@@ -111,14 +155,34 @@ public sealed class Engine
         scene.RunBegins();
         scene.RunFrames();
         scene.RunRemovals(dt);
-        if (pendingScene is not null)
-        {
-            var name = pendingScene;
-            pendingScene = null;
-            SwitchTo(name);
-        }
+        LoadPendingScene();
         audio.Update();
         input.EndFrame();
+    }
+
+    /// <summary>Only the panels run; nothing that moves the race, and no delay counts down.</summary>
+    private void PausedFrame()
+    {
+        time.deltaTime = 0f;
+        services.Web.Pump();
+        scene.RunPausedFrames();
+        scene.RunRemovals(0f);
+        LoadPendingScene();
+        audio.Update();
+        input.EndFrame();
+    }
+
+    private void LoadPendingScene()
+    {
+        if (pendingScene is null)
+        {
+            return;
+        }
+        var name = pendingScene;
+        pendingScene = null;
+        // A scene left from a pause panel starts running.
+        Resume();
+        SwitchTo(name);
     }
 
     private void SwitchTo(string name)

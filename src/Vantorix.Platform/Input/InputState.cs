@@ -25,6 +25,18 @@ public sealed class InputState
     public int backspaces;
     public bool submit;
 
+    /// <summary>Escape or a gamepad's Start went down this frame: pause, or back out of a pause.</summary>
+    public bool pausePressed;
+
+    /// <summary>The window has the keyboard focus (kept across frames; the host updates it).</summary>
+    public bool windowFocused = true;
+
+    /// <summary>
+    /// The binding name of the first key, mouse button, touch or gamepad button pressed this frame that could
+    /// be bound to the jump (null if none), for a settings panel waiting for one.
+    /// </summary>
+    public string? bindingPressed;
+
     public int typedCount { get; private set; }
 
     public char Typed(int index) => typed[index];
@@ -52,6 +64,8 @@ public sealed class InputState
         pointerConsumed = false;
         backspaces = 0;
         submit = false;
+        pausePressed = false;
+        bindingPressed = null;
         typedCount = 0;
     }
 }

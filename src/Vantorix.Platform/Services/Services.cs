@@ -1,3 +1,5 @@
+using Vantorix.Platform.Settings;
+
 namespace Vantorix.Platform.Services;
 
 /// <summary>
@@ -68,6 +70,9 @@ public sealed class Services : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
+    public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
@@ -105,6 +110,9 @@ public sealed class Services : IDisposable
             var preferences = Track(disposables, new SqlitePreferences(dataDir));
             var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
             var web = Track(disposables, new HttpWebClient());
+            var settings = SettingsStore.Open(dataDir, Console.Error);
+            // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
+            ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
             return new Services(
                 preferences,
                 analytics,
@@ -112,10 +120,13 @@ public sealed class Services : IDisposable
                 AdvertisingSettings.FromEnvironment(),
                 web,
                 new SystemUrlOpener(),
-                new SystemLanguage(lang),
+                language,
                 clock,
                 devLog,
-                new GameRandom(seed));
+                new GameRandom(seed))
+            {
+                Settings = settings,
+            };
         }
         catch
         {

@@ -7,21 +7,34 @@ using Vantorix.Platform.Rendering;
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// Turns the devices into the engine's input for one frame. A left click, a new touch, Space, Up, W and a
-/// gamepad's A button are taps — except a click on a button (it goes to the button) and keys typed into a
-/// focused text field. Keys come from Raylib's queue, which keeps presses shorter than a frame.
+/// Turns the devices into the engine's input for one frame. The controls bound to the jump (by default a
+/// left click, a new touch, Space, Up, W and a gamepad's A button) are taps — except a click on a button
+/// (it goes to the button) and keys typed into a focused text field. Escape and a pad's Start ask for a
+/// pause. Keys come from Raylib's queue, which keeps presses shorter than a frame.
 /// </summary>
 internal sealed class InputMapper
 {
     private const int gamepads = 4;
     private int touchCount;
 
+    /// <summary>The jump bindings in force.</summary>
+    public ControlMap controls { get; } = new();
+
     /// <summary>Set when F11 or Alt+Enter asked for fullscreen this frame.</summary>
     public bool toggleFullscreen { get; private set; }
+
+    /// <summary>Set when M asked to mute or unmute this frame.</summary>
+    public bool toggleMute { get; private set; }
+
+    /// <summary>Set when F3 asked to show or hide the frame figures this frame.</summary>
+    public bool toggleStats { get; private set; }
 
     public void Read(InputState input, in Letterbox box, HitList hits)
     {
         toggleFullscreen = false;
+        toggleMute = false;
+        toggleStats = false;
+        input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
         var typing = FocusedField(hits) is not null;
@@ -43,17 +56,25 @@ internal sealed class InputMapper
                     field.focused = true;
                     break;
                 default:
-                    input.Tap();
+                    Press(input, MouseButton.Left);
                     break;
             }
             typing = FocusedField(hits) is not null;
+        }
+        foreach (var button in ControlMap.bindableMouseButtons)
+        {
+            if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
+            {
+                Press(input, button);
+            }
         }
 
         // A touchscreen also moves the mouse; count a new touch only when it did not click.
         var touches = Raylib.GetTouchPointCount();
         if (touches > touchCount && !clicked)
         {
-            for (var i = touchCount; i < touches; i++)
+            input.bindingPressed ??= ControlMap.touchName;
+            for (var i = touchCount; i < touches && controls.touchJumps; i++)
             {
                 input.Tap();
             }
@@ -65,8 +86,11 @@ internal sealed class InputMapper
         {
             switch ((KeyboardKey)key)
             {
-                case KeyboardKey.F11:
+                case ControlMap.fullscreenKey:
                     toggleFullscreen = true;
+                    break;
+                case ControlMap.statsKey:
+                    toggleStats = true;
                     break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
                     toggleFullscreen = true;
@@ -77,12 +101,22 @@ internal sealed class InputMapper
                 case KeyboardKey.Backspace when typing:
                     input.backspaces++;
                     break;
-                case KeyboardKey.Escape when typing:
+                case ControlMap.pauseKey when typing:
                     Unfocus(hits, null);
                     typing = false;
                     break;
-                case KeyboardKey.Space or KeyboardKey.Up or KeyboardKey.W when !typing:
-                    input.Tap();
+                case ControlMap.pauseKey:
+                    input.pausePressed = true;
+                    break;
+                case ControlMap.muteKey when !typing:
+                    toggleMute = true;
+                    break;
+                case var other when !typing:
+                    input.bindingPressed ??= ControlMap.NameOf(other);
+                    if (controls.Jumps(other))
+                    {
+                        input.Tap();
+                    }
                     break;
             }
         }
@@ -100,9 +134,24 @@ internal sealed class InputMapper
 
         for (var g = 0; g < gamepads; g++)
         {
-            if (Raylib.IsGamepadAvailable(g) && Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown))
+            if (!Raylib.IsGamepadAvailable(g))
             {
-                input.Tap();
+                continue;
+            }
+            if (Raylib.IsGamepadButtonPressed(g, ControlMap.pauseButton))
+            {
+                input.pausePressed = true;
+            }
+            foreach (var button in ControlMap.bindablePadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(g, button))
+                {
+                    input.bindingPressed ??= ControlMap.NameOf(button);
+                    if (controls.Jumps(button))
+                    {
+                        input.Tap();
+                    }
+                }
             }
         }
 
@@ -112,6 +161,16 @@ internal sealed class InputMapper
             {
                 field.ApplyTyping(input);
             }
+        }
+    }
+
+    /// <summary>A mouse press that no button took: a jump if bound, and a candidate for a binding.</summary>
+    private void Press(InputState input, MouseButton button)
+    {
+        input.bindingPressed ??= ControlMap.NameOf(button);
+        if (controls.Jumps(button))
+        {
+            input.Tap();
         }
     }
 
