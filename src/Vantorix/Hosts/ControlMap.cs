@@ -1,6 +1,18 @@
 using Raylib_cs;
+using Vantorix.Platform.Input;
 
 namespace Vantorix.Hosts;
+
+/// <summary>What a press asks of the host beyond the frame's input.</summary>
+internal enum ControlAction
+{
+    None,
+    Jump,
+    Pause,
+    Mute,
+    Stats,
+    Fullscreen,
+}
 
 /// <summary>
 /// Which keys, mouse buttons, touches and gamepad buttons jump, from the binding names the settings keep
@@ -84,6 +96,65 @@ internal sealed class ControlMap
                 keys.Add(k);
             }
         }
+    }
+
+    /// <summary>A key pressed outside a text field, into the frame's input.</summary>
+    public ControlAction Press(InputState input, KeyboardKey key)
+    {
+        switch (key)
+        {
+            case pauseKey:
+                input.pausePressed = true;
+                return ControlAction.Pause;
+            case muteKey:
+                return ControlAction.Mute;
+            case statsKey:
+                return ControlAction.Stats;
+            case fullscreenKey:
+                return ControlAction.Fullscreen;
+        }
+        input.bindingPressed ??= NameOf(key);
+        return Jump(input, keys.Contains(key));
+    }
+
+    /// <summary>A gamepad button, into the frame's input.</summary>
+    public ControlAction Press(InputState input, GamepadButton button)
+    {
+        if (button == pauseButton)
+        {
+            input.pausePressed = true;
+            return ControlAction.Pause;
+        }
+        input.bindingPressed ??= NameOf(button);
+        return Jump(input, pad.Contains(button));
+    }
+
+    /// <summary>A mouse press that no button or text field took, into the frame's input.</summary>
+    public ControlAction Press(InputState input, MouseButton button)
+    {
+        input.bindingPressed ??= NameOf(button);
+        return Jump(input, mouse.Contains(button));
+    }
+
+    /// <summary>New touches on a touchscreen: each one a tap when touch is bound.</summary>
+    public ControlAction Touch(InputState input, int newTouches)
+    {
+        input.bindingPressed ??= touchName;
+        for (var i = 0; i < newTouches && touchJumps; i++)
+        {
+            input.Tap();
+        }
+        return touchJumps && newTouches > 0 ? ControlAction.Jump : ControlAction.None;
+    }
+
+    private static ControlAction Jump(InputState input, bool bound)
+    {
+        if (!bound)
+        {
+            return ControlAction.None;
+        }
+        input.Tap();
+        return ControlAction.Jump;
     }
 
     public bool Jumps(KeyboardKey key) => keys.Contains(key);

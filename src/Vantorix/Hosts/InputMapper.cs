@@ -56,7 +56,7 @@ internal sealed class InputMapper
                     field.focused = true;
                     break;
                 default:
-                    Press(input, MouseButton.Left);
+                    controls.Press(input, MouseButton.Left);
                     break;
             }
             typing = FocusedField(hits) is not null;
@@ -65,7 +65,7 @@ internal sealed class InputMapper
         {
             if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
             {
-                Press(input, button);
+                controls.Press(input, button);
             }
         }
 
@@ -73,11 +73,7 @@ internal sealed class InputMapper
         var touches = Raylib.GetTouchPointCount();
         if (touches > touchCount && !clicked)
         {
-            input.bindingPressed ??= ControlMap.touchName;
-            for (var i = touchCount; i < touches && controls.touchJumps; i++)
-            {
-                input.Tap();
-            }
+            controls.Touch(input, touches - touchCount);
         }
         touchCount = touches;
 
@@ -86,12 +82,6 @@ internal sealed class InputMapper
         {
             switch ((KeyboardKey)key)
             {
-                case ControlMap.fullscreenKey:
-                    toggleFullscreen = true;
-                    break;
-                case ControlMap.statsKey:
-                    toggleStats = true;
-                    break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
                     toggleFullscreen = true;
                     break;
@@ -105,18 +95,8 @@ internal sealed class InputMapper
                     Unfocus(hits, null);
                     typing = false;
                     break;
-                case ControlMap.pauseKey:
-                    input.pausePressed = true;
-                    break;
-                case ControlMap.muteKey when !typing:
-                    toggleMute = true;
-                    break;
-                case var other when !typing:
-                    input.bindingPressed ??= ControlMap.NameOf(other);
-                    if (controls.Jumps(other))
-                    {
-                        input.Tap();
-                    }
+                case var other when !typing || other is ControlMap.fullscreenKey or ControlMap.statsKey:
+                    Host(controls.Press(input, other));
                     break;
             }
         }
@@ -140,17 +120,13 @@ internal sealed class InputMapper
             }
             if (Raylib.IsGamepadButtonPressed(g, ControlMap.pauseButton))
             {
-                input.pausePressed = true;
+                controls.Press(input, ControlMap.pauseButton);
             }
             foreach (var button in ControlMap.bindablePadButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(g, button))
                 {
-                    input.bindingPressed ??= ControlMap.NameOf(button);
-                    if (controls.Jumps(button))
-                    {
-                        input.Tap();
-                    }
+                    controls.Press(input, button);
                 }
             }
         }
@@ -164,14 +140,12 @@ internal sealed class InputMapper
         }
     }
 
-    /// <summary>A mouse press that no button took: a jump if bound, and a candidate for a binding.</summary>
-    private void Press(InputState input, MouseButton button)
+    /// <summary>Notes the presses the host handles itself.</summary>
+    private void Host(ControlAction action)
     {
-        input.bindingPressed ??= ControlMap.NameOf(button);
-        if (controls.Jumps(button))
-        {
-            input.Tap();
-        }
+        toggleMute |= action == ControlAction.Mute;
+        toggleStats |= action == ControlAction.Stats;
+        toggleFullscreen |= action == ControlAction.Fullscreen;
     }
 
     private static TextField? FocusedField(HitList hits)
