@@ -1,43 +1,125 @@
 using System.Diagnostics;
 using Vantorix.Game.Scenes;
+using Vantorix.Platform.Core;
 
 namespace Vantorix.Bench;
 
 /// <summary>
-/// The full race frame beside the physics engine's own step, measured in the same frames of one run:
-/// `dotnet run -c Release --project bench/Vantorix.Bench -- split`. The first race only warms the JIT up
-/// (until its methods are recompiled optimised, frames cost two to three times as much).
+/// The full race frame beside the physics engine's own step, measured in the same frames:
+/// `dotnet run -c Release --project bench/Vantorix.Bench -- split` (the real race, eighteen bots) and
+/// `-- scale` (crowds of 18 to 500 bots on the whole course). Allocation is read around the engine's step
+/// too, so that ours and the engine's are told apart.
 /// </summary>
 public static class FrameSplit
 {
-    private const int frames = 6000;
+    /// <summary>Frames measured in one race: from the lead to the span, mid-course all along.</summary>
+    private const int frames = RaceSetup.span - RaceSetup.lead;
+
+    private const int measuredRaces = 3;
+
+    /// <summary>Two races in a row within this share of each other's frame time: the JIT has settled.</summary>
+    private const double settled = 0.03;
+
+    private const int maxWarmUps = 8;
+
+    private const int crowdFrames = 20 * 60;
+
+    private static readonly int[] crowds = { 18, 50, 100, 200, 500 };
 
     public static void Run(TextWriter output)
     {
-        Measure();
-        for (var round = 1; round <= 3; round++)
+        WarmUp(output, () => MeasureRace(output: null));
+        var races = new List<Split>();
+        for (var round = 1; round <= measuredRaces; round++)
         {
-            var (frame, step, allocated, created) = Measure();
-            output.WriteLine($"race {round}: full race frame {frame:F1} us; physics engine step in those frames {step:F1} us; ratio {frame / step:F2}; {allocated:F0} B per frame with the spawns of {created} bots");
+            var split = MeasureRace(output);
+            races.Add(split);
+            output.WriteLine($"race {round}: {split}");
+        }
+        output.WriteLine(Median(races).Summary());
+    }
+
+    public static void Scale(TextWriter output)
+    {
+        WarmUp(output, () => MeasureCrowd(crowds[0], output: null));
+        output.WriteLine("bots | frame us | ours us | aether us | ours B/frame | aether B/frame");
+        foreach (var bots in crowds)
+        {
+            var runs = new List<Split>();
+            for (var round = 0; round < measuredRaces; round++)
+            {
+                runs.Add(MeasureCrowd(bots, round == 0 ? output : null));
+            }
+            var m = Median(runs);
+            output.WriteLine($"{bots} | {m.frame:F1} | {m.frame - m.physics:F1} | {m.physics:F1} | {m.ours:F0} | {m.aether:F0}");
         }
     }
 
-    private static (double frame, double step, double allocated, int created) Measure()
+    /// <summary>Runs measurements until two in a row agree: JIT tiering has then settled.</summary>
+    private static void WarmUp(TextWriter output, Func<Split> measure)
     {
-        var (engine, session) = RaceSetup.Start(21, autoplay: true, seconds: 45);
+        var previous = measure();
+        for (var i = 1; i < maxWarmUps; i++)
+        {
+            var next = measure();
+            if (Math.Abs(next.frame - previous.frame) <= settled * previous.frame)
+            {
+                output.WriteLine($"warmed up after {i + 1} runs");
+                return;
+            }
+            previous = next;
+        }
+        output.WriteLine($"warm-up did not settle within {maxWarmUps} runs");
+    }
+
+    private static Split MeasureRace(TextWriter? output)
+    {
+        var (engine, session) = RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f);
+        var created = session.stats.botsCreated;
+        var split = Measure(engine, session, frames, output);
+        return split with { created = session.stats.botsCreated - created };
+    }
+
+    private static Split MeasureCrowd(int bots, TextWriter? output)
+    {
+        var (engine, session) = RaceSetup.StartCrowd(bots);
+        return Measure(engine, session, crowdFrames, output);
+    }
+
+    private static Split Measure(Engine engine, GameSession session, int count, TextWriter? output)
+    {
+        output?.WriteLine("  from " + RaceState.Describe(engine));
         var physics = engine.scene.physics;
-        var before = physics.engineStepSeconds;
-        var createdBefore = session.stats.botsCreated;
+        var stepSeconds = physics.engineStepSeconds;
+        var stepBytes = physics.engineStepBytes;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            session.BeforeFrame();
-            engine.Frame(RaceSetup.frameTime);
-        }
+        RaceSetup.Run(engine, session, count);
         var total = clock.Elapsed.TotalSeconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var step = physics.engineStepSeconds - before;
-        return (total / frames * 1e6, step / frames * 1e6, allocated / (double)frames, session.stats.botsCreated - createdBefore);
+        var step = physics.engineStepSeconds - stepSeconds;
+        var aether = physics.engineStepBytes - stepBytes;
+        output?.WriteLine("  to   " + RaceState.Describe(engine));
+        return new Split(total / count * 1e6, step / count * 1e6, (allocated - aether) / (double)count, aether / (double)count, 0);
+    }
+
+    private static Split Median(List<Split> runs)
+    {
+        static double Of(List<Split> runs, Func<Split, double> pick)
+        {
+            var values = runs.Select(pick).Order().ToArray();
+            return values[values.Length / 2];
+        }
+        return new Split(Of(runs, s => s.frame), Of(runs, s => s.physics), Of(runs, s => s.ours), Of(runs, s => s.aether), (int)Of(runs, s => s.created));
+    }
+
+    /// <summary>Microseconds and bytes per frame; <see cref="ratio"/> is the whole frame over the engine's step.</summary>
+    private readonly record struct Split(double frame, double physics, double ours, double aether, int created)
+    {
+        public double ratio => frame / physics;
+
+        public string Summary() => $"ratio {ratio:F2}; ours {ours:F0} B/frame; aether {aether:F0} B/frame; frame {frame:F1} us; physics {physics:F1} us";
+
+        public override string ToString() => Summary() + $"; {created} bots spawned";
     }
 }

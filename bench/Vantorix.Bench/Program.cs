@@ -6,11 +6,20 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "split")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            FrameSplit.Run(Console.Out);
-            return;
+            case "split":
+                FrameSplit.Run(Console.Out);
+                return;
+            case "scale":
+                FrameSplit.Scale(Console.Out);
+                return;
+            case "state":
+                RaceState.Trace(Console.Out);
+                return;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

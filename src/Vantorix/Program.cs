@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Game.Tools;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
@@ -13,7 +13,21 @@ public static class Program
     /// <summary>Frames a headless run (or a screenshot run without --frames) lasts.</summary>
     public const int defaultFrames = 600;
 
-    public static int Main(string[] args) => BuildCommand(Console.Out, Console.Error).Parse(args).Invoke();
+    /// <summary>Exit code of a run whose course cannot be raced.</summary>
+    public const int courseBroken = 3;
+
+    public static int Main(string[] args) => Invoke(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and runs; a command-line mistake is its own line on <paramref name="error"/>, without the help page.</summary>
+    internal static int Invoke(string[] args, TextWriter output, TextWriter error)
+    {
+        var result = BuildCommand(output, error).Parse(args);
+        if (result.Action is System.CommandLine.Invocation.ParseErrorAction parseError)
+        {
+            parseError.ShowHelp = false;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 
     internal static RootCommand BuildCommand(TextWriter output, TextWriter error)
     {
@@ -23,20 +37,20 @@ public static class Program
             Description = $"Frames to run (headless and screenshot runs: {defaultFrames}; a window otherwise runs until closed)",
             CustomParser = ParseFrames,
         };
-        var seed = new Option<int>("--seed")
-        {
-            Description = "Seed of every random draw, to replay a race",
-            DefaultValueFactory = _ => Environment.TickCount,
-        };
+        var seed = new Option<int?>("--seed") { Description = "Seed of every random draw, to replay a race (default: random)" };
         var lang = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" };
         lang.AcceptOnlyFromAmong("ru", "en");
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for the profile and logs (default: $XDG_DATA_HOME/vantorix, else ~/.local/share/vantorix)",
         };
+        dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
+        var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
+        arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => SceneNames.Level };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
+        screenshot.Validators.Add(result => PathOptions.CheckFile(result, "--screenshot"));
         var taps = new Option<float[]>("--taps")
         {
             Description = "Scripted taps at these seconds of game time, e.g. 4.5,6,6.5",
@@ -48,7 +62,7 @@ public static class Program
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, scene, screenshot, taps, autoplay, stats,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats,
         };
         root.SetAction(result =>
         {
@@ -59,8 +73,8 @@ public static class Program
                 taps = result.GetValue(taps) ?? Array.Empty<float>(),
                 headless = result.GetValue(headless),
             };
-            return Run(options, result.GetValue(frames), result.GetValue(seed), result.GetValue(lang),
-                result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
+            return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
+                result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
         });
 
         var tools = new Command("tools", "Developer tools that print source lines");
@@ -75,9 +89,24 @@ public static class Program
         return root;
     }
 
-    private static int Run(GameOptions options, int frames, int seed, string? lang, string? dataDir,
+    private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
+        // A course that cannot be raced is refused before a window opens or the profile is touched.
+        var course = arenas ?? BundledFolder(error);
+        if (course is null)
+        {
+            return courseBroken;
+        }
+        try
+        {
+            options.arenas = ArenaSet.Open(course);
+        }
+        catch (ArenaFormatException e)
+        {
+            error.WriteLine($"Vantorix: the course in {Path.GetFullPath(course)} cannot be raced: {e.Message}");
+            return courseBroken;
+        }
         // Raylib takes the process down when it cannot reach a display, so look before opening a window.
         if (!options.headless && !DisplayCheck.Available())
         {
@@ -100,12 +129,20 @@ public static class Program
         {
             // A course file that does not load is the installation's fault, not a crash to debug.
             error.WriteLine("Vantorix: broken arena file: " + e.Message);
-            return 3;
+            return courseBroken;
+        }
+    }
+
+    private static string? BundledFolder(TextWriter error)
+    {
+        try
+        {
+            return ArenaLoader.ArenaFolder();
         }
         catch (DirectoryNotFoundException e)
         {
             error.WriteLine("Vantorix: " + e.Message);
-            return 3;
+            return null;
         }
     }
 
@@ -136,9 +173,9 @@ public static class Program
     private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
         {
-            result.AddError($"--frames: '{text}' is not a number of frames");
+            result.AddError($"--frames: '{text}' is not a number of frames (1 or more)");
             return 0;
         }
         return n;

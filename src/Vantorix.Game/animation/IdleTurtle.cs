@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Animation;

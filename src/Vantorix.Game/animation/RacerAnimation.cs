@@ -1,6 +1,5 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Racer;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 

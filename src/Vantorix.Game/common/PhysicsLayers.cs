@@ -47,5 +47,7 @@ public static class PhysicsLayers
         {
             settings.SetLayerCollision(Feet, b, b == Triggers);
         }
+        // Every racer probes for ground each frame; kept apart, the probe never walks the crowd of racers.
+        settings.indexedLayers = GroundMask;
     }
 }

@@ -1,6 +1,5 @@
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 

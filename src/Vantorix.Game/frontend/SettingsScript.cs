@@ -9,6 +9,7 @@ namespace Vantorix.Game.Frontend;
 /// The settings panel of both scenes: volumes, mute, fullscreen, language, the jump bindings,
 /// notifications and the frame figures. Every change is kept and applied at once. A jump slot, once
 /// pressed, waits for the next key, mouse button, touch or pad button; Delete clears it, Esc gives up.
+/// The panel is a modal dialog: Escape, B and Start back out of it.
 /// </summary>
 public sealed class SettingsScript : Component
 {
@@ -59,6 +60,18 @@ public sealed class SettingsScript : Component
         onClose?.Invoke();
     }
 
+    /// <summary>Escape, B or Start: a waiting slot stops waiting; otherwise the panel closes.</summary>
+    public void EscapePressed()
+    {
+        if (waitingSlot >= 0)
+        {
+            waitingSlot = -1;
+            shown = null;
+            return;
+        }
+        BackButtonPressed();
+    }
+
     public void MusicDown() => store.Change(s => s.musicVolume = Step(s.musicVolume, -1));
 
     public void MusicUp() => store.Change(s => s.musicVolume = Step(s.musicVolume, 1));
@@ -104,29 +117,15 @@ public sealed class SettingsScript : Component
         {
             return;
         }
-        var input = engine.input;
         if (waitingSlot >= 0)
         {
-            Capture(input);
-        }
-        else if (input.pausePressed)
-        {
-            input.pausePressed = false;
-            BackButtonPressed();
-            return;
+            Capture(engine.input);
         }
         Refresh();
     }
 
     private void Capture(Platform.Input.InputState input)
     {
-        if (input.pausePressed)
-        {
-            input.pausePressed = false;
-            waitingSlot = -1;
-            shown = null;
-            return;
-        }
         if (skipOnePoll)
         {
             skipOnePoll = false;

@@ -7,7 +7,8 @@ namespace Vantorix.Game.Race;
 
 /// <summary>
 /// Pauses the race on Escape, a pad's Start, or when the window loses the focus, and shows the pause
-/// panel: Resume, Settings, Menu (leaves as End does) and Quit. Escape or Start on the panel resumes.
+/// panel: Resume, Settings, Menu (leaves as End does) and Quit. The panel is a modal dialog that holds
+/// the keyboard and pad focus; Escape, B or Start on it resumes.
 /// </summary>
 public sealed class PauseScript : Component
 {
@@ -34,23 +35,16 @@ public sealed class PauseScript : Component
         var input = engine.input;
         var lostFocus = wasFocused && !input.windowFocused;
         wasFocused = input.windowFocused;
-        if (input.pausePressed || lostFocus)
+        // Escape or Start that no dialog or button took, or the player switched to another window.
+        if (input.backPressed || lostFocus)
         {
-            input.pausePressed = false;
             Pause();
         }
     }
 
     protected override void OnPausedFrame()
     {
-        var input = engine.input;
-        wasFocused = input.windowFocused;
-        if (isShown && input.pausePressed)
-        {
-            input.pausePressed = false;
-            ResumeButtonPressed();
-            return;
-        }
+        wasFocused = engine.input.windowFocused;
         RefreshControls();
     }
 

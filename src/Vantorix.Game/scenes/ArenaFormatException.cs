@@ -11,6 +11,15 @@ public sealed class ArenaFormatException : Exception
         this.field = field;
     }
 
+    /// <summary>A problem of the course folder as a whole, or of a path that is no arena file at all.</summary>
+    public ArenaFormatException(string path, string problem)
+        : base($"{path}: {problem}")
+    {
+        file = path;
+        objectName = "-";
+        field = "-";
+    }
+
     public string file { get; }
     public string objectName { get; }
     public string field { get; }

@@ -80,28 +80,11 @@ public sealed class ArenaLoader
         file = fileName;
         references.Clear();
         byName.Clear();
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ArenaFormatException(file, "-", "json", e.Message);
-        }
+        var doc = Parse(json);
         GameObject? root = null;
         using (doc)
         {
-            var top = doc.RootElement;
-            if (top.ValueKind != JsonValueKind.Object)
-            {
-                throw new ArenaFormatException(file, "-", "root", "expected an object with \"name\" and \"objects\"");
-            }
-            var arenaName = top.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : Path.GetFileNameWithoutExtension(fileName);
-            if (!top.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-            {
-                throw new ArenaFormatException(file, arenaName, "objects", "expected an array");
-            }
+            var (arenaName, objects) = Top(doc.RootElement);
             scene.Build(s =>
             {
                 root = s.CreateObject(arenaName);
@@ -114,6 +97,75 @@ public sealed class ArenaLoader
             });
         }
         return root!;
+    }
+
+    /// <summary>
+    /// What a race needs of an arena file before anything is built: its name, how many objects it has
+    /// (children included) and whether one of them is a checkpoint. Stops counting past
+    /// <paramref name="maximumObjects"/>, so an oversized file costs no more than a sane one.
+    /// </summary>
+    public ArenaSurvey Survey(string fileName, string json, int maximumObjects)
+    {
+        file = fileName;
+        using var doc = Parse(json);
+        var (arenaName, objects) = Top(doc.RootElement);
+        var survey = new ArenaSurvey(arenaName);
+        Count(objects, ref survey, maximumObjects);
+        return survey;
+    }
+
+    private void Count(JsonElement objects, ref ArenaSurvey survey, int maximumObjects)
+    {
+        foreach (var o in objects.EnumerateArray())
+        {
+            if (++survey.objects > maximumObjects)
+            {
+                throw new ArenaFormatException(file, survey.name, "objects", $"more than {maximumObjects} objects; an arena holds at most that many");
+            }
+            if (o.ValueKind != JsonValueKind.Object)
+            {
+                continue;
+            }
+            if (o.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String && tag.GetString() == GameTags.CheckPoint)
+            {
+                survey.hasCheckPoint = true;
+            }
+            if (o.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            {
+                Count(children, ref survey, maximumObjects);
+            }
+        }
+    }
+
+    private JsonDocument Parse(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ArenaFormatException(file, "-", "json", e.Message);
+        }
+    }
+
+    /// <summary>The arena's name (the file's name when it has none) and its array of objects.</summary>
+    private (string name, JsonElement objects) Top(JsonElement top)
+    {
+        if (top.ValueKind != JsonValueKind.Object)
+        {
+            throw new ArenaFormatException(file, "-", "root", "expected an object with \"name\" and \"objects\"");
+        }
+        var arenaName = Path.GetFileNameWithoutExtension(file);
+        if (top.TryGetProperty("name", out var n))
+        {
+            arenaName = String(n, arenaName, "name");
+        }
+        if (!top.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            throw new ArenaFormatException(file, arenaName, "objects", "expected an array");
+        }
+        return (arenaName, objects);
     }
 
     private void CreateObject(Scene scene, JsonElement o, GameObject parent)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Course;
+using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;

@@ -1,3 +1,5 @@
+using Vantorix.Game.Common;
+
 namespace Vantorix.Game.Scenes;
 
 /// <summary>How a run was asked for on the command line.</summary>
@@ -10,4 +12,7 @@ public sealed class GameOptions
     public float[] taps = Array.Empty<float>();
 
     public bool headless;
+
+    /// <summary>The course to race; null for the bundled one.</summary>
+    public ArenaSet? arenas;
 }

@@ -23,6 +23,7 @@ public sealed class GameSession
         this.options = options;
         stats = new RaceStats();
         engine.SetShared(stats);
+        engine.SetShared(options.arenas);
     }
 
     public RaceStats stats { get; }

@@ -12,15 +12,17 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var russian = scene.engine.services.Language.IsRussian;
+        // While racing no button holds the focus: Space and A only jump.
+        scene.engine.ui.focusOutsideDialogs = false;
         CommonObjects.AddSoundManager(scene);
         var camera = CommonObjects.AddRaceCamera(scene);
 
-        var arenaCount = ArenaLoader.CountArenas();
-        var arenas = new List<GameObject>(arenaCount);
+        var course = scene.engine.Shared<ArenaSet>() ?? ArenaSet.bundled;
+        var arenas = new List<GameObject>(course.count);
         var loader = new ArenaLoader(CourseTemplates.All);
-        for (var i = 0; i < arenaCount; i++)
+        for (var i = 0; i < course.count; i++)
         {
-            arenas.Add(loader.LoadFile(scene, ArenaLoader.ArenaPath(i)));
+            arenas.Add(loader.LoadFile(scene, course.ArenaPath(i)));
         }
 
         // The buttons call the director, which is created last because its creation starts the race.

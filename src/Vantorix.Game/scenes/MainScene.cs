@@ -36,7 +36,7 @@ public static class MainScene
             field = UiBuilder.Panel(s, ui, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
             var input = field.AddComponent<TextField>();
             input.characterLimit = 16;
-            input.focused = true;
+            s.engine.ui.Select(input);
             UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
             var settings = SettingsPanel.Add(s);
             UiBuilder.Button(s, ui, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);

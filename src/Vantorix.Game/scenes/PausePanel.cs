@@ -19,10 +19,11 @@ public static class PausePanel
     {
         var canvas = UiBuilder.Canvas(s, "PauseCanvas", canvasOrder);
         var pause = canvas.AddComponent<PauseScript>();
-        var menu = Modal.Backdrop(s, canvas, "PauseMenu");
+        var dialog = Modal.Backdrop(s, canvas, "PauseMenu", pause.ResumeButtonPressed);
+        var menu = dialog.gameObject;
         var box = UiBuilder.Panel(s, menu, "PauseBox", new Vector2(0f, 30f), new Vector2(760f, 800f), new Color(1f, 1f, 1f, 0.97f));
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 300f), "Paused", "Пауза", 80f, bold: true);
-        UiBuilder.Button(s, box, "ResumeButton", new Vector2(0f, 150f), buttonSize, "Resume", "Продолжить", pause.ResumeButtonPressed, Art.ButtonGreen);
+        dialog.firstSelected = UiBuilder.Button(s, box, "ResumeButton", new Vector2(0f, 150f), buttonSize, "Resume", "Продолжить", pause.ResumeButtonPressed, Art.ButtonGreen);
         UiBuilder.Button(s, box, "SettingsButton", new Vector2(0f, 25f), buttonSize, "Settings", "Настройки", pause.SettingsButtonPressed);
         UiBuilder.Button(s, box, "MenuButton", new Vector2(0f, -100f), buttonSize, "Menu", "В меню", pause.MenuButtonPressed);
         UiBuilder.Button(s, box, "QuitButton", new Vector2(0f, -225f), buttonSize, "Quit", "Выйти из игры", pause.QuitButtonPressed);

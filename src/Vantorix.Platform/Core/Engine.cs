@@ -2,14 +2,15 @@ using Vantorix.Platform.Audio;
 using Vantorix.Platform.Input;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Platform.Core;
 
 /// <summary>
-/// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
+/// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
 /// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>. While paused a frame
-/// runs only the OnPausedFrame hooks and the scene load: game time, physics, timers and sounds stand
-/// still, and the host keeps drawing.
+/// runs only the interface events, the OnPausedFrame hooks and the scene load: game time, physics, timers
+/// and sounds stand still, and the host keeps drawing.
 /// </summary>
 public sealed class Engine
 {
@@ -32,6 +33,10 @@ public sealed class Engine
 
     public GameTime time { get; } = new();
     public InputState input { get; } = new();
+
+    /// <summary>Pointer, keys and focus of the screen canvases; runs first in every frame.</summary>
+    public EventSystem ui { get; } = new();
+
     public PhysicsSettings physicsSettings { get; } = new();
     public SortingLayers sortingLayers { get; } = new();
     public Services.Services services { get; }
@@ -126,12 +131,13 @@ public sealed class Engine
         time.unscaledDeltaTime = dt;
         if (paused)
         {
-            PausedFrame();
+            PausedFrame(dt);
             return;
         }
         time.frameCount++;
         time.time += dt;
         services.Web.Pump();
+        ui.Process(scene, input, dt);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -161,10 +167,11 @@ public sealed class Engine
     }
 
     /// <summary>Only the panels run; nothing that moves the race, and no delay counts down.</summary>
-    private void PausedFrame()
+    private void PausedFrame(float dt)
     {
         time.deltaTime = 0f;
         services.Web.Pump();
+        ui.Process(scene, input, dt);
         scene.RunPausedFrames();
         scene.RunRemovals(0f);
         LoadPendingScene();
@@ -192,6 +199,7 @@ public sealed class Engine
         scene = next;
         previous.HandOver(next);
         accumulator = 0f;
+        ui.Reset();
         sceneBuilders[name](next);
         SceneLoaded?.Invoke(next);
     }

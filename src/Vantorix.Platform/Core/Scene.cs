@@ -10,6 +10,7 @@ namespace Vantorix.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
+    internal readonly List<Rendering.Canvas> canvases = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new();
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsList = new();

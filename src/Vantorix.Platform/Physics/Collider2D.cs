@@ -19,6 +19,9 @@ public abstract class Collider2D : Component
     internal Fixture? fixture;
     internal PhysicsWorld? world;
 
+    /// <summary>This collider's entry in its world's layer index, or -1 when it has none.</summary>
+    internal int indexProxy = -1;
+
     public Rigidbody2D? attachedRigidbody { get; internal set; }
 
     internal abstract Fixture CreateFixture(Body body, Vector2 center, float scaleX, float scaleY);
@@ -44,6 +47,7 @@ public abstract class Collider2D : Component
             fixture.CollisionCategories = Category.None;
             fixture.CollidesWith = Category.None;
         }
+        world.index?.Track(this);
     }
 
     internal override void OnRemoved()

@@ -14,6 +14,12 @@ public sealed class PhysicsSettings
 
     public float gravityY = -9.81f;
 
+    /// <summary>
+    /// Layers (a bit each) whose colliders are kept in an index of their own, so that an overlap query on
+    /// these layers alone is not slowed by crowds on the others.
+    /// </summary>
+    public uint indexedLayers;
+
     /// <summary>Whether colliders on layers a and b touch. Symmetric.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(long, long), int> pairTouches = new();
     private readonly Dictionary<GameObject, Body> staticBodies = new();
     private readonly QueryReportFixtureDelegate overlapCallback;
+    private readonly BroadPhaseQueryCallback indexCallback;
     private readonly CircleShape probe = new(1f, 0f);
     private List<Collider2D>? overlapResults;
     private uint overlapMask;
@@ -40,13 +41,24 @@ public sealed class PhysicsWorld
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         overlapCallback = OnOverlapCandidate;
+        indexCallback = OnIndexCandidate;
+        if (settings.indexedLayers != 0)
+        {
+            index = new LayerIndex(settings.indexedLayers);
+        }
     }
+
+    /// <summary>The colliders of the indexed layers, apart from the shared broad phase; none when no layer is indexed.</summary>
+    internal LayerIndex? index { get; }
 
     internal World world { get; }
     internal PhysicsSettings settings { get; }
 
     /// <summary>Seconds spent inside the physics engine's own step since the world was made.</summary>
     public double engineStepSeconds { get; private set; }
+
+    /// <summary>Bytes the physics engine's own step allocated on this thread since the world was made.</summary>
+    public long engineStepBytes { get; private set; }
 
     /// <summary>Whether overlap queries report trigger colliders too.</summary>
     public bool queriesHitTriggers = true;
@@ -129,6 +141,7 @@ public sealed class PhysicsWorld
             throw new InvalidOperationException("objects with bodies cannot move while the physics world steps");
         }
         body.SetTransform(position, radians);
+        index?.Moved(body);
     }
 
     internal void RemoveBody(Rigidbody2D rb)
@@ -143,6 +156,7 @@ public sealed class PhysicsWorld
 
     internal void RemoveCollider(Collider2D col)
     {
+        index?.Untrack(col);
         if (col.fixture is null)
         {
             return;
@@ -191,13 +205,16 @@ public sealed class PhysicsWorld
         {
             bodies[i].BeforeStep(dt, g);
         }
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt);
         engineStepSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        engineStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();
         }
+        index?.AfterStep();
         DeliverContacts();
     }
 
@@ -222,9 +239,24 @@ public sealed class PhysicsWorld
         overlapMask = (uint)layerMask;
         overlapResults = results;
         var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
-        world.QueryAABB(overlapCallback, ref box);
+        if (index is not null && (overlapMask & ~index.layers) == 0)
+        {
+            // Only indexed layers asked for: their own tree, without the crowd around the probe.
+            index.Query(indexCallback, ref box);
+        }
+        else
+        {
+            world.QueryAABB(overlapCallback, ref box);
+        }
         overlapResults = null;
         return results.Count;
+    }
+
+    private bool OnIndexCandidate(int proxy)
+    {
+        var fixture = index!.ColliderOf(proxy).fixture;
+        // The shared broad phase holds no fixtures of switched-off bodies; the index keeps them.
+        return fixture is null || !fixture.Body.Enabled || OnOverlapCandidate(fixture);
     }
 
     private bool OnOverlapCandidate(Fixture fixture)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vantorix.Game.Scenes;
 using GameArt = Vantorix.Game.Common.Art;
+using Vantorix.Game.Animation;
 
 namespace Vantorix.Artwork;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Animation;
 
 namespace Vantorix.Artwork;
 

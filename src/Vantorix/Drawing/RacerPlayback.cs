@@ -1,6 +1,6 @@
 using System.Numerics;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 

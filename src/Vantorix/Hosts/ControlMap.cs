@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantorix.Platform.Input;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Hosts;
 
@@ -18,7 +19,8 @@ internal enum ControlAction
 /// Which keys, mouse buttons, touches and gamepad buttons jump, from the binding names the settings keep
 /// ("Space", "Mouse Left", "Touch", "Pad A"). Keys are named as Raylib names them; the pad's buttons by the
 /// letters printed on an Xbox-style pad. A few controls belong to the game itself and are never bound:
-/// Escape and the pad's Start pause, M mutes, F3 shows the frame figures, F11 toggles fullscreen.
+/// Escape and the pad's Start back out or pause, M mutes, F3 shows the frame figures, F11 toggles
+/// fullscreen. Navigation keys keep their meaning for the interface whether or not they jump.
 /// </summary>
 internal sealed class ControlMap
 {
@@ -65,8 +67,31 @@ internal sealed class ControlMap
 
     public bool touchJumps { get; private set; }
 
-    /// <summary>Every gamepad button that can be bound, for the host to poll (an array: no enumerator per frame).</summary>
-    public static readonly GamepadButton[] bindablePadButtons = padNames.Keys.ToArray();
+    /// <summary>Keys with a meaning for the interface (focus, press, back), Tab aside (Shift makes it BackTab).</summary>
+    private static readonly Dictionary<KeyboardKey, UiKey> navigationKeys = new()
+    {
+        [KeyboardKey.Enter] = UiKey.Enter,
+        [KeyboardKey.KpEnter] = UiKey.Enter,
+        [KeyboardKey.Up] = UiKey.Up,
+        [KeyboardKey.Down] = UiKey.Down,
+        [KeyboardKey.Left] = UiKey.Left,
+        [KeyboardKey.Right] = UiKey.Right,
+        [KeyboardKey.Space] = UiKey.Space,
+        [KeyboardKey.Backspace] = UiKey.Backspace,
+    };
+
+    private static readonly Dictionary<GamepadButton, UiKey> navigationButtons = new()
+    {
+        [GamepadButton.RightFaceDown] = UiKey.PadA,
+        [GamepadButton.RightFaceRight] = UiKey.PadB,
+        [GamepadButton.LeftFaceUp] = UiKey.Up,
+        [GamepadButton.LeftFaceDown] = UiKey.Down,
+        [GamepadButton.LeftFaceLeft] = UiKey.Left,
+        [GamepadButton.LeftFaceRight] = UiKey.Right,
+    };
+
+    /// <summary>Every gamepad button the host polls, Start included (an array: no enumerator per frame).</summary>
+    public static readonly GamepadButton[] padButtons = padNames.Keys.Append(pauseButton).ToArray();
 
     public static readonly MouseButton[] bindableMouseButtons = mouseNames.Keys.ToArray();
 
@@ -98,42 +123,86 @@ internal sealed class ControlMap
         }
     }
 
-    /// <summary>A key pressed outside a text field, into the frame's input.</summary>
-    public ControlAction Press(InputState input, KeyboardKey key)
+    /// <summary>
+    /// A key into the frame's input: its interface meaning (if it has one) marked with whether it jumps, a
+    /// bound key without one as a jump. Returns what the host must do itself.
+    /// </summary>
+    /// <param name="typing">A text field has the keys: M is a letter then, not the mute key.</param>
+    public ControlAction Press(InputState input, KeyboardKey key, bool shift, bool typing)
     {
         switch (key)
         {
             case pauseKey:
-                input.pausePressed = true;
+                input.Press(UiKey.Escape, false);
                 return ControlAction.Pause;
-            case muteKey:
-                return ControlAction.Mute;
             case statsKey:
                 return ControlAction.Stats;
             case fullscreenKey:
                 return ControlAction.Fullscreen;
+            case muteKey when !typing:
+                return ControlAction.Mute;
         }
-        input.bindingPressed ??= NameOf(key);
-        return Jump(input, keys.Contains(key));
+        var bound = keys.Contains(key);
+        if (!typing)
+        {
+            input.bindingPressed ??= NameOf(key);
+        }
+        if (key == KeyboardKey.Tab)
+        {
+            input.Press(shift ? UiKey.BackTab : UiKey.Tab, bound);
+        }
+        else if (navigationKeys.TryGetValue(key, out var ui))
+        {
+            input.Press(ui, bound);
+        }
+        else if (bound)
+        {
+            input.Press(UiKey.Jump, true);
+        }
+        return bound ? ControlAction.Jump : ControlAction.None;
     }
 
-    /// <summary>A gamepad button, into the frame's input.</summary>
+    /// <summary>A gamepad button into the frame's input; Start backs out or pauses as Escape does.</summary>
     public ControlAction Press(InputState input, GamepadButton button)
     {
         if (button == pauseButton)
         {
-            input.pausePressed = true;
+            input.Press(UiKey.Escape, false);
             return ControlAction.Pause;
         }
+        var bound = pad.Contains(button);
         input.bindingPressed ??= NameOf(button);
-        return Jump(input, pad.Contains(button));
+        if (navigationButtons.TryGetValue(button, out var ui))
+        {
+            input.Press(ui, bound);
+        }
+        else if (bound)
+        {
+            input.Press(UiKey.Jump, true);
+        }
+        return bound ? ControlAction.Jump : ControlAction.None;
     }
 
-    /// <summary>A mouse press that no button or text field took, into the frame's input.</summary>
+    /// <summary>The primary button: a click on nothing jumps only when it is bound.</summary>
+    public void Pointer(InputState input, bool pressed)
+    {
+        input.pointerJumps = mouse.Contains(MouseButton.Left);
+        if (pressed)
+        {
+            input.bindingPressed ??= NameOf(MouseButton.Left);
+        }
+    }
+
+    /// <summary>Another mouse button: a jump when bound.</summary>
     public ControlAction Press(InputState input, MouseButton button)
     {
         input.bindingPressed ??= NameOf(button);
-        return Jump(input, mouse.Contains(button));
+        if (!mouse.Contains(button))
+        {
+            return ControlAction.None;
+        }
+        input.Press(UiKey.Jump, true);
+        return ControlAction.Jump;
     }
 
     /// <summary>New touches on a touchscreen: each one a tap when touch is bound.</summary>
@@ -145,16 +214,6 @@ internal sealed class ControlMap
             input.Tap();
         }
         return touchJumps && newTouches > 0 ? ControlAction.Jump : ControlAction.None;
-    }
-
-    private static ControlAction Jump(InputState input, bool bound)
-    {
-        if (!bound)
-        {
-            return ControlAction.None;
-        }
-        input.Tap();
-        return ControlAction.Jump;
     }
 
     public bool Jumps(KeyboardKey key) => keys.Contains(key);

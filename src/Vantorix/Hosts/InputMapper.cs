@@ -1,16 +1,16 @@
-using System.Numerics;
 using Raylib_cs;
 using Vantorix.Drawing;
 using Vantorix.Platform.Input;
-using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// Turns the devices into the engine's input for one frame. The controls bound to the jump (by default a
-/// left click, a new touch, Space, Up, W and a gamepad's A button) are taps — except a click on a button
-/// (it goes to the button) and keys typed into a focused text field. Escape and a pad's Start ask for a
-/// pause. Keys come from Raylib's queue, which keeps presses shorter than a frame.
+/// Turns the devices into the engine's input for one frame: the mouse's position, buttons and wheel, key
+/// and pad presses as interface keys marked with whether they are bound to the jump, typed characters,
+/// and new touches as taps. Which press goes to a button and which one jumps is the engine's
+/// <see cref="EventSystem"/>'s decision. Keys come from Raylib's queue, which keeps presses shorter than
+/// a frame.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -29,7 +29,8 @@ internal sealed class InputMapper
     /// <summary>Set when F3 asked to show or hide the frame figures this frame.</summary>
     public bool toggleStats { get; private set; }
 
-    public void Read(InputState input, in Letterbox box, HitList hits)
+    /// <param name="typing">A text field has the keys: letters are typed, not shortcuts.</param>
+    public void Read(InputState input, in Letterbox box, bool typing)
     {
         toggleFullscreen = false;
         toggleMute = false;
@@ -37,30 +38,13 @@ internal sealed class InputMapper
         input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
-        var typing = FocusedField(hits) is not null;
-
+        input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (clicked)
-        {
-            input.pointerPressed = true;
-            var target = hits.TopmostAt(mouse);
-            Unfocus(hits, target as TextField);
-            switch (target)
-            {
-                case Button button:
-                    input.pointerConsumed = true;
-                    button.Click();
-                    break;
-                case TextField field:
-                    input.pointerConsumed = true;
-                    field.focused = true;
-                    break;
-                default:
-                    controls.Press(input, MouseButton.Left);
-                    break;
-            }
-            typing = FocusedField(hits) is not null;
-        }
+        input.pointerPressed = clicked;
+        input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.wheel = Raylib.GetMouseWheelMove();
+        controls.Pointer(input, clicked);
         foreach (var button in ControlMap.bindableMouseButtons)
         {
             if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
@@ -78,38 +62,34 @@ internal sealed class InputMapper
         touchCount = touches;
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            switch ((KeyboardKey)key)
+            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
             {
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                toggleFullscreen = true;
+                continue;
+            }
+            switch (controls.Press(input, (KeyboardKey)key, shift, typing))
+            {
+                case ControlAction.Fullscreen:
                     toggleFullscreen = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when typing:
-                    input.submit = true;
+                case ControlAction.Mute:
+                    toggleMute = true;
                     break;
-                case KeyboardKey.Backspace when typing:
-                    input.backspaces++;
-                    break;
-                case ControlMap.pauseKey when typing:
-                    Unfocus(hits, null);
-                    typing = false;
-                    break;
-                case var other when !typing || other is ControlMap.fullscreenKey or ControlMap.statsKey:
-                    Host(controls.Press(input, other));
+                case ControlAction.Stats:
+                    toggleStats = true;
                     break;
             }
         }
-        if (typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
-            input.backspaces++;
+            input.Press(UiKey.Backspace);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (typing && c <= char.MaxValue)
-            {
-                input.Type((char)c);
-            }
+            TypeCodepoint(input, c);
         }
 
         for (var g = 0; g < gamepads; g++)
@@ -118,11 +98,7 @@ internal sealed class InputMapper
             {
                 continue;
             }
-            if (Raylib.IsGamepadButtonPressed(g, ControlMap.pauseButton))
-            {
-                controls.Press(input, ControlMap.pauseButton);
-            }
-            foreach (var button in ControlMap.bindablePadButtons)
+            foreach (var button in ControlMap.padButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(g, button))
                 {
@@ -130,44 +106,21 @@ internal sealed class InputMapper
                 }
             }
         }
+    }
 
-        for (var i = 0; i < hits.count; i++)
+    /// <summary>A typed codepoint as UTF-16: beyond the basic plane it is a surrogate pair.</summary>
+    private static void TypeCodepoint(InputState input, int codepoint)
+    {
+        if (codepoint <= char.MaxValue)
         {
-            if (hits.TargetAt(i) is TextField field)
-            {
-                field.ApplyTyping(input);
-            }
+            input.Type((char)codepoint);
+            return;
         }
-    }
-
-    /// <summary>Notes the presses the host handles itself.</summary>
-    private void Host(ControlAction action)
-    {
-        toggleMute |= action == ControlAction.Mute;
-        toggleStats |= action == ControlAction.Stats;
-        toggleFullscreen |= action == ControlAction.Fullscreen;
-    }
-
-    private static TextField? FocusedField(HitList hits)
-    {
-        for (var i = 0; i < hits.count; i++)
+        if (codepoint <= 0x10FFFF)
         {
-            if (hits.TargetAt(i) is TextField { focused: true } field && field.isActiveAndEnabled)
-            {
-                return field;
-            }
-        }
-        return null;
-    }
-
-    private static void Unfocus(HitList hits, TextField? keep)
-    {
-        for (var i = 0; i < hits.count; i++)
-        {
-            if (hits.TargetAt(i) is TextField field && field != keep)
-            {
-                field.focused = false;
-            }
+            var s = char.ConvertFromUtf32(codepoint);
+            input.Type(s[0]);
+            input.Type(s[1]);
         }
     }
 }

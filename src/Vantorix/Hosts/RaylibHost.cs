@@ -48,7 +48,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(windowWidth, windowHeight, "Vantorix");
         Raylib.SetWindowMinSize(320, 180);
-        // Escape belongs to the game (pause, leaving a text field), not to Raylib's quit.
+        // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         art = new ArtCatalogue(log);
@@ -94,7 +94,7 @@ internal sealed class RaylibHost : IDisposable
         {
             PaceFrames(engine, fixedFrameTime);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box, renderer.hits);
+            input.Read(engine.input, box, engine.ui.typing);
             if (input.toggleFullscreen)
             {
                 settings.Change(s => s.fullscreen = !fullscreen);

@@ -16,7 +16,7 @@ public class PauseTests
         switch (source)
         {
             case "Escape":
-                map.Press(input, KeyboardKey.Escape);
+                map.Press(input, KeyboardKey.Escape, shift: false, typing: false);
                 break;
             case "pad Start":
                 map.Press(input, GamepadButton.MiddleRight);
@@ -57,7 +57,7 @@ public class PauseTests
         Assert.Equal(atPause, Snapshot(paused));
 
         paused.engine.input.windowFocused = true;
-        map.Press(paused.engine.input, KeyboardKey.Escape);
+        map.Press(paused.engine.input, KeyboardKey.Escape, shift: false, typing: false);
         paused.Frame();
         Assert.False(paused.engine.paused);
         Assert.False(pausePanel.isShown);
@@ -73,20 +73,20 @@ public class PauseTests
         var r = new RaceRun(seed: 2);
         var map = new ControlMap();
         r.Run(2f);
-        map.Press(r.engine.input, KeyboardKey.Escape);
+        map.Press(r.engine.input, KeyboardKey.Escape, shift: false, typing: false);
         r.Frame();
         var pause = PauseOf(r);
         pause.SettingsButtonPressed();
         r.Frame();
         Assert.True(pause.settings!.isOpen);
 
-        map.Press(r.engine.input, KeyboardKey.Escape);
+        map.Press(r.engine.input, KeyboardKey.Escape, shift: false, typing: false);
         r.Frame();
         Assert.False(pause.settings.isOpen);
         Assert.True(pause.isShown);
         Assert.True(r.engine.paused);
 
-        map.Press(r.engine.input, KeyboardKey.Escape);
+        map.Press(r.engine.input, KeyboardKey.Escape, shift: false, typing: false);
         r.Frame();
         Assert.False(r.engine.paused);
     }
@@ -102,7 +102,7 @@ public class PauseTests
         pause.MenuButtonPressed();
         r.Frame();
 
-        Assert.Equal(Game.Scenes.SceneNames.Main, r.engine.scene.name);
+        Assert.Equal(Game.Common.SceneNames.Main, r.engine.scene.name);
         Assert.False(r.engine.paused);
         Assert.Equal(1, r.services.Preferences.GetInt(Game.Frontend.ProfileKeys.IsInternet, 0));
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantorix.Artwork;
+using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
@@ -150,7 +150,7 @@ public sealed class ArtGalleryTests
         var tf = field.AddComponent<TextField>();
         tf.size = new Vector2(340f, 80f);
         tf.text = "Черепаха_42";
-        tf.focused = true;
+        scene.engine.ui.Select(tf);
         Image(scene, canvasObject, Art.Button, new Vector2(700f, 140f), new Vector2(300f, 100f));
         Label(scene, canvasObject, "ИГРАТЬ", new Vector2(700f, 145f), 44f, Color.white, bold: true);
         Image(scene, canvasObject, Art.ButtonGreen, new Vector2(-780f, 460f), new Vector2(240f, 90f));

@@ -11,11 +11,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = Program.BuildCommand(output, error).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration
-        {
-            Output = output,
-            Error = error,
-        });
+        var code = Program.Invoke(args, output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -34,6 +30,39 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.NotEqual("", error);
         Assert.DoesNotContain("\"frames\"", output);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--data-dir", "", "--data-dir: the path is empty")]
+    [InlineData("--data-dir", "{file}", "--data-dir: {file} is a file")]
+    [InlineData("--data-dir", "{file}/data", "{file} is a file, not a folder")]
+    [InlineData("--arenas", " ", "--arenas: the path is empty")]
+    [InlineData("--screenshot", "{file}/shot.png", "--screenshot: {file}/shot.png cannot be made")]
+    [InlineData("--screenshot", "{folder}", "--screenshot: {folder} is a folder")]
+    public void A_bad_value_is_one_line_naming_the_option_and_nothing_runs(string option, string value, string expected)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "plain.txt");
+        File.WriteAllText(file, "");
+        string Fill(string text) => text.Replace("{file}", file).Replace("{folder}", folder);
+
+        var args = option == "--data-dir"
+            ? new[] { "--headless", option, Fill(value) }
+            : new[] { "--headless", option, Fill(value), "--data-dir", Path.Combine(folder, "data") };
+        var (code, output, error) = Invoke(args);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(Fill(expected), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void The_seed_of_a_run_without_one_is_random()
+    {
+        var (_, output, _) = Invoke("--help");
+
+        Assert.Contains("(default: random)", Assert.Single(output.Split('\n'), l => l.Contains("--seed")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;

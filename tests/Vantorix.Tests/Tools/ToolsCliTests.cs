@@ -1,3 +1,4 @@
+using Vantorix.Game.Scenes;
 using Vantorix.Game.Tools;
 
 namespace Vantorix.Tests.Tools;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Race;
 
 /// <summary>The death effect swells and fades over its two seconds.</summary>
 public sealed class DeathPuff : Component

@@ -1,9 +1,9 @@
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Tools;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
-namespace Vantorix.Game.Tools;
+namespace Vantorix.Game.Scenes;
 
 /// <summary>
 /// Runs the two authoring tools for the command line and prints what they produce: the keyframe-table lines

@@ -1,7 +1,7 @@
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Race;
 
 /// <summary>Keeps a label's alpha with its parent image, so a banner's text fades with the banner.</summary>
 public sealed class BannerLabel : Component

@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Animation;
 
 /// <summary>
 /// The turtle's ten drawn parts as child objects of a racer's "all" object, standing in the first pose

@@ -1,4 +1,4 @@
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Race;
 
 /// <summary>What happened in a run, for the headless report.</summary>
 public sealed class RaceStats

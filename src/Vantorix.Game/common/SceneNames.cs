@@ -1,4 +1,4 @@
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Common;
 
 public static class SceneNames
 {

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
+
+namespace Vantorix.Game.Race;
+
+/// <summary>Keeping the bot slots filled: each empty slot arms a timer, and a bot appears at a checkpoint near the human racer.</summary>
+public sealed partial class GlobalScript
+{
+    public const int pointPlus = 36;
+    public const int pointCurrent = 64;
+    public const float minSpawnTimer = 0f;
+    public const float maxSpawnTimer = 0.01f;
+    public const float minBlockTimer = 0.4f;
+    public const float maxBlockTimer = 0.9f;
+
+    private static void BlockCountDown(ref float timer, float dt)
+    {
+        if (timer > 0f)
+        {
+            timer -= dt;
+            if (timer <= 0f)
+            {
+                timer = -0.1f;
+            }
+        }
+    }
+
+    private void ArmEmptySlots()
+    {
+        var random = engine.services.Random;
+        for (var k = 1; k <= maximumBots; k++)
+        {
+            if (IsEmpty(p[k]) && botSpawnTimer[k - 1] <= 0f)
+            {
+                botSpawnTimer[k - 1] = random.Range(minSpawnTimer, maxSpawnTimer);
+            }
+        }
+    }
+
+    private static bool IsEmpty(GameObject? slot) => slot is null || slot.IsGone;
+
+    private void RunSpawnTimers(float dt)
+    {
+        var random = engine.services.Random;
+        for (var i = 0; i < maximumBots; i++)
+        {
+            if (botSpawnTimer[i] <= 0f)
+            {
+                continue;
+            }
+            botSpawnTimer[i] -= dt;
+            if (botSpawnTimer[i] > 0f)
+            {
+                continue;
+            }
+            var r = random.Range(0, 100);
+            var n = i + 2;
+            if (r < pointPlus)
+            {
+                if (spawn1BlockTimer > 0f)
+                {
+                    botSpawnTimer[i] = spawn1BlockTimer;
+                }
+                else if (playerIsReady)
+                {
+                    BringPlayerBack();
+                }
+                else
+                {
+                    CreateBot(n);
+                    SetPosition(n, r);
+                    spawn1BlockTimer = random.Range(minBlockTimer, maxBlockTimer);
+                }
+            }
+            else
+            {
+                if (spawn2BlockTimer > 0f)
+                {
+                    botSpawnTimer[i] = spawn2BlockTimer;
+                }
+                else if (playerIsReady)
+                {
+                    BringPlayerBack();
+                }
+                else
+                {
+                    CreateBot(n);
+                    SetPosition(n, r);
+                    spawn2BlockTimer = random.Range(minBlockTimer, maxBlockTimer);
+                }
+            }
+        }
+    }
+
+    /// <summary>Places a new bot at a checkpoint near the human racer.</summary>
+    public void SetPosition(int n, int roll)
+    {
+        var bot = p[n - 1];
+        var human = p[0];
+        if (bot is null || human is null)
+        {
+            return;
+        }
+        scene.FindAllWithTag(GameTags.CheckPoint, checkPoints);
+        var hx = human.transform.position.X;
+        var c = -1;
+        var best = 9999f;
+        for (var i = 0; i < checkPoints.Count; i++)
+        {
+            var cx = checkPoints[i].transform.position.X;
+            if (cx <= hx && hx - cx < best)
+            {
+                best = hx - cx;
+                c = i;
+            }
+        }
+        if (c < 0)
+        {
+            return;
+        }
+        var random = engine.services.Random;
+        if (currentArena != 0)
+        {
+            var target = roll < pointPlus && c + 1 < checkPoints.Count ? checkPoints[c + 1] : checkPoints[c];
+            var tp = target.transform.position;
+            bot.transform.position = new Vector3(tp.X + nextCheckPositionDelta * random.Range(1, 5), tp.Y, tp.Z);
+            return;
+        }
+        if (checkPoints.Count < 2)
+        {
+            return;
+        }
+        var second = checkPoints[1].transform.position;
+        var k = random.Range(1, 5);
+        var far = n >= 7 ? 9999f : 0f;
+        bot.transform.position = new Vector3(second.X + nextCheckPositionDelta * k + far, second.Y, second.Z);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+
+namespace Vantorix.Game.Racer;
+
+/// <summary>The run with its speed modifiers, the ground jump and the weaker double jump.</summary>
+public sealed partial class CharacterController2D
+{
+    public const float boosterSpeed = 1.5f;
+    public const float slowerSpeed = 0.5f;
+    public const float damagedMultiplier = 0.5f;
+    public const float damagedTime = 1.0f;
+
+    /// <summary>Runs and perhaps jumps; called once a frame. Returns whether a jump was made.</summary>
+    public bool Move(float move, bool jump, int numberOfJump, bool isBot, bool freeJump)
+    {
+        var result = false;
+        if (m_Grounded || m_AirControl)
+        {
+            var v = m_Body.velocity;
+            if (isStaying)
+            {
+                m_Body.velocity = new Vector2(0f, v.Y);
+            }
+            else if (noSpeedTimer > 0f)
+            {
+                m_Body.velocity = new Vector2(-2f, v.Y);
+            }
+            else
+            {
+                var target = new Vector3(move * 10f * SpeedFactor() * pM.rSpeed, v.Y, 0f);
+                var smoothed = GameMath.SmoothDamp(new Vector3(v.X, v.Y, 0f), target, ref m_Velocity, m_MovementSmoothing, Time.deltaTime);
+                m_Body.velocity = new Vector2(smoothed.X, smoothed.Y);
+            }
+            if ((move > 0f && !m_FacingRight) || (move < 0f && m_FacingRight))
+            {
+                Flip();
+            }
+        }
+
+        if (jump && totalJumps >= 1 && !(noJumpTimer > 0f && isBot) && playerNoJumpTimer <= 0f)
+        {
+            if (m_Grounded)
+            {
+                if (isStaying)
+                {
+                    isStaying = false;
+                }
+                else
+                {
+                    Jump(m_JumpForce);
+                    m_Grounded = false;
+                    result = true;
+                    if (!this.isBot)
+                    {
+                        springDisabledTimer = springDisabledTime;
+                        PlaySound(1);
+                    }
+                }
+            }
+            else if (!(isBot && freeJump))
+            {
+                if (isStaying)
+                {
+                    isStaying = false;
+                }
+                else
+                {
+                    Jump(0.7f * m_JumpForce);
+                    result = true;
+                    if (!this.isBot)
+                    {
+                        springDisabledTimer = springDisabledTime;
+                        PlaySound(8);
+                    }
+                }
+            }
+        }
+
+        if (isWinded)
+        {
+            m_Body.velocity = new Vector2(m_Body.velocity.X + windForceX, m_Body.velocity.Y);
+        }
+        anim?.SetBool(AnimParams.Jump, !m_Grounded);
+        return result;
+    }
+
+    private void Jump(float force)
+    {
+        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+        m_Body.AddForce(new Vector2(0f, force));
+        noJumpTimer = noJumpTime;
+        totalJumps--;
+    }
+
+    private float SpeedFactor()
+    {
+        var damaged = damagedTimer > 0f;
+        if (isBoosted)
+        {
+            return damaged ? boosterSpeed * damagedMultiplier : boosterSpeed;
+        }
+        if (isSlowed)
+        {
+            return damaged ? slowerSpeed * damagedMultiplier : slowerSpeed;
+        }
+        if (isTouchingWheel)
+        {
+            return damaged ? damagedMultiplier * wheelModifier : wheelModifier;
+        }
+        return damaged ? damagedMultiplier : 1f;
+    }
+
+    public void SetSpeedToZero()
+    {
+        m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
+        totalJumps = 1;
+    }
+
+    public void ClearModifiers()
+    {
+        damagedTimer = 0f;
+        isBoosted = false;
+        isSlowed = false;
+        isTouchingWheel = false;
+        wheelModifier = 1f;
+        pM.isDamaged = false;
+    }
+
+    public void GetDamaged()
+    {
+        damagedTimer = damagedTime;
+        pM.isDamaged = true;
+        if (!isBot)
+        {
+            PlaySound(4);
+        }
+    }
+
+    public void Flip()
+    {
+        m_FacingRight = !m_FacingRight;
+        var s = transform.localScale;
+        transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+    }
+}

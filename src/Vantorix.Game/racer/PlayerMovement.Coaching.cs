@@ -1,0 +1,63 @@
+namespace Vantorix.Game.Racer;
+
+/// <summary>
+/// The tutorial's coaching: near each teaching obstacle the run slows towards a stop until the player
+/// taps, and the tap hint shows.
+/// </summary>
+public sealed partial class PlayerMovement
+{
+    public const float sJumpMinSlowingDistance = 0.2f;
+    public const float sJumpMaxSlowingDistance = 2.5f;
+    public const float dJumpFirstMinSlowingDistance = 2.1f;
+    public const float dJumpFirstMaxSlowingDistance = 3.0f;
+    public const float dJumpSecondMinSlowingDistance = 0.3f;
+    public const float dJumpSecondMaxSlowingDistance = 1.9f;
+
+    // The coaching divisors are the single-precision values 0x3F666668 and 0x3FCCCCCC, not 0.9 and 1.6.
+    private static readonly float dJumpFirstWindow = BitConverter.Int32BitsToSingle(0x3F666668);
+    private static readonly float dJumpSecondWindow = BitConverter.Int32BitsToSingle(0x3FCCCCCC);
+
+    private void Coach(float x)
+    {
+        if (isBot || currentArena != 0)
+        {
+            rSpeed = 1f;
+            jumpIsActive = true;
+            return;
+        }
+        var ds = sJump is null ? float.NaN : sJump.transform.position.X - x;
+        var dd = dJump is null ? float.NaN : dJump.transform.position.X - x;
+        float f;
+        if (ds >= sJumpMinSlowingDistance && ds <= sJumpMaxSlowingDistance && arena0CurrentJump == 0)
+        {
+            f = (ds - sJumpMinSlowingDistance) / 2.3f;
+        }
+        else if (dd >= dJumpFirstMinSlowingDistance && dd <= dJumpFirstMaxSlowingDistance && arena0CurrentJump == 1)
+        {
+            f = (dd - dJumpFirstMinSlowingDistance) / dJumpFirstWindow;
+        }
+        else if (dd >= dJumpSecondMinSlowingDistance && dd <= dJumpSecondMaxSlowingDistance && arena0CurrentJump == 2)
+        {
+            f = (dd - dJumpSecondMinSlowingDistance) / dJumpSecondWindow;
+        }
+        else
+        {
+            rSpeed = 1f;
+            // Without both teaching obstacles there is nothing to coach, so taps are never locked out.
+            jumpIsActive = arena0CurrentJump > 2 || sJump is null || dJump is null;
+            return;
+        }
+        jumpIsActive = true;
+        rSpeed = f;
+        var d = Director;
+        if (d.tapTimer < 0f)
+        {
+            d.currentTap = 1;
+            d.tapTimer = 0.5f;
+        }
+        if (rSpeed <= 0.01f)
+        {
+            rSpeed = 0f;
+        }
+    }
+}
