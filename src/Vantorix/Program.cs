@@ -149,7 +149,7 @@ public static class Program
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
-        var folder = DataFolder.Resolve(dataDir);
+        var folder = DataFolder.Open(dataDir, error);
         using var services = Services.CreateReal(folder, seed, lang);
         if (options.headless)
         {
@@ -161,7 +161,7 @@ public static class Program
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
-            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
         if (stats)
         {
             var figures = host.stats.Run();

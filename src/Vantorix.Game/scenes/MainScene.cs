@@ -14,6 +14,7 @@ public static class MainScene
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
+        CommonObjects.AddNotificationManager(scene);
         // The idle turtle's cycle stands it around (1.3, -1.8); the camera frames it big, left of the panel.
         var camera = CommonObjects.AddCamera(scene);
         camera.GetComponent<FollowCamera>()!.enabled = false;
@@ -29,6 +30,7 @@ public static class MainScene
             IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
 
             var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.SaveProblemNotice(s, ui, russian);
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
             UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
             levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;

@@ -68,4 +68,14 @@ public static class UiBuilder
         Label(s, go, name + "Label", Vector2.Zero, english, russian, size.Y * 0.45f, bold: true);
         return button;
     }
+
+    /// <summary>The line along the bottom of the screen that says when progress is not being saved.</summary>
+    public static void SaveProblemNotice(Scene s, GameObject ui, bool russian)
+    {
+        var label = Label(s, ui, "SaveProblemNotice", new Vector2(0f, -510f), "", 28f, bold: true);
+        label.color = new Color(1f, 0.85f, 0.3f);
+        var notice = label.gameObject.AddComponent<Frontend.SaveProblemNotice>();
+        notice.label = label;
+        notice.caption = russian ? "Прогресс не сохраняется" : "Progress is not being saved";
+    }
 }

@@ -8,9 +8,9 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>. While paused a frame
-/// runs only the interface events, the OnPausedFrame hooks and the scene load: game time, physics, timers
-/// and sounds stand still, and the host keeps drawing.
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>. While
+/// paused a frame runs only the interface events, the OnPausedFrame hooks and the scene load: game time,
+/// physics, timers, resumable tasks and sounds stand still, and the host keeps drawing.
 /// </summary>
 public sealed class Engine
 {
@@ -27,8 +27,8 @@ public sealed class Engine
         this.services = services;
         this.audio = audio;
         scene = new Scene(this, "");
-        ApplyAudio(services.Settings.current);
-        services.Settings.Changed += ApplyAudio;
+        ApplySettings(services.Settings.current);
+        services.Settings.Changed += ApplySettings;
     }
 
     public GameTime time { get; } = new();
@@ -113,12 +113,13 @@ public sealed class Engine
 
     public void Quit() => quitRequested = true;
 
-    /// <summary>The player's volumes reach the mixer as soon as they change.</summary>
-    private void ApplyAudio(Settings.GameSettings settings)
+    /// <summary>The player's volumes reach the mixer, and the notifications switch the scheduler, as soon as they change.</summary>
+    private void ApplySettings(Settings.GameSettings settings)
     {
         audio.levels.music = settings.musicVolume;
         audio.levels.sound = settings.soundVolume;
         audio.levels.muted = settings.muted;
+        services.Notifications.enabled = settings.notifications;
     }
 
     public void Frame(float dt)
@@ -136,8 +137,7 @@ public sealed class Engine
         }
         time.frameCount++;
         time.time += dt;
-        services.Web.Pump();
-        ui.Process(scene, input, dt);
+        ServicesAndInterface(dt);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -160,6 +160,7 @@ public sealed class Engine
         time.deltaTime = dt;
         scene.RunBegins();
         scene.RunFrames();
+        scene.tasks.Resume();
         scene.RunRemovals(dt);
         LoadPendingScene();
         audio.Update();
@@ -170,13 +171,20 @@ public sealed class Engine
     private void PausedFrame(float dt)
     {
         time.deltaTime = 0f;
-        services.Web.Pump();
-        ui.Process(scene, input, dt);
+        ServicesAndInterface(dt);
         scene.RunPausedFrames();
         scene.RunRemovals(0f);
         LoadPendingScene();
         audio.Update();
         input.EndFrame();
+    }
+
+    /// <summary>Answers of the platform's services, then the frame's pointer and keys to the interface.</summary>
+    private void ServicesAndInterface(float dt)
+    {
+        services.Web.Pump();
+        services.Notifications.Pump();
+        ui.Process(scene, input, dt);
     }
 
     private void LoadPendingScene()
@@ -198,6 +206,7 @@ public sealed class Engine
         var previous = scene;
         scene = next;
         previous.HandOver(next);
+        previous.tasks.HandOver(next.tasks);
         accumulator = 0f;
         ui.Reset();
         sceneBuilders[name](next);

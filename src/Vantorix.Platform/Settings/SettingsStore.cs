@@ -1,13 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Vantorix.Platform.Services;
 
 namespace Vantorix.Platform.Settings;
 
 /// <summary>
 /// The player's settings in <see cref="FileName"/> of the data folder, written whole through a temporary
 /// file on every change, so a crash leaves the old or the new file, never half of one. A file that cannot
-/// be read gives the defaults (a broken one is kept beside as <c>.bad</c>); a failed write is reported
-/// once and the settings stay in force for this run. Without a folder the store lives in memory only.
+/// be read gives the defaults (a broken one is kept beside as <c>.bad</c>); a disk fault is reported
+/// through the data folder, once while it lasts, and the settings stay in force for this run. Without a
+/// usable folder the store lives in memory only.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -20,13 +22,15 @@ public sealed class SettingsStore
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private readonly TextWriter diagnostics;
-    private bool writeFailed;
+    private const string readOutcome = "Settings start from their defaults.";
+    private const string writeOutcome = "Settings are kept for this run only.";
 
-    private SettingsStore(string? path, TextWriter diagnostics, GameSettings current)
+    private readonly DataFolder? folder;
+
+    private SettingsStore(DataFolder? folder, GameSettings current)
     {
-        filePath = path;
-        this.diagnostics = diagnostics;
+        this.folder = folder;
+        filePath = folder is { IsUsable: true } ? Path.GetFullPath(folder.File(FileName)) : null;
         this.current = current;
     }
 
@@ -39,13 +43,17 @@ public sealed class SettingsStore
     /// <summary>Raised after every change, with the new settings: the subsystems apply them at once.</summary>
     public event Action<GameSettings>? Changed;
 
-    public static SettingsStore InMemory(GameSettings? settings = null) => new(null, TextWriter.Null, settings ?? new GameSettings());
+    public static SettingsStore InMemory(GameSettings? settings = null) => new(null, settings ?? new GameSettings());
 
-    /// <summary>Reads the settings of <paramref name="dataFolder"/>; problems are one line each on <paramref name="diagnostics"/>.</summary>
-    public static SettingsStore Open(string dataFolder, TextWriter diagnostics)
+    /// <summary>Reads the settings of the data folder; every problem is one line through the folder.</summary>
+    public static SettingsStore Open(DataFolder folder)
     {
-        var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
-        return new SettingsStore(path, diagnostics, Read(path, diagnostics));
+        var store = new SettingsStore(folder, new GameSettings());
+        if (store.filePath is { } path)
+        {
+            store.current = Read(path, folder);
+        }
+        return store;
     }
 
     /// <summary>Applies an edit, keeps the result and tells every listener.</summary>
@@ -59,7 +67,7 @@ public sealed class SettingsStore
         Changed?.Invoke(current);
     }
 
-    private static GameSettings Read(string path, TextWriter diagnostics)
+    private static GameSettings Read(string path, DataFolder folder)
     {
         string text;
         try
@@ -70,9 +78,9 @@ public sealed class SettingsStore
             }
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
-            diagnostics.WriteLine($"Vantorix: cannot read the settings {path} ({e.Message}); using the defaults for this run");
+            folder.Failed(path, e, readOutcome);
             return new GameSettings();
         }
         try
@@ -83,15 +91,16 @@ public sealed class SettingsStore
         }
         catch (JsonException e)
         {
+            // Only a file that is not settings is moved aside; it is kept, never deleted.
             var aside = path + ".bad";
             try
             {
                 File.Move(path, aside, overwrite: true);
-                diagnostics.WriteLine($"Vantorix: the settings {path} are not readable ({e.Message}); kept as {aside}, using the defaults");
+                folder.Say($"the settings {path} are not readable ({e.Message}); kept as {aside}. {readOutcome}");
             }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            catch (Exception move) when (DataFolder.IsDiskFault(move))
             {
-                diagnostics.WriteLine($"Vantorix: the settings {path} are not readable ({e.Message}); using the defaults for this run");
+                folder.Say($"the settings {path} are not readable ({e.Message}). {readOutcome}");
             }
             return new GameSettings();
         }
@@ -99,26 +108,23 @@ public sealed class SettingsStore
 
     private void Write()
     {
-        if (filePath is null)
+        if (filePath is not { } path || folder is null)
         {
             return;
         }
-        var temporary = filePath + ".tmp";
-        try
-        {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(current, json));
-            File.Move(temporary, filePath, overwrite: true);
-            writeFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var temporary = path + ".tmp";
+        var text = JsonSerializer.Serialize(current, json);
+        if (!folder.TryWrite(path, () => WriteThrough(temporary, path, text), writeOutcome))
         {
             TryDelete(temporary);
-            if (!writeFailed)
-            {
-                diagnostics.WriteLine($"Vantorix: cannot save the settings to {filePath} ({e.Message}); they hold until the game closes");
-            }
-            writeFailed = true;
         }
+    }
+
+    /// <summary>The whole file through a temporary one, so a crash leaves the old or the new settings.</summary>
+    private static void WriteThrough(string temporary, string path, string text)
+    {
+        File.WriteAllText(temporary, text);
+        File.Move(temporary, path, overwrite: true);
     }
 
     private static void TryDelete(string path)
@@ -127,7 +133,7 @@ public sealed class SettingsStore
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
             // Nothing more to do: the next write replaces it.
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vantorix.Artwork;
 using Vantorix.Drawing;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Settings;
@@ -141,7 +142,7 @@ internal sealed class RaylibHost : IDisposable
     private void PaceFrames(Engine engine, float fixedFrameTime)
     {
         // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-        var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+        var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
         if (fps > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
         {
             fps = backgroundFps;

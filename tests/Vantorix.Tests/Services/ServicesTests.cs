@@ -25,7 +25,8 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(4, second.Preferences.GetInt("CurrentLevelZYC", 0));
         Assert.False(second.Language.IsRussian);
         Assert.True(File.Exists(_folder.File(JsonLinesAnalytics.FileName)));
-        Assert.True(File.Exists(_folder.File(FileDevLog.FileName)));
+        // Only the authoring tools write a development log.
+        Assert.False(File.Exists(_folder.File(FileDevLog.FileName)));
     }
 
     [Fact]
