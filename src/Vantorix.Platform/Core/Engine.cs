@@ -113,13 +113,12 @@ public sealed class Engine
 
     public void Quit() => quitRequested = true;
 
-    /// <summary>The player's volumes reach the mixer, and the notifications switch the scheduler, as soon as they change.</summary>
+    /// <summary>The player's volumes reach the mixer as soon as they change.</summary>
     private void ApplySettings(Settings.GameSettings settings)
     {
         audio.levels.music = settings.musicVolume;
         audio.levels.sound = settings.soundVolume;
         audio.levels.muted = settings.muted;
-        services.Notifications.enabled = settings.notifications;
     }
 
     public void Frame(float dt)

@@ -137,6 +137,9 @@ public sealed class Services : IDisposable
             var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
             var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(), clock, devLog));
             var settings = SettingsStore.Open(folder);
+            // The player's switch is the scheduler's: at start and whenever it flips.
+            notifications.enabled = settings.current.notifications;
+            settings.Changed += s => notifications.enabled = s.notifications;
             // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
             ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
             return new Services(

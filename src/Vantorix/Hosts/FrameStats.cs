@@ -80,7 +80,7 @@ internal sealed class FrameStats
         recent[(head + count) % recentCapacity] = seconds;
         count++;
         recentTotal += seconds;
-        while (count > 1 && recentTotal - recent[head] >= recentSeconds)
+        while (count > 1 && recentTotal > recentSeconds)
         {
             Drop();
         }
