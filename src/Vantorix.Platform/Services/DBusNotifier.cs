@@ -17,7 +17,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
     private const int ServerDefaultExpiry = -1;
 
+    /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
+    public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
+
     private readonly string? _address;
+    private int _inFlight;
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
     private DBusConnection? _connection;
     private volatile bool _disposed;
@@ -31,6 +35,7 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(failed);
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
             try
@@ -42,6 +47,10 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             {
                 // Whatever goes wrong on the way to the desktop is reported, never thrown into the game.
                 failed(e.Message);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
             }
         });
     }
@@ -59,9 +68,12 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             }
         });
 
+    /// <summary>Lets notifications already handed over reach the desktop (for a short while), then disconnects.</summary>
     public void Dispose()
     {
+        SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, DisposeGrace);
         _disposed = true;
+        _oneAtATime.Wait(DisposeGrace);
         _connection?.Dispose();
     }
 
