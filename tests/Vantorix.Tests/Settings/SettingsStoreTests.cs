@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
 using Vantorix.Tests.PlatformServices;
@@ -9,7 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
     private readonly TempFolder root = new();
     private readonly StringWriter report = new();
 
-    private SettingsStore Open() => SettingsStore.Open(new DataFolder(root.Path, report));
+    private SettingsStore Open() => SettingsStore.Open(new DataFolder(root.Path, report, GameIdentity.app));
 
     private string[] ReportLines => report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -104,7 +105,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var file = root.File("not-a-folder");
         File.WriteAllText(file, "x");
-        var folder = new DataFolder(file, report);
+        var folder = new DataFolder(file, report, GameIdentity.app);
         var reported = report.ToString();
 
         var store = SettingsStore.Open(folder);
