@@ -151,7 +151,7 @@ public static class Program
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
         string? screenshot, TextWriter output, TextWriter error)
     {
-        var folder = DataFolder.Open(dataDir, error);
+        var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
         using var services = Services.CreateReal(folder, seed, lang);
         if (options.headless)
         {

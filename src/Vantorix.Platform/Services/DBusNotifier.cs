@@ -12,7 +12,6 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string InterfaceName = "org.freedesktop.Notifications";
-    public const string AppName = "Vantorix";
 
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
     private const int ServerDefaultExpiry = -1;
@@ -20,14 +19,21 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
     public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
 
+    private readonly string _appName;
     private readonly string? _address;
     private int _inFlight;
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
     private DBusConnection? _connection;
     private volatile bool _disposed;
 
+    /// <param name="appName">The application name the desktop shows with each notification.</param>
     /// <param name="address">The bus address; null for the session bus of this login (DBUS_SESSION_BUS_ADDRESS).</param>
-    public DBusNotifier(string? address = null) => _address = address ?? DBusAddress.Session;
+    public DBusNotifier(string appName, string? address = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        _appName = appName;
+        _address = address ?? DBusAddress.Session;
+    }
 
     public void Show(string title, string text, Action<uint> shown, Action<string> failed)
     {
@@ -77,11 +83,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         _connection?.Dispose();
     }
 
-    private static MessageBuffer Notify(DBusConnection connection, string title, string text)
+    private MessageBuffer Notify(DBusConnection connection, string title, string text)
     {
         using MessageWriter writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
-        writer.WriteString(AppName);
+        writer.WriteString(_appName);
         writer.WriteUInt32(0);
         writer.WriteString(string.Empty);
         writer.WriteString(title);

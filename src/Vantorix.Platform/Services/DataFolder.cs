@@ -10,12 +10,8 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class DataFolder
 {
-    public const string AppFolderName = "vantorix";
-
     /// <summary>Said whenever the player's progress lives only in this process.</summary>
     public const string NotKept = "This run keeps its progress in memory only: it will not be kept.";
-
-    private const string Prefix = "Vantorix: ";
 
     // errno values that .NET carries in an IOException's HResult on Unix.
     private const int NoPermission = 1;
@@ -38,12 +34,17 @@ public sealed class DataFolder
     private readonly TextWriter _report;
     private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
 
-    /// <summary>Uses <paramref name="path"/> as the folder, creating it if missing; a failure is reported, never thrown.</summary>
-    public DataFolder(string path, TextWriter report)
+    /// <summary>
+    /// Uses <paramref name="path"/> as the folder of <paramref name="app"/>, creating it if missing; a failure
+    /// is reported, never thrown.
+    /// </summary>
+    public DataFolder(string path, TextWriter report, AppIdentity app)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(report);
+        ArgumentNullException.ThrowIfNull(app);
         _report = report;
+        Identity = app;
         Path = System.IO.Path.GetFullPath(path);
         string? reason = null;
         if (System.IO.File.Exists(Path))
@@ -75,6 +76,9 @@ public sealed class DataFolder
 
     public string Path { get; }
 
+    /// <summary>The program whose folder this is; the services made for it take its names from here.</summary>
+    public AppIdentity Identity { get; }
+
     /// <summary>False when the folder could not be made: every store then keeps its data in memory only.</summary>
     public bool IsUsable { get; }
 
@@ -85,14 +89,18 @@ public sealed class DataFolder
     public string? Notice { get; private set; }
 
     /// <summary>
-    /// The folder given on the command line, else <c>$XDG_DATA_HOME/vantorix</c>, else
-    /// <c>~/.local/share/vantorix</c>; its problems are reported on <paramref name="report"/>.
+    /// The folder given on the command line, else the program's folder in <c>$XDG_DATA_HOME</c>, else in
+    /// <c>~/.local/share</c>; its problems are reported on <paramref name="report"/>.
     /// </summary>
-    public static DataFolder Open(string? explicitPath, TextWriter report) =>
-        new(Locate(explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), report);
+    public static DataFolder Open(string? explicitPath, TextWriter report, AppIdentity app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return new(Locate(explicitPath, Environment.GetEnvironmentVariable, home, app.FolderName), report, app);
+    }
 
     /// <returns>The full path of the folder, which may not exist yet.</returns>
-    public static string Locate(string? explicitPath, Func<string, string?> environment, string home)
+    public static string Locate(string? explicitPath, Func<string, string?> environment, string home, string folderName)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(home);
@@ -104,11 +112,11 @@ public sealed class DataFolder
         else if (environment("XDG_DATA_HOME") is { } xdg && System.IO.Path.IsPathFullyQualified(xdg))
         {
             // A relative XDG_DATA_HOME is invalid by the XDG base-directory rules and is ignored.
-            path = System.IO.Path.Combine(xdg, AppFolderName);
+            path = System.IO.Path.Combine(xdg, folderName);
         }
         else
         {
-            path = System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+            path = System.IO.Path.Combine(home, ".local", "share", folderName);
         }
 
         return System.IO.Path.GetFullPath(path);
@@ -185,7 +193,7 @@ public sealed class DataFolder
     public void Say(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        _report.WriteLine(Prefix + line.ReplaceLineEndings(" "));
+        _report.WriteLine(Identity.MessagePrefix + line.ReplaceLineEndings(" "));
         _report.Flush();
     }
 

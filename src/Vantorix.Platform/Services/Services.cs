@@ -87,15 +87,16 @@ public sealed class Services : IDisposable
     /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
+    /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
-        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null)
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
     {
         var devLog = new RecordingDevLog();
         return new Services(
             new MemoryPreferences(),
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
-            new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
+            new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
             web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
             new SystemLanguage(language, static _ => null),
@@ -108,9 +109,13 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
+    /// <summary>The advertising id of test services made for no program in particular.</summary>
+    public const string TestAdvertisingGameId = "test";
+
+    /// <summary>The real services of <paramref name="app"/>, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    public static Services CreateReal(string dataDir, int seed, string? lang) => CreateReal(new DataFolder(dataDir, Console.Error), seed, lang);
+    public static Services CreateReal(string dataDir, int seed, string? lang, AppIdentity app) =>
+        CreateReal(new DataFolder(dataDir, Console.Error, app), seed, lang);
 
     /// <summary>
     /// The real services, keeping their files in <paramref name="folder"/>. A folder or file the disk refuses
@@ -127,15 +132,16 @@ public sealed class Services : IDisposable
             var clock = new SystemClock();
             devLog ??= new SilentDevLog();
             var preferences = Track(disposables, new SqlitePreferences(folder));
-            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment().Endpoint));
-            var connectivity = ConnectivitySettings.FromEnvironment();
+            var app = folder.Identity;
+            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
+            var connectivity = ConnectivitySettings.FromEnvironment(app);
             var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
-            var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(), clock, devLog));
+            var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(app.Name), clock, devLog));
             return new Services(
                 preferences,
                 analytics,
                 new LocalAdvertising(devLog),
-                AdvertisingSettings.FromEnvironment(),
+                AdvertisingSettings.FromEnvironment(app),
                 web,
                 new SystemUrlOpener(),
                 new SystemLanguage(lang),

@@ -69,15 +69,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteParameter? _valueParameter;
     private bool _disposed;
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; its problems go to stderr.</summary>
-    public SqlitePreferences(string dataFolder)
-        : this(dataFolder, Console.Error)
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to stderr.</summary>
+    public SqlitePreferences(string dataFolder, AppIdentity app)
+        : this(dataFolder, Console.Error, app)
     {
     }
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; its problems go to <paramref name="diagnostics"/>.</summary>
-    public SqlitePreferences(string dataFolder, TextWriter diagnostics)
-        : this(new DataFolder(dataFolder, diagnostics))
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to <paramref name="diagnostics"/>.</summary>
+    public SqlitePreferences(string dataFolder, TextWriter diagnostics, AppIdentity app)
+        : this(new DataFolder(dataFolder, diagnostics, app))
     {
     }
 

@@ -1,10 +1,11 @@
+using GameServices = Vantorix.Platform.Services.Services;
 using Microsoft.Data.Sqlite;
+using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
-using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 
@@ -50,7 +51,7 @@ public sealed class DataFolderFaultTests : IDisposable
         var before = Snapshot();
 
         using (hold)
-        using (var services = GameServices.CreateReal(new DataFolder(data, report), seed: 1, lang: "en"))
+        using (var services = GameServices.CreateReal(new DataFolder(data, report, GameIdentity.app), seed: 1, lang: "en"))
         {
             var line = Assert.Single(Lines());
             Assert.StartsWith("Vantorix: ", line);
@@ -76,7 +77,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Skip.If(Mounts.unavailable is not null, Mounts.unavailable);
         Directory.CreateDirectory(data);
         mounts.Tmpfs(data, 1 << 20);
-        var folder = new DataFolder(data, report);
+        var folder = new DataFolder(data, report, GameIdentity.app);
         using (var preferences = new SqlitePreferences(folder))
         {
             preferences.SetInt(level, 1);
@@ -100,7 +101,7 @@ public sealed class DataFolderFaultTests : IDisposable
             Assert.Contains("is being saved again", Lines()[^1]);
         }
 
-        using var reopened = new SqlitePreferences(data, TextWriter.Null);
+        using var reopened = new SqlitePreferences(data, TextWriter.Null, GameIdentity.app);
         Assert.Equal(6, reopened.GetInt(level, 0));
         Assert.Equal(5, reopened.GetInt("DeathsZYC", 0));
     }
@@ -111,7 +112,7 @@ public sealed class DataFolderFaultTests : IDisposable
         Skip.If(Mounts.unavailable is not null, Mounts.unavailable);
         Directory.CreateDirectory(data);
         mounts.Tmpfs(data, 1 << 20);
-        using var services = GameServices.CreateReal(new DataFolder(data, report), seed: 3, lang: "en");
+        using var services = GameServices.CreateReal(new DataFolder(data, report, GameIdentity.app), seed: 3, lang: "en");
         var engine = new Engine(services, new RecordingMixer { record = false });
         var session = GameSession.Start(engine, new GameOptions { autoplay = true, headless = true });
         Mounts.Fill(data);
@@ -130,7 +131,7 @@ public sealed class DataFolderFaultTests : IDisposable
     [Fact]
     public void A_row_that_cannot_be_read_costs_its_key_and_is_kept_aside()
     {
-        using (var preferences = new SqlitePreferences(data, TextWriter.Null))
+        using (var preferences = new SqlitePreferences(data, TextWriter.Null, GameIdentity.app))
         {
             preferences.SetInt(level, 12);
             preferences.SetString("PlayerNickNameZYC", "Shelly");
@@ -140,7 +141,7 @@ public sealed class DataFolderFaultTests : IDisposable
             INSERT INTO prefs VALUES ('CoinsZYC', 0, 'lots'), ('DeathsZYC', 7, 1), ('LevelZYC', 0, 99999999999);
             """);
 
-        using (var preferences = new SqlitePreferences(data, report))
+        using (var preferences = new SqlitePreferences(data, report, GameIdentity.app))
         {
             Assert.Equal(12, preferences.GetInt(level, 0));
             Assert.Equal("Shelly", preferences.GetString("PlayerNickNameZYC", "Player"));
@@ -154,7 +155,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
         Assert.Equal("3", Query($"SELECT count(*) FROM {SqlitePreferences.RejectedTable}"));
         Assert.Equal("lots", Query($"SELECT value FROM {SqlitePreferences.RejectedTable} WHERE key = 'CoinsZYC'"));
-        using var again = new SqlitePreferences(data, report);
+        using var again = new SqlitePreferences(data, report, GameIdentity.app);
         Assert.Single(Lines());
     }
 
@@ -218,7 +219,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
     private void WriteProfile()
     {
-        using var preferences = new SqlitePreferences(data, TextWriter.Null);
+        using var preferences = new SqlitePreferences(data, TextWriter.Null, GameIdentity.app);
         preferences.SetInt(level, 7);
     }
 
