@@ -59,6 +59,7 @@ public sealed class DataFolderFaultTests : IDisposable
             Assert.Contains(progressLoaded ? "progress so far is loaded" : "will not be kept", line);
             Assert.Equal(progressLoaded ? 7 : 0, services.Preferences.GetInt(level, 0));
             Assert.NotNull(services.DataFolder!.Notice);
+            Assert.False(((SqlitePreferences)services.Preferences).IsPersistent);
 
             // Play goes on: writes land in memory, quietly.
             services.Preferences.SetInt(level, 8);
