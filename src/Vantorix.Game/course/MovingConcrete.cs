@@ -41,7 +41,7 @@ public sealed class MovingConcrete : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if ((tag == GameTags.Player || tag == GameTags.Bot) && !isReturning)
+        if (GameTags.IsRacer(tag) && !isReturning)
         {
             isTriggered = true;
         }

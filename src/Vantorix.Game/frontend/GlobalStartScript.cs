@@ -9,7 +9,7 @@ namespace Vantorix.Game.Frontend;
 /// The menu controller: shows the level reached and the nickname field, stores every nickname change,
 /// and its Go button hands the profile to the race.
 /// </summary>
-public sealed class GlobalStartScript : Component
+public sealed partial class GlobalStartScript : Component
 {
     public int yourChar;
     public int p2Type;
@@ -37,6 +37,7 @@ public sealed class GlobalStartScript : Component
         currentLevel = prefs.GetInt(ProfileKeys.CurrentLevel, 0);
         currentWins = 0;
         firstLaunch = prefs.GetInt(ProfileKeys.FirstLaunch, 1);
+        CancelNotifications();
     }
 
     protected override void OnBegin()
@@ -44,7 +45,7 @@ public sealed class GlobalStartScript : Component
         ReceiveVariables();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        PlaySound(14);
+        sM?.PlaySound(Sounds.menuMusic);
         var label = levelText?.GetComponent<TextLabel>();
         if (label is not null)
         {
@@ -56,6 +57,7 @@ public sealed class GlobalStartScript : Component
             field.text = playerNickName;
         }
         lastNickName = playerNickName;
+        SchedulePushes();
     }
 
     public void ReceiveVariables()
@@ -68,6 +70,7 @@ public sealed class GlobalStartScript : Component
 
     protected override void OnFrame()
     {
+        ConnectivityStep();
         var field = nickNameField?.GetComponent<TextField>();
         if (field is null || field.text == lastNickName)
         {
@@ -80,7 +83,7 @@ public sealed class GlobalStartScript : Component
 
     public void GoButtonPressed()
     {
-        PlaySound(13);
+        sM?.PlaySound(Sounds.click);
         PassVariables();
         engine.LoadScene(SceneNames.Level);
     }
@@ -98,6 +101,4 @@ public sealed class GlobalStartScript : Component
         prefs.SetInt(ProfileKeys.CurrentLevel, currentLevel);
         prefs.SetString(ProfileKeys.PlayerNickName, playerNickName);
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }

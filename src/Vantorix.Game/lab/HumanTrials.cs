@@ -11,8 +11,11 @@ namespace Vantorix.Game.Lab;
 /// </summary>
 internal sealed class HumanTrials
 {
-    /// <summary>A race that spends this long on one level without completing it is stuck there and ends.</summary>
-    public const float maxSecondsPerLevel = 90f;
+    /// <summary>An attempt at an arena that lasts this long, neither passing nor dying, is stuck and ends the race.</summary>
+    public const float maxSecondsPerAttempt = 60f;
+
+    /// <summary>After this many deaths on one arena the player gives up and the race ends.</summary>
+    public const int maxDeathsPerArena = 20;
 
     private readonly LabRace race;
     private readonly PlayerMovement turtle;
@@ -38,6 +41,9 @@ internal sealed class HumanTrials
     /// <summary>Whether the turtle reached the end of the course.</summary>
     public bool finished { get; private set; }
 
+    /// <summary>Whether the player gave up after dying too often on one arena.</summary>
+    public bool gaveUp { get; private set; }
+
     public void Run()
     {
         var director = race.director;
@@ -47,7 +53,7 @@ internal sealed class HumanTrials
         var deaths = stats.deaths;
         var rescues = 0;
         var attemptStart = 0f;
-        var levelStart = 0f;
+        var levelDeaths = 0;
         tallies[level].trials++;
         while (true)
         {
@@ -64,6 +70,11 @@ internal sealed class HumanTrials
                 deaths = stats.deaths;
                 deathLevels.Add(level);
                 tally.Died(race.CauseName(turtle.killedBy));
+                if (++levelDeaths >= maxDeathsPerArena)
+                {
+                    gaveUp = true;
+                    return;
+                }
                 tally.trials++;
                 attemptStart = race.time;
             }
@@ -74,7 +85,8 @@ internal sealed class HumanTrials
                 level = Math.Min(director.currentLevel, last);
                 // The last arena has no next checkpoint: it is passed at the end of the course.
                 tallies[level].trials++;
-                attemptStart = levelStart = race.time;
+                attemptStart = race.time;
+                levelDeaths = 0;
             }
             else if (level == last && turtle.transform.position.X >= race.endX)
             {
@@ -83,7 +95,7 @@ internal sealed class HumanTrials
                 finished = true;
                 return;
             }
-            if (race.time - levelStart > maxSecondsPerLevel)
+            if (race.time - attemptStart > maxSecondsPerAttempt)
             {
                 tally.stuck++;
                 return;

@@ -10,8 +10,6 @@ namespace Vantorix.Game.Lab;
 /// <summary>A headless race for the lab: the real race scene on its own engine, seeded, silent.</summary>
 internal sealed class LabRace
 {
-    public const float frameTime = 1f / 60f;
-
     public LabRace(ArenaSet course, int seed, bool autoplay)
     {
         var services = Services.CreateForTests(seed);
@@ -35,7 +33,7 @@ internal sealed class LabRace
     public void Frame()
     {
         session.BeforeFrame();
-        engine.Frame(frameTime);
+        engine.Frame(GameFrame.time);
     }
 
     /// <summary>The name a death is filed under: the arena object (not one of its parts) that killed.</summary>

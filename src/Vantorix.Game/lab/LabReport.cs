@@ -76,6 +76,8 @@ public sealed class LabReport
 
     public int Races(int sigmaMs) => races[sigmaMs].Count;
 
+    public int GaveUp(int sigmaMs) => races[sigmaMs].Count(r => r.gaveUp);
+
     /// <summary>The figures as JSON: per arena its number, name, and a tally per skill and per timing noise.</summary>
     public string ToJson()
     {
@@ -167,7 +169,7 @@ public sealed class LabReport
         foreach (var n in timingNoiseMs)
         {
             o.WriteLine(string.Create(inv,
-                $"  {n,3} ms: {Races(n)} races, {Finished(n)} reached the end; {100 * OpeningClean(n):0} % reached level {openingLevels} without a death; {LaterDeathsPerArena(n):0.00} deaths per arena after it"));
+                $"  {n,3} ms: {Races(n)} races, {Finished(n)} reached the end, {GaveUp(n)} gave up after {HumanTrials.maxDeathsPerArena} deaths on one arena; {100 * OpeningClean(n):0} % reached level {openingLevels} without a death; {LaterDeathsPerArena(n):0.00} deaths per arena after it"));
         }
     }
 

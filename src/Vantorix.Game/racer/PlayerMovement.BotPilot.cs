@@ -24,6 +24,11 @@ public sealed partial class PlayerMovement
     public const float randomJumpChance = 0.005f;
     public const float noFreeJumpTime = 0.1f;
     public const int isDoublePercent = 25;
+
+    // The pilot's own prediction factors: they scale the distance before an obstacle at which it takes off,
+    // farther when boosted, nearer when slowed or damaged. They share the controller's names but not its
+    // values, on purpose: these time a take-off, the controller's (CharacterController2D.boosterSpeed and
+    // the others) scale the run speed.
     public const float boosterSpeed = 1.65f;
     public const float slowerSpeed = 0.7f;
     public const float damagedMultiplier = 0.1f;
@@ -60,6 +65,7 @@ public sealed partial class PlayerMovement
     public List<bool> objectsUsed = new();
 
     private readonly List<GameObject> obstacleMarkers = new();
+    private MovingMarkers? movingMarkers;
 
     // The targeted jump asked for this frame, settled after the controller's move.
     private int pilotTarget = -1;
@@ -117,12 +123,17 @@ public sealed partial class PlayerMovement
         AddMarkers(GameTags.Obstacle6, obstacleDecoy, decoy: true);
         AddMarkers(GameTags.Obstacle2, obstacleDouble, decoy: false);
         AddMarkers(GameTags.Obstacle3, obstacleSingleOrDouble, decoy: false);
-        scene.FindAllWithTag(GameTags.ObstacleMoving, obstacleMarkers);
-        for (var i = 0; i < obstacleMarkers.Count; i++)
+        AddMovingMarkers();
+    }
+
+    private void AddMovingMarkers()
+    {
+        movingMarkers ??= MovingMarkers.Of(engine);
+        var markers = movingMarkers.In(scene);
+        for (var i = 0; i < markers.Count; i++)
         {
-            AddEntry(obstacleMarkers[i], obstacleMoving);
+            AddEntry(markers[i], obstacleMoving);
         }
-        obstacleMarkers.Clear();
     }
 
     private void AddMarkers(string tag, int type, bool decoy)
@@ -182,12 +193,7 @@ public sealed partial class PlayerMovement
         objectsPositionsY.RemoveRange(kept, removed);
         objectsTypes.RemoveRange(kept, removed);
         objectsUsed.RemoveRange(kept, removed);
-        scene.FindAllWithTag(GameTags.ObstacleMoving, obstacleMarkers);
-        for (var i = 0; i < obstacleMarkers.Count; i++)
-        {
-            AddEntry(obstacleMarkers[i], obstacleMoving);
-        }
-        obstacleMarkers.Clear();
+        AddMovingMarkers();
     }
 
     /// <summary>
@@ -227,7 +233,7 @@ public sealed partial class PlayerMovement
             var v = isBoosted ? boosterSpeed : isSlowed ? slowerSpeed : isDamaged ? damagedMultiplier : 1f;
             var type = objectsTypes[target];
             var distance = JumpDistance(type);
-            if (best < v * distance + nextBotPrevDX)
+            if (best < v * distance + nextBotPrevDX + TimingLead(target, type == obstacleMoving))
             {
                 // A late bot holds the entry and draws again every frame until it jumps.
                 if (!nextBotIsStupid
@@ -242,6 +248,7 @@ public sealed partial class PlayerMovement
                     noFreeJumpTimer = noFreeJumpTime;
                     pilotTarget = target;
                     pilotTargetedJump = true;
+                    pilotGapToJumpPoint = best - (v * distance + nextBotPrevDX);
                 }
             }
             else if (best > v * freeJumpDistance + v * distance

@@ -36,17 +36,18 @@ public sealed class TapTiming
     public float LeadDistance(float speed) => MathF.Max(0f, speed) * lead;
 
     /// <summary>
-    /// The autopilot decided to tap: the tap is planned for after the lead plus this tap's error. A first
+    /// The autopilot decided to tap: the tap is planned for the ideal moment, <paramref name="secondsToIdeal"/>
+    /// from now (the lead when the pilot looked ahead; none when it is already late), plus this tap's error. A first
     /// jump is not planned while another tap is still on its way (a moving marker stays in reach for many
     /// frames); the double jump is. Returns whether the tap was planned.
     /// </summary>
-    public bool Plan(bool doubleJump)
+    public bool Plan(bool doubleJump, float secondsToIdeal)
     {
         if ((pendingCount > 0 && !doubleJump) || pendingCount == maximumPending)
         {
             return false;
         }
-        pending[pendingCount++] = MathF.Max(0f, lead + sigma * Gaussian());
+        pending[pendingCount++] = MathF.Max(0f, secondsToIdeal + sigma * Gaussian());
         return true;
     }
 

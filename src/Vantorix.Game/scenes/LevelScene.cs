@@ -12,6 +12,8 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var russian = scene.engine.services.Language.IsRussian;
+        // While racing no button holds the focus: Space and A only jump.
+        scene.engine.ui.focusOutsideDialogs = false;
         CommonObjects.AddSoundManager(scene);
         var camera = CommonObjects.AddRaceCamera(scene);
 
@@ -43,6 +45,7 @@ public static class LevelScene
             marker.sortingLayer = SortingLayerNames.Devices;
 
             var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.SaveProblemNotice(s, ui, russian);
             banner = UiBuilder.Panel(s, ui, "StartText", new Vector2(0f, 180f), new Vector2(720f, 240f), Color.white, Art.StartBanner);
             var bannerText = UiBuilder.Label(s, banner, "StartLabel", Vector2.Zero, russian ? "СТАРТ!" : "START!", 110f, bold: true);
             bannerText.gameObject.AddComponent<BannerLabel>();
@@ -72,6 +75,8 @@ public static class LevelScene
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);
+
+            PausePanel.Add(s, SettingsPanel.Add(s));
         });
 
         scene.Build(_ =>

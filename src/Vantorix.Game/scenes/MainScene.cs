@@ -14,6 +14,7 @@ public static class MainScene
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
+        CommonObjects.AddNotificationManager(scene);
         // The idle turtle's cycle stands it around (1.3, -1.8); the camera frames it big, left of the panel.
         var camera = CommonObjects.AddCamera(scene);
         camera.GetComponent<FollowCamera>()!.enabled = false;
@@ -29,6 +30,7 @@ public static class MainScene
             IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
 
             var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.SaveProblemNotice(s, ui, russian);
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
             UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
             levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
@@ -36,8 +38,11 @@ public static class MainScene
             field = UiBuilder.Panel(s, ui, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
             var input = field.AddComponent<TextField>();
             input.characterLimit = 16;
-            input.focused = true;
+            s.engine.ui.Select(input);
             UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
+            var settings = SettingsPanel.Add(s);
+            UiBuilder.Button(s, ui, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
+            UiBuilder.Button(s, ui, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
         });
         scene.Build(_ =>
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Vantorix.Platform.Physics;
 
 namespace Vantorix.Platform.Core;
@@ -5,7 +6,7 @@ namespace Vantorix.Platform.Core;
 /// <summary>
 /// Base of every behaviour. Hooks: OnCreate runs inside the create or clone call, OnBegin once before
 /// the first frame, OnFrame every frame, OnPhysicsStep every fixed step, contact enter and exit once per
-/// object pair. A switched-off component, or one on an inactive object, gets no hooks.
+/// object pair; while the engine is paused only OnPausedFrame runs. A switched-off component, or one on an inactive object, gets no hooks.
 /// </summary>
 public abstract class Component
 {
@@ -38,6 +39,17 @@ public abstract class Component
     /// <summary>Enabled, on an active object that has not been removed.</summary>
     public bool isActiveAndEnabled => enabledValue && gameObject.activeInHierarchy;
 
+    /// <summary>
+    /// Starts a resumable task owned by this component: it runs to its first <c>yield</c> now and goes on
+    /// in later frames after the frame hooks, on the main loop (see <see cref="IPendingOperation"/>).
+    /// It ends with this object or with the scene, whichever goes first.
+    /// </summary>
+    public void StartTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        scene.tasks.Start(this, routine);
+    }
+
     protected virtual void OnEnabledChanged()
     {
     }
@@ -55,6 +67,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>Runs instead of OnFrame while the engine is paused: for panels that must stay live.</summary>
+    protected internal virtual void OnPausedFrame()
     {
     }
 

@@ -2,12 +2,15 @@ using Vantorix.Platform.Audio;
 using Vantorix.Platform.Input;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Platform.Core;
 
 /// <summary>
-/// The frame loop. One frame: input (written by the host beforehand) → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>. While
+/// paused a frame runs only the interface events, the OnPausedFrame hooks and the scene load: game time,
+/// physics, timers, resumable tasks and sounds stand still, and the host keeps drawing.
 /// </summary>
 public sealed class Engine
 {
@@ -24,10 +27,16 @@ public sealed class Engine
         this.services = services;
         this.audio = audio;
         scene = new Scene(this, "");
+        ApplySettings(services.Settings.current);
+        services.Settings.Changed += ApplySettings;
     }
 
     public GameTime time { get; } = new();
     public InputState input { get; } = new();
+
+    /// <summary>Pointer, keys and focus of the screen canvases; runs first in every frame.</summary>
+    public EventSystem ui { get; } = new();
+
     public PhysicsSettings physicsSettings { get; } = new();
     public SortingLayers sortingLayers { get; } = new();
     public Services.Services services { get; }
@@ -36,6 +45,12 @@ public sealed class Engine
 
     /// <summary>Physics steps run by the last frame.</summary>
     public int stepsLastFrame { get; private set; }
+
+    /// <summary>The race stands still; set by <see cref="Pause"/>, cleared by <see cref="Resume"/> or a scene load.</summary>
+    public bool paused { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host closes after this frame.</summary>
+    public bool quitRequested { get; private set; }
 
     /// <summary>Raised after a scene has been built, with the scene.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -78,6 +93,34 @@ public sealed class Engine
         pendingScene = name;
     }
 
+    public void Pause()
+    {
+        if (!paused)
+        {
+            paused = true;
+            audio.Pause();
+        }
+    }
+
+    public void Resume()
+    {
+        if (paused)
+        {
+            paused = false;
+            audio.Resume();
+        }
+    }
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>The player's volumes reach the mixer as soon as they change.</summary>
+    private void ApplySettings(Settings.GameSettings settings)
+    {
+        audio.levels.music = settings.musicVolume;
+        audio.levels.sound = settings.soundVolume;
+        audio.levels.muted = settings.muted;
+    }
+
     public void Frame(float dt)
     {
         if (!(dt >= 0f))
@@ -85,9 +128,15 @@ public sealed class Engine
             dt = 0f;
         }
         dt = MathF.Min(dt, maxFrameTime);
+        time.unscaledDeltaTime = dt;
+        if (paused)
+        {
+            PausedFrame(dt);
+            return;
+        }
         time.frameCount++;
         time.time += dt;
-        services.Web.Pump();
+        ServicesAndInterface(dt);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -110,15 +159,44 @@ public sealed class Engine
         time.deltaTime = dt;
         scene.RunBegins();
         scene.RunFrames();
+        scene.tasks.Resume();
         scene.RunRemovals(dt);
-        if (pendingScene is not null)
-        {
-            var name = pendingScene;
-            pendingScene = null;
-            SwitchTo(name);
-        }
+        LoadPendingScene();
         audio.Update();
         input.EndFrame();
+    }
+
+    /// <summary>Only the panels run; nothing that moves the race, and no delay counts down.</summary>
+    private void PausedFrame(float dt)
+    {
+        time.deltaTime = 0f;
+        ServicesAndInterface(dt);
+        scene.RunPausedFrames();
+        scene.RunRemovals(0f);
+        LoadPendingScene();
+        audio.Update();
+        input.EndFrame();
+    }
+
+    /// <summary>Answers of the platform's services, then the frame's pointer and keys to the interface.</summary>
+    private void ServicesAndInterface(float dt)
+    {
+        services.Web.Pump();
+        services.Notifications.Pump();
+        ui.Process(scene, input, dt);
+    }
+
+    private void LoadPendingScene()
+    {
+        if (pendingScene is null)
+        {
+            return;
+        }
+        var name = pendingScene;
+        pendingScene = null;
+        // A scene left from a pause panel starts running.
+        Resume();
+        SwitchTo(name);
     }
 
     private void SwitchTo(string name)
@@ -127,7 +205,9 @@ public sealed class Engine
         var previous = scene;
         scene = next;
         previous.HandOver(next);
+        previous.tasks.HandOver(next.tasks);
         accumulator = 0f;
+        ui.Reset();
         sceneBuilders[name](next);
         SceneLoaded?.Invoke(next);
     }

@@ -10,9 +10,11 @@ namespace Vantorix.Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
+    internal readonly List<Rendering.Canvas> canvases = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new();
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsList = new();
+    private readonly List<Component> pausedList = new();
     private readonly List<Component> beginQueue = new();
     private readonly List<GameObject> pendingRemovals = new();
     private readonly List<(GameObject target, float remaining)> delayedRemovals = new();
@@ -29,6 +31,16 @@ public sealed class Scene
     public string name { get; }
     public Engine engine { get; }
     public PhysicsWorld physics { get; }
+
+    internal ResumableTasks tasks { get; } = new();
+
+    /// <summary>
+    /// Changes whenever an object is created, removed, re-tagged or switched on or off: what a find-by-tag
+    /// returned at one value still holds while the value stays.
+    /// </summary>
+    public long membershipVersion { get; private set; }
+
+    internal void MembershipChanged() => membershipVersion++;
 
     /// <summary>Every object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> allObjects => objects;
@@ -47,43 +59,38 @@ public sealed class Scene
     }
 
     /// <summary>Builds a template at a position; OnCreate of every new component runs before this returns.</summary>
-    public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null)
-    {
-        batchDepth++;
-        GameObject root;
-        try
+    public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null) =>
+        InBatch((template, position, rotation, parent), static (scene, a) =>
         {
-            root = template.Build(this);
-            if (parent is not null)
+            var root = a.template.Build(scene);
+            if (a.parent is not null)
             {
-                root.transform.SetParent(parent.transform);
+                root.transform.SetParent(a.parent.transform);
             }
-            root.transform.position = position;
-            root.transform.rotation = rotation;
-        }
-        catch
-        {
-            AbandonBatch();
-            throw;
-        }
-        finally
-        {
-            batchDepth--;
-        }
-        if (batchDepth == 0)
-        {
-            FlushBatch();
-        }
-        return root;
-    }
+            root.transform.position = a.position;
+            root.transform.rotation = a.rotation;
+            return root;
+        });
 
     /// <summary>Runs a builder as one batch: physics and OnCreate only once everything is placed.</summary>
-    public void Build(Action<Scene> builder)
+    public void Build(Action<Scene> builder) =>
+        InBatch(builder, static (scene, b) =>
+        {
+            b(scene);
+            return true;
+        });
+
+    /// <summary>
+    /// Runs <paramref name="body"/> inside a batch; the outermost batch flushes when it ends. The state is
+    /// passed through so that the bodies stay static lambdas and a clone during the race allocates no closure.
+    /// </summary>
+    private T InBatch<TState, T>(TState state, Func<Scene, TState, T> body)
     {
         batchDepth++;
+        T result;
         try
         {
-            builder(this);
+            result = body(this, state);
         }
         catch
         {
@@ -98,6 +105,7 @@ public sealed class Scene
         {
             FlushBatch();
         }
+        return result;
     }
 
     /// <summary>A builder that failed leaves no half-made components waiting for the next batch.</summary>
@@ -179,6 +187,10 @@ public sealed class Scene
         {
             physicsList.Add(c);
         }
+        if ((c.hooks & HookSet.PausedFrame) != 0)
+        {
+            pausedList.Add(c);
+        }
     }
 
     public GameObject? FindWithTag(string tag)
@@ -252,6 +264,7 @@ public sealed class Scene
 
     private void Index(GameObject go, string tag)
     {
+        membershipVersion++;
         if (!byTag.TryGetValue(tag, out var list))
         {
             list = new List<GameObject>();
@@ -322,6 +335,19 @@ public sealed class Scene
         }
     }
 
+    internal void RunPausedFrames()
+    {
+        var count = pausedList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pausedList[i];
+            if (c.begun && c.isActiveAndEnabled)
+            {
+                c.OnPausedFrame();
+            }
+        }
+    }
+
     internal void RunRemovals(float dt)
     {
         for (var i = delayedRemovals.Count - 1; i >= 0; i--)
@@ -355,6 +381,7 @@ public sealed class Scene
         Compact(objects);
         Compact(frameList);
         Compact(physicsList);
+        Compact(pausedList);
         Compact(beginQueue);
     }
 
@@ -364,6 +391,7 @@ public sealed class Scene
         {
             return;
         }
+        membershipVersion++;
         go.IsGone = true;
         go.IsRemovalPending = false;
         if (byTag.TryGetValue(go.tag, out var list))
@@ -440,6 +468,10 @@ public sealed class Scene
                 if ((c.hooks & HookSet.PhysicsStep) != 0)
                 {
                     next.physicsList.Add(c);
+                }
+                if ((c.hooks & HookSet.PausedFrame) != 0)
+                {
+                    next.pausedList.Add(c);
                 }
             }
         }

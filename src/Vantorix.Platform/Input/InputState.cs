@@ -1,11 +1,18 @@
 using System.Numerics;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Platform.Input;
 
-/// <summary>What the host read from the devices for the current frame; cleared after the frame.</summary>
+/// <summary>
+/// What the host read from the devices for the current frame; cleared after the frame. The host reports
+/// raw pointer state and key presses; the engine's <see cref="EventSystem"/> decides which of them reach
+/// the interface and which are taps.
+/// </summary>
 public sealed class InputState
 {
     private readonly char[] typed = new char[64];
+    private readonly UiKey[] keys = new UiKey[32];
+    private readonly bool[] keyJumps = new bool[32];
 
     /// <summary>Touch-like presses that began this frame: click, touch, Space, Up, W, gamepad A.</summary>
     public int touchesBegan;
@@ -16,24 +23,65 @@ public sealed class InputState
     /// <summary>Pointer in reference-resolution pixels (origin top left), if the host has one.</summary>
     public Vector2 pointer;
 
-    /// <summary>The primary pointer button went down this frame (already counted in touchesBegan).</summary>
+    /// <summary>The host has a pointer whose position means something (a mouse over the window).</summary>
+    public bool pointerPresent;
+
+    /// <summary>The primary pointer button went down this frame.</summary>
     public bool pointerPressed;
 
-    /// <summary>A button under the pointer took this frame's press; it is then not a jump.</summary>
-    public bool pointerConsumed;
+    /// <summary>The primary pointer button is down.</summary>
+    public bool pointerHeld;
 
-    public int backspaces;
-    public bool submit;
+    /// <summary>The primary pointer button went up this frame.</summary>
+    public bool pointerReleased;
+
+    /// <summary>Wheel notches this frame; positive turns away from the user (scrolls up).</summary>
+    public float wheel;
+
+    /// <summary>Escape (or a pad's Start), when no dialog or focused element took it: the race pauses.</summary>
+    public bool backPressed;
+
+    /// <summary>A press of the primary pointer on nothing is a tap (the player may unbind it from the jump).</summary>
+    public bool pointerJumps = true;
+
+    /// <summary>The window has the keyboard focus (kept across frames; the host updates it).</summary>
+    public bool windowFocused = true;
+
+    /// <summary>
+    /// The binding name of the first key, mouse button, touch or gamepad button pressed this frame that could
+    /// be bound to the jump (null if none), for a settings panel waiting for one.
+    /// </summary>
+    public string? bindingPressed;
 
     public int typedCount { get; private set; }
 
+    public int keyCount { get; private set; }
+
     public char Typed(int index) => typed[index];
+
+    public UiKey Key(int index) => keys[index];
+
+    /// <summary>The key at this index is bound to the jump: a tap when the interface does not use it.</summary>
+    public bool KeyJumps(int index) => keyJumps[index];
 
     public void Type(char c)
     {
         if (typedCount < typed.Length)
         {
             typed[typedCount++] = c;
+        }
+    }
+
+    /// <summary>A key or pad button went down this frame (repeats count again), jumping as it does by default.</summary>
+    public void Press(UiKey key) => Press(key, key is UiKey.Space or UiKey.Up or UiKey.PadA or UiKey.Jump);
+
+    /// <param name="jumps">The control is bound to the jump: unused by the interface, it is a tap.</param>
+    public void Press(UiKey key, bool jumps)
+    {
+        if (keyCount < keys.Length)
+        {
+            keyJumps[keyCount] = jumps;
+            keys[keyCount++] = key;
         }
     }
 
@@ -49,9 +97,12 @@ public sealed class InputState
         touchesBegan = 0;
         jumpButtonDown = false;
         pointerPressed = false;
-        pointerConsumed = false;
-        backspaces = 0;
-        submit = false;
+        pointerReleased = false;
+        wheel = 0f;
+        backPressed = false;
+        bindingPressed = null;
+        pointerJumps = true;
         typedCount = 0;
+        keyCount = 0;
     }
 }

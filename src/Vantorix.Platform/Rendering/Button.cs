@@ -1,13 +1,10 @@
-using System.Numerics;
-using Vantorix.Platform.Core;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Platform.Rendering;
 
-/// <summary>A clickable area bound to a handler; the host calls <see cref="Click"/> on a press inside it.</summary>
-public sealed class Button : Component
+/// <summary>A clickable area bound to a handler: a press of the pointer on it, or Enter/Space/A while focused.</summary>
+public sealed class Button : Selectable
 {
-    public Vector2 size = new(300f, 100f);
-    public bool interactable = true;
     public Action? onClick;
 
     public void Click()
@@ -17,4 +14,6 @@ public sealed class Button : Component
             onClick?.Invoke();
         }
     }
+
+    public override void Submit() => Click();
 }

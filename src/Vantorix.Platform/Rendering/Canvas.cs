@@ -20,4 +20,9 @@ public sealed class Canvas : Component
     public CanvasMode mode = CanvasMode.Screen;
     public string sortingLayer = "Default";
     public int sortingOrder;
+
+    // The scene keeps a list of its canvases so that the interface need not walk every object.
+    protected internal override void OnCreate() => scene.canvases.Add(this);
+
+    internal override void OnRemoved() => scene.canvases.Remove(this);
 }

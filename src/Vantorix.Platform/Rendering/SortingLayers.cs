@@ -30,4 +30,23 @@ public sealed class SortingLayers
         }
         return i;
     }
+
+    /// <summary>The index of a layer, or −1 for a name never declared.</summary>
+    public int Find(string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (ReferenceEquals(names[i], name) || names[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Layer, then order, then creation, then component: one integer so that sorting needs no comparer.</summary>
+    public static long SortKey(int layer, int order, long serial, int component) =>
+        ((long)Math.Clamp(layer, 0, 127) << 56)
+        | ((long)(Math.Clamp(order, -0x800000, 0x7FFFFF) + 0x800000) << 32)
+        | (((serial & 0x0FFFFFFF) << 4) | (uint)(component & 0xF));
 }

@@ -1,9 +1,10 @@
+using Vantorix.Platform.Settings;
+
 namespace Vantorix.Platform.Services;
 
 /// <summary>
 /// Every platform service the game reaches, in one place. The engine owns one instance for the game's
-/// life and disposes it at the end. Local notifications will join these as one more service of the same
-/// kind: an interface here, a real implementation kept in the data folder and a recording one for tests.
+/// life and disposes it at the end.
 /// </summary>
 public sealed class Services : IDisposable
 {
@@ -19,7 +20,8 @@ public sealed class Services : IDisposable
         ISystemLanguage language,
         IClock clock,
         IDevLog devLog,
-        GameRandom random)
+        GameRandom random,
+        DataFolder? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(analytics);
@@ -41,6 +43,7 @@ public sealed class Services : IDisposable
         Clock = clock;
         DevLog = devLog;
         Random = random;
+        DataFolder = dataFolder;
     }
 
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
@@ -68,54 +71,100 @@ public sealed class Services : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The folder the real services keep their files in, with its faults; null when nothing is kept on disk.</summary>
+    public DataFolder? DataFolder { get; }
+
+    /// <summary>Local notifications; the engine calls its <see cref="ILocalNotifications.Pump"/> once per frame.</summary>
+    public ILocalNotifications Notifications { get; init; } = new RecordingNotifications();
+
+    /// <summary>The menu's probe addresses and the web time-out.</summary>
+    public ConnectivitySettings Connectivity { get; init; } = ConnectivitySettings.Default;
+
+    /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
+    public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
-    /// <see cref="RecordingWebClient"/>, <see cref="RecordingUrlOpener"/>, a <see cref="FixedClock"/> at
-    /// <see cref="TestStartUtc"/> and a <see cref="GameRandom"/> with <paramref name="seed"/>.
+    /// <see cref="RecordingWebClient"/> unless <paramref name="web"/> is given, <see cref="RecordingUrlOpener"/>,
+    /// a <see cref="FixedClock"/> at <see cref="TestStartUtc"/>, a <see cref="GameRandom"/> with
+    /// <paramref name="seed"/>, <see cref="RecordingNotifications"/> unless <paramref name="notifications"/>
+    /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
-    public static Services CreateForTests(int seed = 1, string language = "en")
+    /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
+    public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
     {
         var devLog = new RecordingDevLog();
         return new Services(
             new MemoryPreferences(),
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
-            new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
-            new RecordingWebClient(),
+            new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
+            web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
             new SystemLanguage(language, static _ => null),
             new FixedClock(TestStartUtc),
             devLog,
-            new GameRandom(seed));
+            new GameRandom(seed))
+        {
+            Notifications = notifications ?? new RecordingNotifications(),
+            Connectivity = connectivity ?? ConnectivitySettings.Default,
+        };
     }
 
-    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>
+    /// <summary>The advertising id of test services made for no program in particular.</summary>
+    public const string TestAdvertisingGameId = "test";
+
+    /// <summary>The real services of <paramref name="app"/>, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    public static Services CreateReal(string dataDir, int seed, string? lang)
+    public static Services CreateReal(string dataDir, int seed, string? lang, AppIdentity app) =>
+        CreateReal(new DataFolder(dataDir, Console.Error, app), seed, lang);
+
+    /// <summary>
+    /// The real services, keeping their files in <paramref name="folder"/>. A folder or file the disk refuses
+    /// leaves that store in memory, reported through the folder; it never stops the game.
+    /// </summary>
+    /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
+    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        Directory.CreateDirectory(dataDir);
+        ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            var devLog = Track(disposables, new FileDevLog(dataDir));
-            var preferences = Track(disposables, new SqlitePreferences(dataDir));
-            var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
-            var web = Track(disposables, new HttpWebClient());
+            devLog ??= new SilentDevLog();
+            var preferences = Track(disposables, new SqlitePreferences(folder));
+            var app = folder.Identity;
+            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
+            var connectivity = ConnectivitySettings.FromEnvironment(app);
+            var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
+            var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(app.Name), clock, devLog));
+            var settings = SettingsStore.Open(folder);
+            // The player's switch is the scheduler's: at start and whenever it flips.
+            notifications.enabled = settings.current.notifications;
+            settings.Changed += s => notifications.enabled = s.notifications;
+            // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
+            ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
             return new Services(
                 preferences,
                 analytics,
                 new LocalAdvertising(devLog),
-                AdvertisingSettings.FromEnvironment(),
+                AdvertisingSettings.FromEnvironment(app),
                 web,
                 new SystemUrlOpener(),
-                new SystemLanguage(lang),
+                language,
                 clock,
                 devLog,
-                new GameRandom(seed));
+                new GameRandom(seed),
+                folder)
+            {
+                Notifications = notifications,
+                Connectivity = connectivity,
+                Settings = settings,
+            };
         }
         catch
         {
@@ -138,6 +187,7 @@ public sealed class Services : IDisposable
 
         _disposed = true;
         DisposeIfDisposable(Web);
+        DisposeIfDisposable(Notifications);
         DisposeIfDisposable(Analytics);
         DisposeIfDisposable(Preferences);
         DisposeIfDisposable(DevLog);

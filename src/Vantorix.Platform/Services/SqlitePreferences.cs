@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Vantorix.Platform.Services;
@@ -7,11 +6,18 @@ namespace Vantorix.Platform.Services;
 /// Preferences in the SQLite file <see cref="FileName"/> of the data folder. Every write is committed
 /// (WAL journal, synchronous=FULL) before it returns, so a value survives the process being killed right
 /// afterwards. All values are also kept in memory, so a read touches neither the file nor the heap.
-/// A file that is not a usable database is moved aside, never deleted, and the store starts empty.
+/// Only a file that SQLite reports as damaged or not a database is moved aside (never deleted), and the
+/// store starts empty; a row it cannot read costs only its key, and the row is kept in a table of its own.
+/// A disk or permission fault never crashes and never moves the file: at start the store runs from memory
+/// (with the values it could still read), and a write that fails during play is reported once through the
+/// <see cref="DataFolder"/>, kept in memory, and written with the next write that goes through.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed partial class SqlitePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.db";
+
+    /// <summary>Where rows that cannot be read are kept, with the reason and the time.</summary>
+    public const string RejectedTable = "prefs_rejected";
 
     private const int KindInt = 0;
     private const int KindText = 1;
@@ -20,8 +26,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>How long to wait for another program's lock before calling the file busy.</summary>
+    private const int BusySeconds = 1;
+
+    private const string WriteOutcome = "The race goes on; what is not saved is kept until a write goes through.";
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -38,47 +48,67 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;
         """;
 
+    private const string SetAside = $"""
+        CREATE TABLE IF NOT EXISTS {RejectedTable} (key, kind, value, reason TEXT NOT NULL, rejected_at TEXT NOT NULL);
+        INSERT INTO {RejectedTable} SELECT key, kind, value, $reason, $at FROM prefs WHERE key IS $key;
+        DELETE FROM prefs WHERE key IS $key;
+        """;
+
     private static readonly object BoxedKindInt = KindInt;
     private static readonly object BoxedKindText = KindText;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _keyParameter;
-    private readonly SqliteParameter _kindParameter;
-    private readonly SqliteParameter _valueParameter;
+    private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
+    private readonly List<(object Key, string Reason)> _rejected = [];
+    private readonly DataFolder _folder;
+    private readonly SqliteConnection? _connection;
+    private readonly SqliteCommand? _upsert;
+    private readonly SqliteParameter? _keyParameter;
+    private readonly SqliteParameter? _kindParameter;
+    private readonly SqliteParameter? _valueParameter;
     private bool _disposed;
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; a move-aside notice goes to stderr.</summary>
-    public SqlitePreferences(string dataFolder)
-        : this(dataFolder, Console.Error)
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to stderr.</summary>
+    public SqlitePreferences(string dataFolder, AppIdentity app)
+        : this(dataFolder, Console.Error, app)
     {
     }
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; a move-aside notice goes to <paramref name="diagnostics"/>.</summary>
-    public SqlitePreferences(string dataFolder, TextWriter diagnostics)
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to <paramref name="diagnostics"/>.</summary>
+    public SqlitePreferences(string dataFolder, TextWriter diagnostics, AppIdentity app)
+        : this(new DataFolder(dataFolder, diagnostics, app))
     {
-        ArgumentNullException.ThrowIfNull(dataFolder);
-        ArgumentNullException.ThrowIfNull(diagnostics);
-        Directory.CreateDirectory(dataFolder);
-        FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+    }
 
-        SqliteConnection connection;
+    /// <summary>Opens or creates the store in <paramref name="folder"/>, which reports its problems.</summary>
+    public SqlitePreferences(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _folder = folder;
+        FilePath = folder.File(FileName);
+        if (!folder.IsUsable)
+        {
+            // The folder has said that progress is not kept.
+            return;
+        }
+
         try
         {
-            connection = Open(FilePath, _values);
+            _connection = OpenOrMoveAside();
         }
-        catch (Exception e) when (IsUnusableFile(e) && Path.Exists(FilePath))
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
             _values.Clear();
-            MovedAsidePath = MoveAside(FilePath);
-            diagnostics.WriteLine(
-                $"vantorix: preferences file {FilePath} could not be read ({OneLine(e.Message)}); " +
-                $"moved it to {MovedAsidePath} and started with empty preferences");
-            connection = Open(FilePath, _values);
+            _rejected.Clear();
+            bool loaded = File.Exists(FilePath) && TryLoadReadOnly();
+            folder.Failed(FilePath, e, loaded
+                ? "Your progress so far is loaded, but new progress will not be kept in this run."
+                : DataFolder.NotKept);
+            ReportRejected(keptAside: false);
+            return;
         }
 
-        _connection = connection;
+        SetRejectedAside();
         _upsert = _connection.CreateCommand();
         _upsert.CommandText = Upsert;
         _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -91,7 +121,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public string FilePath { get; }
 
     /// <summary>Where an unusable file found at start-up was moved to; null when the file was fine.</summary>
-    public string? MovedAsidePath { get; }
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>False when this run's values live in memory only, because the file could not be opened for writing.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>Values written while the disk refused them, waiting for the next write that goes through.</summary>
+    public int PendingCount => _pending.Count;
 
     public int GetInt(string key, int defaultValue)
     {
@@ -129,9 +165,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
+        // A last try for what the disk refused earlier.
+        Flush();
         _disposed = true;
-        _upsert.Dispose();
-        _connection.Dispose();
+        _upsert?.Dispose();
+        _connection?.Dispose();
     }
 
     private void Write(string key, PreferenceValue value)
@@ -139,186 +177,64 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
 
-        // An equal value is already durable; skipping it saves a disk sync.
+        // An equal value is already durable (or waiting to be); skipping it saves a disk sync.
         if (_values.TryGetValue(key, out PreferenceValue stored) && stored.Equals(value))
         {
             return;
         }
 
-        _keyParameter.Value = key;
+        _values[key] = value;
+        if (_connection is null)
+        {
+            return;
+        }
+
+        _pending[key] = value;
+        Flush();
+    }
+
+    /// <summary>Writes every pending value; a disk fault leaves them pending and is reported once.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0 || _upsert is null)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach ((string key, PreferenceValue value) in _pending)
+            {
+                Upsert1(key, value);
+            }
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            _folder.Failed(FilePath, e, WriteOutcome);
+            return;
+        }
+
+        _pending.Clear();
+        _folder.Recovered(FilePath);
+    }
+
+    private void Upsert1(string key, PreferenceValue value)
+    {
+        _keyParameter!.Value = key;
         if (value.IsText)
         {
-            _kindParameter.Value = BoxedKindText;
-            _valueParameter.SqliteType = SqliteType.Text;
+            _kindParameter!.Value = BoxedKindText;
+            _valueParameter!.SqliteType = SqliteType.Text;
             _valueParameter.Value = value.Text;
         }
         else
         {
-            _kindParameter.Value = BoxedKindInt;
-            _valueParameter.SqliteType = SqliteType.Integer;
+            _kindParameter!.Value = BoxedKindInt;
+            _valueParameter!.SqliteType = SqliteType.Integer;
             _valueParameter.Value = value.Number;
         }
 
         // Autocommit: the statement's transaction is synced to disk before ExecuteNonQuery returns.
-        _upsert.ExecuteNonQuery();
-        _values[key] = value;
+        _upsert!.ExecuteNonQuery();
     }
-
-    private static SqliteConnection Open(string path, Dictionary<string, PreferenceValue> values)
-    {
-        bool checkOnWriter = false;
-        if (Path.Exists(path))
-        {
-            // Judge an existing file without changing it: a read-write connection would convert it to WAL
-            // and, on closing, fold or delete a journal beside it, all before it could be moved aside intact.
-            try
-            {
-                using SqliteConnection reader = Connect(path, SqliteOpenMode.ReadOnly);
-                CheckAndLoad(reader, values);
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
-            {
-                // A hot rollback journal of an interrupted write needs a writer to roll it back first.
-                values.Clear();
-                checkOnWriter = true;
-            }
-        }
-
-        SqliteConnection connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-        try
-        {
-            if (checkOnWriter)
-            {
-                CheckAndLoad(connection, values);
-            }
-
-            Scalar(connection, "PRAGMA journal_mode=WAL;");
-            Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, Schema);
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void CheckAndLoad(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
-    {
-        string integrity = Scalar(connection, "PRAGMA quick_check;");
-        if (integrity != "ok")
-        {
-            throw new InvalidDataException("integrity check failed: " + integrity);
-        }
-
-        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs';") != "0")
-        {
-            Load(connection, values);
-        }
-    }
-
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-
-            // A pooled connection would keep the file open after Dispose and block moving it aside on Windows.
-            Pooling = false,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
-            connection.Open();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
-    {
-        using SqliteCommand select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs;";
-        try
-        {
-            using SqliteDataReader reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                string key = reader.GetString(0);
-                values[key] = reader.GetInt32(1) switch
-                {
-                    KindInt => PreferenceValue.FromInt(reader.GetInt32(2)),
-                    KindText => PreferenceValue.FromText(reader.GetString(2)),
-                    int other => throw new InvalidDataException($"unknown value kind {other} for key '{key}'"),
-                };
-            }
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
-        {
-            // A "prefs" table of another shape: the file belongs to something else.
-            throw new InvalidDataException("unexpected table layout: " + e.Message, e);
-        }
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static bool IsUnusableFile(Exception e) =>
-        e is InvalidDataException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteCantOpen or SqliteNotADatabase };
-
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 2; Path.Exists(target); n++)
-        {
-            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        Move(path, target);
-
-        // The journal files belong to the bad file: left in place, SQLite would replay them into the new one.
-        // Renamed with the same suffixes, they still pair with the moved file.
-        foreach (string suffix in (ReadOnlySpan<string>)["-wal", "-shm", "-journal"])
-        {
-            if (Path.Exists(path + suffix))
-            {
-                Move(path + suffix, target + suffix);
-            }
-        }
-
-        return target;
-    }
-
-    private static void Move(string from, string to)
-    {
-        if (Directory.Exists(from))
-        {
-            Directory.Move(from, to);
-        }
-        else
-        {
-            File.Move(from, to);
-        }
-    }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -5,6 +5,7 @@ using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 using Camera2D = Vantorix.Platform.Rendering.Camera2D;
 using RColor = Raylib_cs.Color;
 
@@ -40,6 +41,18 @@ internal sealed class SceneRenderer
     private UiItem[] items = new UiItem[256];
     private int itemCount;
 
+    private const int noClip = -1;
+    private const float hoverRoundness = 0.35f;
+    private const int roundSegments = 12;
+    private const float focusRingGap = 0.08f;
+    private const float focusRingWidth = 0.06f;
+    private static readonly RColor hoverWash = new(255, 255, 255, 60);
+    private static readonly RColor focusRing = new(255, 225, 77, 255);
+
+    private Rectangle[] clips = new Rectangle[8];
+    private int clipCount;
+    private int activeClip = noClip;
+
     private Camera2D? camera;
     private Scene? cameraScene;
     private Engine? engine;
@@ -55,9 +68,6 @@ internal sealed class SceneRenderer
         drawer = new ArtDrawer(quads);
         sky = new SkyDrawer(quads, art.book);
     }
-
-    /// <summary>Buttons and text fields of screen canvases as drawn last frame, topmost last.</summary>
-    public HitList hits { get; } = new();
 
     /// <summary>The world view of the last frame: camera position and pixels per world unit.</summary>
     public Vector2 cameraPosition { get; private set; }
@@ -105,7 +115,6 @@ internal sealed class SceneRenderer
             canvasOrder[i] = i;
         }
         canvasKeys.AsSpan(0, canvasCount).Sort(canvasOrder.AsSpan(0, canvasCount));
-        hits.Clear();
         // World canvases first, over the sprites; screen canvases last, on top of everything.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -151,6 +160,8 @@ internal sealed class SceneRenderer
 
     private void Collect(Scene scene, in Matrix3x2 view, in Matrix3x2 canvasView)
     {
+        clipCount = 0;
+        activeClip = noClip;
         spriteCount = 0;
         canvasCount = 0;
         itemCount = 0;
@@ -160,14 +171,15 @@ internal sealed class SceneRenderer
             var go = all[i];
             if (go.transform.parent is null)
             {
-                Visit(go, Matrix3x2.Identity, view, canvasView, -1);
+                Visit(go, Matrix3x2.Identity, view, canvasView, -1, noClip);
             }
         }
     }
 
     /// <param name="parentWorld">The parent's world matrix (canvas units inside a screen canvas).</param>
     /// <param name="canvas">Index of the canvas this object is under, or −1.</param>
-    private void Visit(GameObject go, in Matrix3x2 parentWorld, in Matrix3x2 view, in Matrix3x2 canvasView, int canvas)
+    /// <param name="clip">Index of the window-pixel box the elements are clipped to, or <see cref="noClip"/>.</param>
+    private void Visit(GameObject go, in Matrix3x2 parentWorld, in Matrix3x2 view, in Matrix3x2 canvasView, int canvas, int clip)
     {
         if (!go.activeSelf || go.IsGone)
         {
@@ -215,18 +227,24 @@ internal sealed class SceneRenderer
                 case SpriteRenderer sr when sr.visible && sr.sprite is not null:
                     AddSprite(sr, world * view, go.serial, i);
                     break;
-                case TextLabel or UiImage or TextField or Button:
+                case TextLabel or UiImage or Selectable:
                     if (canvas < 0)
                     {
                         // A loose element is drawn like a world canvas of its own.
                         var loose = AddCanvas(null, false, go.serial);
-                        AddItem(c, world * view);
+                        AddItem(c, world * view, noClip);
                         canvases[loose].count = 1;
                     }
                     else
                     {
-                        AddItem(c, world * (canvases[canvas].screen ? canvasView : view));
+                        var m = world * (canvases[canvas].screen ? canvasView : view);
+                        AddItem(c, m, clip);
                         canvases[canvas].count++;
+                        if (c is ScrollList list)
+                        {
+                            // What the list holds shows only inside its viewport.
+                            clip = AddClip(Bounds(m, list.size), clip);
+                        }
                     }
                     break;
             }
@@ -238,7 +256,7 @@ internal sealed class SceneRenderer
         }
         for (var i = 0; i < t.childCount; i++)
         {
-            Visit(t.GetChild(i).gameObject, world, view, canvasView, canvas);
+            Visit(t.GetChild(i).gameObject, world, view, canvasView, canvas, clip);
         }
         if (racer is not null)
         {
@@ -283,13 +301,53 @@ internal sealed class SceneRenderer
         return canvasCount++;
     }
 
-    private void AddItem(Component c, in Matrix3x2 m)
+    private void AddItem(Component c, in Matrix3x2 m, int clip)
     {
         if (itemCount == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[itemCount++] = new UiItem(c, m);
+        items[itemCount++] = new UiItem(c, m, clip);
+    }
+
+    private int AddClip(Rectangle r, int outer)
+    {
+        if (outer != noClip)
+        {
+            var o = clips[outer];
+            var x0 = MathF.Max(r.X, o.X);
+            var y0 = MathF.Max(r.Y, o.Y);
+            var x1 = MathF.Min(r.X + r.Width, o.X + o.Width);
+            var y1 = MathF.Min(r.Y + r.Height, o.Y + o.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        }
+        if (clipCount == clips.Length)
+        {
+            Array.Resize(ref clips, clips.Length * 2);
+        }
+        clips[clipCount] = r;
+        return clipCount++;
+    }
+
+    /// <summary>Scissor to a clip box, or back to the letterbox.</summary>
+    private void UseClip(int clip)
+    {
+        if (clip == activeClip)
+        {
+            return;
+        }
+        Raylib.EndScissorMode();
+        if (clip == noClip)
+        {
+            Raylib.BeginScissorMode((int)currentBox.x, (int)currentBox.y, (int)MathF.Ceiling(currentBox.width),
+                (int)MathF.Ceiling(currentBox.height));
+        }
+        else
+        {
+            var r = clips[clip];
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+        activeClip = clip;
     }
 
     private void DrawCanvas(in CanvasItem c)
@@ -297,6 +355,7 @@ internal sealed class SceneRenderer
         for (var i = c.first; i < c.first + c.count; i++)
         {
             ref var item = ref items[i];
+            UseClip(item.clip);
             switch (item.component)
             {
                 case UiImage image:
@@ -306,12 +365,37 @@ internal sealed class SceneRenderer
                     DrawLabel(label, item.matrix);
                     break;
                 case TextField field:
-                    DrawField(field, item.matrix, c.screen);
+                    DrawField(field, item.matrix);
+                    DrawHighlight(field, item.matrix, c.screen);
                     break;
-                case Button button when c.screen:
-                    hits.Add(button, Bounds(item.matrix, button.size));
+                case Selectable selectable:
+                    DrawHighlight(selectable, item.matrix, c.screen);
                     break;
             }
+        }
+        UseClip(noClip);
+    }
+
+    /// <summary>A ring round what holds the keyboard focus; a light wash over what the pointer would press.</summary>
+    private void DrawHighlight(Selectable element, in Matrix3x2 m, bool screen)
+    {
+        var ui = engine!.ui;
+        if (!screen || !element.interactable)
+        {
+            return;
+        }
+        var r = Bounds(m, element.size);
+        if (ReferenceEquals(ui.hovered, element) && element is not ScrollList)
+        {
+            quads.UseAlpha();
+            Raylib.DrawRectangleRounded(r, hoverRoundness, roundSegments, hoverWash);
+        }
+        if (ReferenceEquals(ui.focused, element) && ui.focusVisible)
+        {
+            quads.UseAlpha();
+            var grow = MathF.Max(3f, r.Height * focusRingGap);
+            var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+            Raylib.DrawRectangleRoundedLinesEx(ring, hoverRoundness, roundSegments, MathF.Max(3f, r.Height * focusRingWidth), focusRing);
         }
     }
 
@@ -339,7 +423,7 @@ internal sealed class SceneRenderer
         text.Draw(label.text, m.Translation, size, label.color, label.bold, label.align, label.outline);
     }
 
-    private void DrawField(TextField field, in Matrix3x2 m, bool screen)
+    private void DrawField(TextField field, in Matrix3x2 m)
     {
         var box = Bounds(m, field.size);
         if (box.Width < 1f || box.Height < 1f)
@@ -356,50 +440,40 @@ internal sealed class SceneRenderer
         var pad = box.Height * 0.25f;
         var anchor = new Vector2(box.X + pad, box.Y + box.Height * 0.5f);
         quads.UseAlpha();
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        var caretWidth = MathF.Max(2f, size * 0.07f);
+        var room = box.Width - 2f * pad - caretWidth;
+        var width = field.text.Length == 0 ? 0f : text.Measure(field.text, size, false).X;
+        // A name wider than the box scrolls so that its end (where the typing goes) stays in view.
+        if (field.focused && width > room)
+        {
+            anchor.X -= width - room;
+        }
+        var outer = activeClip;
+        UseClip(AddClip(box, outer));
         text.Draw(field.text, anchor, size, field.textColor, false, TextAlign.Left, false);
         if (field.focused && (Raylib.GetTime() % 1.0) < 0.6)
         {
-            var width = field.text.Length == 0 ? 0f : text.Measure(field.text, size, false).X;
             var x = anchor.X + width + size * 0.08f;
-            Raylib.DrawRectangleRec(new Rectangle(x, anchor.Y - size * 0.5f, MathF.Max(2f, size * 0.07f), size),
-                TextDrawer.ToRaylib(field.textColor));
+            Raylib.DrawRectangleRec(new Rectangle(x, anchor.Y - size * 0.5f, caretWidth, size), TextDrawer.ToRaylib(field.textColor));
         }
-        // Back to the letterbox clip.
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)currentBox.x, (int)currentBox.y, (int)MathF.Ceiling(currentBox.width),
-            (int)MathF.Ceiling(currentBox.height));
-        if (screen)
-        {
-            hits.Add(field, box);
-        }
+        UseClip(outer);
     }
 
     /// <summary>The window-pixel bounds of a box of <paramref name="size"/> centred on the local origin.</summary>
     private static Rectangle Bounds(in Matrix3x2 m, Vector2 size)
     {
-        var a = Vector2.Transform(new Vector2(-size.X * 0.5f, -size.Y * 0.5f), m);
-        var b = Vector2.Transform(new Vector2(size.X * 0.5f, size.Y * 0.5f), m);
-        var c = Vector2.Transform(new Vector2(-size.X * 0.5f, size.Y * 0.5f), m);
-        var d = Vector2.Transform(new Vector2(size.X * 0.5f, -size.Y * 0.5f), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rectangle(minX, minY, maxX - minX, maxY - minY);
+        var r = UiRect.Bounds(m, size);
+        return new Rectangle(r.minX, r.minY, r.maxX - r.minX, r.maxY - r.minY);
     }
 
     private static float VerticalScale(in Matrix3x2 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
 
     private int LayerIndex(string name)
     {
-        var layers = engine!.sortingLayers.all;
-        for (var i = 0; i < layers.Count; i++)
+        var i = engine!.sortingLayers.Find(name);
+        if (i >= 0)
         {
-            if (ReferenceEquals(layers[i], name) || layers[i] == name)
-            {
-                return i;
-            }
+            return i;
         }
         if (unknownLayers.Add(name))
         {
@@ -408,11 +482,8 @@ internal sealed class SceneRenderer
         return 0;
     }
 
-    /// <summary>Layer, then order, then creation: one integer so that sorting needs no comparer.</summary>
     private static long SortKey(int layer, int order, long serial, int component) =>
-        ((long)Math.Clamp(layer, 0, 127) << 56)
-        | ((long)(Math.Clamp(order, -0x800000, 0x7FFFFF) + 0x800000) << 32)
-        | (((serial & 0x0FFFFFFF) << 4) | (uint)(component & 0xF));
+        SortingLayers.SortKey(layer, order, serial, component);
 
     private void ClearReferences()
     {
@@ -429,5 +500,5 @@ internal sealed class SceneRenderer
 
     private record struct CanvasItem(Canvas? canvas, bool screen, int first, int count);
 
-    private readonly record struct UiItem(Component component, Matrix3x2 matrix);
+    private readonly record struct UiItem(Component component, Matrix3x2 matrix, int clip);
 }

@@ -1,140 +1,126 @@
-using System.Numerics;
 using Raylib_cs;
 using Vantorix.Drawing;
 using Vantorix.Platform.Input;
-using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// Turns the devices into the engine's input for one frame. A left click, a new touch, Space, Up, W and a
-/// gamepad's A button are taps — except a click on a button (it goes to the button) and keys typed into a
-/// focused text field. Keys come from Raylib's queue, which keeps presses shorter than a frame.
+/// Turns the devices into the engine's input for one frame: the mouse's position, buttons and wheel, key
+/// and pad presses as interface keys marked with whether they are bound to the jump, typed characters,
+/// and new touches as taps. Which press goes to a button and which one jumps is the engine's
+/// <see cref="EventSystem"/>'s decision. Keys come from Raylib's queue, which keeps presses shorter than
+/// a frame.
 /// </summary>
 internal sealed class InputMapper
 {
     private const int gamepads = 4;
     private int touchCount;
 
+    /// <summary>The jump bindings in force.</summary>
+    public ControlMap controls { get; } = new();
+
     /// <summary>Set when F11 or Alt+Enter asked for fullscreen this frame.</summary>
     public bool toggleFullscreen { get; private set; }
 
-    public void Read(InputState input, in Letterbox box, HitList hits)
+    /// <summary>Set when M asked to mute or unmute this frame.</summary>
+    public bool toggleMute { get; private set; }
+
+    /// <summary>Set when F3 asked to show or hide the frame figures this frame.</summary>
+    public bool toggleStats { get; private set; }
+
+    /// <param name="typing">A text field has the keys: letters are typed, not shortcuts.</param>
+    public void Read(InputState input, in Letterbox box, bool typing)
     {
         toggleFullscreen = false;
+        toggleMute = false;
+        toggleStats = false;
+        input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
-        var typing = FocusedField(hits) is not null;
-
+        input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (clicked)
+        input.pointerPressed = clicked;
+        input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.wheel = Raylib.GetMouseWheelMove();
+        controls.Pointer(input, clicked);
+        foreach (var button in ControlMap.bindableMouseButtons)
         {
-            input.pointerPressed = true;
-            var target = hits.TopmostAt(mouse);
-            Unfocus(hits, target as TextField);
-            switch (target)
+            if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
             {
-                case Button button:
-                    input.pointerConsumed = true;
-                    button.Click();
-                    break;
-                case TextField field:
-                    input.pointerConsumed = true;
-                    field.focused = true;
-                    break;
-                default:
-                    input.Tap();
-                    break;
+                controls.Press(input, button);
             }
-            typing = FocusedField(hits) is not null;
         }
 
         // A touchscreen also moves the mouse; count a new touch only when it did not click.
         var touches = Raylib.GetTouchPointCount();
         if (touches > touchCount && !clicked)
         {
-            for (var i = touchCount; i < touches; i++)
-            {
-                input.Tap();
-            }
+            controls.Touch(input, touches - touchCount);
         }
         touchCount = touches;
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            switch ((KeyboardKey)key)
+            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
             {
-                case KeyboardKey.F11:
+                toggleFullscreen = true;
+                continue;
+            }
+            switch (controls.Press(input, (KeyboardKey)key, shift, typing))
+            {
+                case ControlAction.Fullscreen:
                     toggleFullscreen = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
-                    toggleFullscreen = true;
+                case ControlAction.Mute:
+                    toggleMute = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when typing:
-                    input.submit = true;
-                    break;
-                case KeyboardKey.Backspace when typing:
-                    input.backspaces++;
-                    break;
-                case KeyboardKey.Escape when typing:
-                    Unfocus(hits, null);
-                    typing = false;
-                    break;
-                case KeyboardKey.Space or KeyboardKey.Up or KeyboardKey.W when !typing:
-                    input.Tap();
+                case ControlAction.Stats:
+                    toggleStats = true;
                     break;
             }
         }
-        if (typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
-            input.backspaces++;
+            input.Press(UiKey.Backspace);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (typing && c <= char.MaxValue)
-            {
-                input.Type((char)c);
-            }
+            TypeCodepoint(input, c);
         }
 
         for (var g = 0; g < gamepads; g++)
         {
-            if (Raylib.IsGamepadAvailable(g) && Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown))
+            if (!Raylib.IsGamepadAvailable(g))
             {
-                input.Tap();
+                continue;
             }
-        }
-
-        for (var i = 0; i < hits.count; i++)
-        {
-            if (hits.TargetAt(i) is TextField field)
+            foreach (var button in ControlMap.padButtons)
             {
-                field.ApplyTyping(input);
+                if (Raylib.IsGamepadButtonPressed(g, button))
+                {
+                    controls.Press(input, button);
+                }
             }
         }
     }
 
-    private static TextField? FocusedField(HitList hits)
+    /// <summary>A typed codepoint as UTF-16: beyond the basic plane it is a surrogate pair.</summary>
+    private static void TypeCodepoint(InputState input, int codepoint)
     {
-        for (var i = 0; i < hits.count; i++)
+        if (codepoint <= char.MaxValue)
         {
-            if (hits.TargetAt(i) is TextField { focused: true } field && field.isActiveAndEnabled)
-            {
-                return field;
-            }
+            input.Type((char)codepoint);
+            return;
         }
-        return null;
-    }
-
-    private static void Unfocus(HitList hits, TextField? keep)
-    {
-        for (var i = 0; i < hits.count; i++)
+        if (codepoint <= 0x10FFFF)
         {
-            if (hits.TargetAt(i) is TextField field && field != keep)
-            {
-                field.focused = false;
-            }
+            var s = char.ConvertFromUtf32(codepoint);
+            input.Type(s[0]);
+            input.Type(s[1]);
         }
     }
 }

@@ -55,7 +55,7 @@ public class StuckRescueTests
         float? pinnedAt = null;
         float? rescuedAt = null;
         var lastX = racer.transform.position.X;
-        for (var t = 0f; t < PlayerMovement.stuckRescueTime + 2f && rescuedAt is null; t += RaceRun.frameTime)
+        for (var t = 0f; t < PlayerMovement.stuckRescueTime + 2f && rescuedAt is null; t += GameFrame.time)
         {
             // No jumps: the human never taps; a bot's own jumps are kept locked, and so is the double jump.
             controller.noJumpTimer = 1f;

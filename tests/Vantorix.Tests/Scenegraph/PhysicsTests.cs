@@ -96,16 +96,50 @@ public class PhysicsTests
         }));
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         // Resting on its foot, the ball stands a foot above the ground.
         Assert.InRange(body.position.Y, 0.5f, 0.7f);
         engine.scene.Remove(foot);
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.InRange(body.position.Y, -0.45f, -0.35f);
+    }
+
+    [Fact]
+    public void AKinematicBodyMovedByPositionIsThereAtOnceItsBodyFollowsAndWhatStandsOnItRidesAlong()
+    {
+        Rigidbody2D platform = null!;
+        Rigidbody2D box = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var go = s.CreateObject("platform");
+            platform = go.AddComponent<Rigidbody2D>();
+            platform.bodyType = BodyKind.Kinematic;
+            go.AddComponent<BoxCollider2D>().size = new Vector2(4f, 0.5f);
+            var top = s.CreateObject("box");
+            top.transform.position = new Vector3(0f, 0.5f, 0f);
+            box = top.AddComponent<Rigidbody2D>();
+            top.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        }));
+        for (var i = 0; i < 30; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        var startX = box.position.X;
+        for (var i = 1; i <= 60; i++)
+        {
+            var at = new Vector3(i * 0.02f, 0f, 0f);
+            platform.MovePosition(at);
+            Assert.Equal(at, platform.transform.position);
+            engine.Frame(1f / 60f);
+            Assert.Equal(at, platform.transform.position);
+        }
+        // 1.2 m in a second, the body caught up with its object and the box carried by friction, not left behind.
+        Assert.Equal(1.2f, platform.position.X, 1e-4f);
+        Assert.InRange(box.position.X - startX, 0.7f, 1.3f);
     }
 
     [Fact]
@@ -144,7 +178,7 @@ public class PhysicsTests
         {
             left.velocity = new Vector2(3f, left.velocity.Y);
             right.velocity = new Vector2(-3f, right.velocity.Y);
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.True(left.position.X > right.position.X, "racers should have passed through each other");
         Assert.InRange(left.position.Y, -0.3f, 0f);

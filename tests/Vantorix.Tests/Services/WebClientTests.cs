@@ -42,7 +42,7 @@ public sealed class WebClientTests : IDisposable
             _ when target.StartsWith('/') => new Uri(_server.BaseAddress, target).AbsoluteUri,
             _ => target,
         };
-        using var web = new HttpWebClient(TimeSpan.FromMilliseconds(700));
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(2));
         var results = new List<(WebResult Result, int Thread)>();
 
         web.Get(url, result => results.Add((result, Environment.CurrentManagedThreadId)));
@@ -78,6 +78,22 @@ public sealed class WebClientTests : IDisposable
 
         web.Pump();
         Assert.Equal(2, completed);
+    }
+
+    [Fact]
+    public void An_abandoned_request_stops_its_transfer_and_never_delivers()
+    {
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(30));
+        int delivered = 0;
+        WebRequest request = web.Get(new Uri(_server.BaseAddress, "/slow").AbsoluteUri, _ => delivered++);
+        Assert.True(request.keepWaiting);
+
+        request.Abandon();
+
+        Assert.False(request.keepWaiting);
+        PumpUntil(web, () => web.PendingCount == 0);
+        Assert.Equal(0, delivered);
+        Assert.False(request.isDone);
     }
 
     [Fact]

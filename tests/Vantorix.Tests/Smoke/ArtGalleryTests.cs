@@ -65,7 +65,7 @@ public sealed class ArtGalleryTests
                     camera.transform.position = new Vector3(at, -10f);
                     camera.orthographicSize = size;
                     var path = Path.Combine(folder, name + ".png");
-                    Assert.Equal(0, host.Run(engine, () => { }, 3, path, 1f / 60f));
+                    Assert.Equal(0, host.Run(engine, () => { }, 3, path, GameFrame.time));
                     var (distinct, top) = PngImage.Read(path).ColourStats();
                     output.WriteLine($"{path}: {distinct} colours, most common {top:P1}");
                     Assert.True(distinct >= 8 && top <= 0.9, $"{name} looks blank");
@@ -150,7 +150,7 @@ public sealed class ArtGalleryTests
         var tf = field.AddComponent<TextField>();
         tf.size = new Vector2(340f, 80f);
         tf.text = "Черепаха_42";
-        tf.focused = true;
+        scene.engine.ui.Select(tf);
         Image(scene, canvasObject, Art.Button, new Vector2(700f, 140f), new Vector2(300f, 100f));
         Label(scene, canvasObject, "ИГРАТЬ", new Vector2(700f, 145f), 44f, Color.white, bold: true);
         Image(scene, canvasObject, Art.ButtonGreen, new Vector2(-780f, 460f), new Vector2(240f, 90f));

@@ -1,0 +1,473 @@
+using System.Numerics;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Platform.Ui;
+
+/// <summary>
+/// Routes the frame's pointer and keys to the elements of the screen canvases, before any physics or
+/// frame hook runs. One focus serves keyboard and pad: Tab, arrows and the D-pad move it, Enter, Space
+/// and A press what holds it, Escape and B close a dialog that can close. A shown
+/// <see cref="ModalDialog"/> takes the pointer, the keys and the focus from everything below it. A press
+/// bound to the jump that no element takes is a tap (by default a click on nothing, Space, Up, W, A with
+/// nothing focused).
+/// </summary>
+public sealed class EventSystem
+{
+    private Element[] elements = new Element[32];
+    private Canvas[] canvasOrder = new Canvas[8];
+    private long[] canvasKeys = new long[8];
+    private int elementCount;
+
+    private Selectable? dragging;
+    private Vector2 lastPointer;
+    private Selectable? focusBeforeDialog;
+
+    /// <summary>The element the keys go to, or null.</summary>
+    public Selectable? focused { get; private set; }
+
+    /// <summary>The focus was moved by keys (or by a dialog opening): the drawing shows it.</summary>
+    public bool focusVisible { get; private set; }
+
+    /// <summary>The element a press of the pointer would go to right now, or null.</summary>
+    public Selectable? hovered { get; private set; }
+
+    /// <summary>The dialog in charge this frame, or null.</summary>
+    public ModalDialog? topDialog { get; private set; }
+
+    /// <summary>
+    /// Whether keys may focus elements that are not in a dialog. Menus leave it on; a race turns it off so
+    /// that no button holds the focus and Space and A only jump. Back on at each scene load.
+    /// </summary>
+    public bool focusOutsideDialogs = true;
+
+    /// <summary>A focused text field takes the typing.</summary>
+    public bool typing => focused is TextField { isActiveAndEnabled: true };
+
+    /// <summary>Gives the focus to an element (null: to nothing).</summary>
+    public void Select(Selectable? element, bool visible = false)
+    {
+        focused = element;
+        focusVisible = visible && element is not null;
+    }
+
+    /// <summary>Where an element was laid out this frame, in canvas pixels (origin centre, y up).</summary>
+    public bool TryGetRect(Selectable element, out UiRect rect)
+    {
+        for (var i = 0; i < elementCount; i++)
+        {
+            if (elements[i].target == element)
+            {
+                rect = elements[i].rect;
+                return true;
+            }
+        }
+        rect = default;
+        return false;
+    }
+
+    /// <summary>The reference-pixel point (origin top left) as canvas pixels (origin centre, y up).</summary>
+    public static Vector2 ToCanvas(Vector2 reference) =>
+        new(reference.X - Canvas.referenceWidth * 0.5f, Canvas.referenceHeight * 0.5f - reference.Y);
+
+    /// <summary>Canvas pixels back to reference pixels (origin top left).</summary>
+    public static Vector2 ToReference(Vector2 canvas) =>
+        new(canvas.X + Canvas.referenceWidth * 0.5f, Canvas.referenceHeight * 0.5f - canvas.Y);
+
+    internal void Reset()
+    {
+        Array.Clear(elements, 0, elementCount);
+        elementCount = 0;
+        dragging = null;
+        focusBeforeDialog = null;
+        focused = null;
+        focusVisible = false;
+        hovered = null;
+        topDialog = null;
+        focusOutsideDialogs = true;
+    }
+
+    internal void Process(Scene scene, InputState input, float dt)
+    {
+        Collect(scene);
+        for (var i = 0; i < elementCount; i++)
+        {
+            if (elements[i].target is ScrollList list)
+            {
+                list.Advance(dt);
+            }
+        }
+        KeepFocusReachable();
+
+        var point = ToCanvas(input.pointer);
+        hovered = input.pointerPresent ? Hit(point) : null;
+        HandlePointer(input, point);
+        for (var i = 0; i < input.keyCount; i++)
+        {
+            HandleKey(input, input.Key(i), input.KeyJumps(i));
+        }
+        if (typing && focused is TextField field)
+        {
+            for (var i = 0; i < input.typedCount; i++)
+            {
+                field.Type(input.Typed(i));
+            }
+        }
+    }
+
+    private void HandlePointer(InputState input, Vector2 point)
+    {
+        if (input.pointerPressed)
+        {
+            var hit = Hit(point);
+            if (hit is not null)
+            {
+                focused = hit;
+                focusVisible = false;
+                dragging = hit;
+                lastPointer = point;
+                hit.PointerDown();
+            }
+            else if (topDialog is null)
+            {
+                focused = null;
+                if (input.pointerJumps)
+                {
+                    input.Tap();
+                }
+            }
+        }
+        if (dragging is null)
+        {
+            if (input.wheel != 0f && Hit(point) is { } under)
+            {
+                under.Wheel(input.wheel);
+            }
+            return;
+        }
+        if (!IsReachable(dragging))
+        {
+            dragging.EndDrag();
+            dragging = null;
+            return;
+        }
+        if (point != lastPointer)
+        {
+            dragging.Drag(point - lastPointer);
+            lastPointer = point;
+        }
+        if (input.pointerReleased || !input.pointerHeld)
+        {
+            dragging.EndDrag();
+            dragging = null;
+        }
+    }
+
+    /// <summary>Handles one key; a key the interface did not use is a tap when it is bound to the jump.</summary>
+    private void HandleKey(InputState input, UiKey key, bool jumps)
+    {
+        if (!UseKey(input, key) && jumps)
+        {
+            input.Tap();
+        }
+    }
+
+    /// <returns>Whether the interface used the key (pressed, moved, typed, closed or backed out).</returns>
+    private bool UseKey(InputState input, UiKey key)
+    {
+        var field = typing ? focused as TextField : null;
+        switch (key)
+        {
+            case UiKey.Tab:
+                MoveInOrder(1);
+                return focused is not null;
+            case UiKey.BackTab:
+                MoveInOrder(-1);
+                return focused is not null;
+            case UiKey.Up or UiKey.Down or UiKey.Left or UiKey.Right:
+                if (focused is null)
+                {
+                    return FocusFirst();
+                }
+                if (field is null || key is UiKey.Up or UiKey.Down)
+                {
+                    if (!focused.Navigate(key))
+                    {
+                        MoveSpatially(key);
+                    }
+                    focusVisible = true;
+                }
+                return true;
+            case UiKey.Enter or UiKey.Space or UiKey.PadA:
+                if (key == UiKey.Space && field is not null)
+                {
+                    return true;
+                }
+                focused?.Submit();
+                return focused is not null;
+            case UiKey.Jump:
+                // Typed as a letter into a text field, never a jump there.
+                return field is not null;
+            case UiKey.Escape or UiKey.PadB:
+                if (topDialog is { canClose: true })
+                {
+                    topDialog.Close();
+                }
+                else if (focused is not null && topDialog is null)
+                {
+                    focused = null;
+                }
+                else if (topDialog is null && key == UiKey.Escape)
+                {
+                    // Escape that nothing took pauses a race; B only backs out of what is open.
+                    input.backPressed = true;
+                }
+                return true;
+            case UiKey.Backspace:
+                field?.Backspace();
+                return field is not null;
+        }
+        return false;
+    }
+
+    /// <summary>A dialog that opened takes the focus; one that closed gives back what it took.</summary>
+    private void KeepFocusReachable()
+    {
+        if (topDialog is not null)
+        {
+            if (focused is not null && FindElement(focused) is var at && at >= 0 && elements[at].dialog == topDialog
+                && IsReachable(focused))
+            {
+                return;
+            }
+            if (focused is not null && FindElement(focused) is var i && i >= 0 && elements[i].dialog is null)
+            {
+                focusBeforeDialog = focused;
+            }
+            focused = null;
+            var first = topDialog.firstSelected;
+            if (first is not null && IsFocusable(first))
+            {
+                focused = first;
+            }
+            else
+            {
+                FocusFirst();
+            }
+            focusVisible = focused is not null;
+            return;
+        }
+        if (focused is not null && IsReachable(focused))
+        {
+            return;
+        }
+        focused = focusBeforeDialog is not null && IsReachable(focusBeforeDialog) ? focusBeforeDialog : null;
+        focusBeforeDialog = null;
+    }
+
+    private bool FocusFirst()
+    {
+        for (var i = 0; i < elementCount; i++)
+        {
+            if (IsFocusable(elements[i].target))
+            {
+                focused = elements[i].target;
+                focusVisible = true;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void MoveInOrder(int step)
+    {
+        var n = elementCount;
+        var start = focused is null ? (step > 0 ? -1 : 0) : FindElement(focused);
+        if (start < 0 && focused is not null)
+        {
+            start = step > 0 ? -1 : 0;
+        }
+        for (var k = 1; k <= n; k++)
+        {
+            var i = (((start + step * k) % n) + n) % n;
+            if (IsFocusable(elements[i].target))
+            {
+                focused = elements[i].target;
+                focusVisible = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>To the nearest element whose centre lies that way; sideways distance counts double.</summary>
+    private void MoveSpatially(UiKey direction)
+    {
+        var from = FindElement(focused!);
+        if (from < 0)
+        {
+            FocusFirst();
+            return;
+        }
+        var c = elements[from].rect.center;
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < elementCount; i++)
+        {
+            if (i == from || !IsFocusable(elements[i].target))
+            {
+                continue;
+            }
+            var d = elements[i].rect.center - c;
+            var (along, across) = direction switch
+            {
+                UiKey.Up => (d.Y, d.X),
+                UiKey.Down => (-d.Y, d.X),
+                UiKey.Left => (-d.X, d.Y),
+                _ => (d.X, d.Y),
+            };
+            if (along <= 1f)
+            {
+                continue;
+            }
+            var score = along + 2f * MathF.Abs(across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        if (best >= 0)
+        {
+            focused = elements[best].target;
+        }
+    }
+
+    private Selectable? Hit(Vector2 point)
+    {
+        for (var i = elementCount - 1; i >= 0; i--)
+        {
+            ref var e = ref elements[i];
+            if (e.rect.Contains(point) && e.clip.Contains(point) && IsReachable(e.target))
+            {
+                return e.target;
+            }
+        }
+        return null;
+    }
+
+    private bool IsReachable(Selectable s)
+    {
+        if (!s.interactable || !s.isActiveAndEnabled || s.gameObject.IsGone)
+        {
+            return false;
+        }
+        var i = FindElement(s);
+        return i >= 0 && (topDialog is null || elements[i].dialog == topDialog);
+    }
+
+    private bool IsFocusable(Selectable s) =>
+        s.navigable && IsReachable(s) && (topDialog is not null || focusOutsideDialogs);
+
+    private int FindElement(Selectable s)
+    {
+        for (var i = 0; i < elementCount; i++)
+        {
+            if (elements[i].target == s)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void Collect(Scene scene)
+    {
+        Array.Clear(elements, 0, elementCount);
+        elementCount = 0;
+        topDialog = null;
+        var canvases = scene.canvases;
+        if (canvasOrder.Length < canvases.Count)
+        {
+            canvasOrder = new Canvas[canvases.Count * 2];
+            canvasKeys = new long[canvases.Count * 2];
+        }
+        var n = 0;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.mode == CanvasMode.Screen && c.isActiveAndEnabled && !HasCanvasAbove(c.transform))
+            {
+                canvasOrder[n] = c;
+                var layer = Math.Max(0, scene.engine.sortingLayers.Find(c.sortingLayer));
+                canvasKeys[n] = SortingLayers.SortKey(layer, c.sortingOrder, c.gameObject.serial, 0);
+                n++;
+            }
+        }
+        // Drawing order: the last canvas and, in it, the last element are on top.
+        canvasKeys.AsSpan(0, n).Sort(canvasOrder.AsSpan(0, n));
+        for (var i = 0; i < n; i++)
+        {
+            var go = canvasOrder[i].gameObject;
+            Visit(go, go.transform.localMatrix, null, UiRect.everything);
+        }
+        Array.Clear(canvasOrder, 0, n);
+    }
+
+    private void Visit(GameObject go, in Matrix3x2 world, ModalDialog? dialog, UiRect clip)
+    {
+        var count = go.componentCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (go.GetComponentAt(i) is ModalDialog { enabled: true } d)
+            {
+                dialog = d;
+                topDialog = d;
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (go.GetComponentAt(i) is Selectable { enabled: true } s)
+            {
+                var rect = UiRect.Bounds(world, s.size);
+                Add(new Element(s, rect, clip, dialog));
+                if (s is ScrollList)
+                {
+                    clip = clip.Intersect(rect);
+                }
+            }
+        }
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.activeSelf && !child.gameObject.IsGone)
+            {
+                Visit(child.gameObject, child.localMatrix * world, dialog, clip);
+            }
+        }
+    }
+
+    private void Add(in Element e)
+    {
+        if (elementCount == elements.Length)
+        {
+            Array.Resize(ref elements, elementCount * 2);
+        }
+        elements[elementCount++] = e;
+    }
+
+    private static bool HasCanvasAbove(Transform t)
+    {
+        for (var p = t.parent; p is not null; p = p.parent)
+        {
+            if (p.gameObject.GetComponent<Canvas>() is { enabled: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private readonly record struct Element(Selectable target, UiRect rect, UiRect clip, ModalDialog? dialog);
+}

@@ -1,0 +1,20 @@
+using Vantorix.Platform.Core;
+
+namespace Vantorix.Platform.Ui;
+
+/// <summary>
+/// Marks a dialog: while it is shown, the pointer, the keys and the focus reach only the elements under
+/// it. The topmost shown dialog (in drawing order) is the one in charge.
+/// </summary>
+public sealed class ModalDialog : Component
+{
+    /// <summary>Element that takes the focus when the dialog opens; null: its first element.</summary>
+    public Selectable? firstSelected;
+
+    /// <summary>Escape and the pad's B close the dialog through this; null: it cannot be closed that way.</summary>
+    public Action? onClose;
+
+    public bool canClose => onClose is not null;
+
+    public void Close() => onClose?.Invoke();
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
+
+namespace Vantorix.Tests.Ui;
+
+public sealed class EventSystemTests
+{
+    [Theory]
+    [InlineData(-200f, 0f, false, "Left", 0)]
+    [InlineData(600f, 0f, false, "", 1)]
+    [InlineData(-200f, 0f, true, "", 0)]
+    [InlineData(0f, -300f, true, "Ok", 0)]
+    [InlineData(0f, 400f, true, "", 0)]
+    public void A_press_goes_to_the_element_under_it_unless_a_dialog_is_above(float x, float y, bool dialogOpen, string pressed, int taps)
+    {
+        using var f = new UiFixture();
+        f.dialogObject.SetActive(dialogOpen);
+        f.Frame();
+
+        var made = f.Play(new ScriptedPointer().Click(UiFixture.At(x, y)));
+
+        Assert.Equal(pressed, string.Join(",", f.log));
+        Assert.Equal(taps, made);
+    }
+
+    [Fact]
+    public void The_topmost_live_element_takes_the_press()
+    {
+        using var f = new UiFixture();
+        var front = f.Button(f.engine.scene, f.left.gameObject.transform.parent!.gameObject, "Front", new Vector2(-150f, 20f));
+        f.Frame();
+
+        f.Play(new ScriptedPointer().Click(UiFixture.At(-200f, 0f)));
+        front.gameObject.SetActive(false);
+        f.Play(new ScriptedPointer().Click(UiFixture.At(-200f, 0f)));
+        front.gameObject.SetActive(true);
+        front.interactable = false;
+        f.Play(new ScriptedPointer().Click(UiFixture.At(-200f, 0f)));
+
+        Assert.Equal(new[] { "Front", "Left", "Left" }, f.log);
+    }
+
+    public enum Start
+    {
+        None,
+        Field,
+        Left,
+        Right,
+    }
+
+    [Theory]
+    [InlineData(Start.None, true, UiKey.Space, "", 1, Start.None)]
+    [InlineData(Start.None, true, UiKey.PadA, "", 1, Start.None)]
+    [InlineData(Start.None, true, UiKey.Up, "", 0, Start.Field)]
+    [InlineData(Start.None, false, UiKey.Up, "", 1, Start.None)]
+    [InlineData(Start.None, false, UiKey.Tab, "", 0, Start.None)]
+    [InlineData(Start.Left, true, UiKey.Space, "Left", 0, Start.Left)]
+    [InlineData(Start.Left, true, UiKey.PadA, "Left", 0, Start.Left)]
+    [InlineData(Start.Left, true, UiKey.Enter, "Left", 0, Start.Left)]
+    [InlineData(Start.Left, true, UiKey.Right, "", 0, Start.Right)]
+    [InlineData(Start.Left, true, UiKey.Up, "", 0, Start.Field)]
+    [InlineData(Start.Left, true, UiKey.Escape, "", 0, Start.None)]
+    [InlineData(Start.Right, true, UiKey.Tab, "", 0, Start.Field)]
+    [InlineData(Start.Field, true, UiKey.BackTab, "", 0, Start.Right)]
+    [InlineData(Start.Field, true, UiKey.Down, "", 0, Start.Left)]
+    [InlineData(Start.Field, true, UiKey.Left, "", 0, Start.Field)]
+    [InlineData(Start.Field, true, UiKey.Enter, "submit", 0, Start.Field)]
+    [InlineData(Start.Field, true, UiKey.PadA, "submit", 0, Start.Field)]
+    [InlineData(Start.Field, true, UiKey.Space, "", 0, Start.Field)]
+    [InlineData(Start.Field, true, UiKey.Jump, "", 0, Start.Field)]
+    public void Keys_move_the_focus_press_what_holds_it_and_otherwise_tap(
+        Start start, bool focusOutsideDialogs, UiKey key, string pressed, int taps, Start after)
+    {
+        using var f = new UiFixture();
+        f.ui.focusOutsideDialogs = focusOutsideDialogs;
+        f.ui.Select(Pick(f, start));
+        f.Frame();
+
+        var made = f.Frame("", key);
+
+        Assert.Equal(pressed, string.Join(",", f.log));
+        Assert.Equal(taps, made);
+        Assert.Same(Pick(f, after), f.ui.focused);
+    }
+
+    [Fact]
+    public void Escape_with_nothing_to_close_or_leave_is_left_to_the_game()
+    {
+        using var f = new UiFixture();
+        f.Frame();
+        f.input.Press(UiKey.Escape);
+        var seen = false;
+        f.engine.scene.CreateObject("probe").AddComponent<Scenegraph.Probe>().onFrame = p => seen = p.engine.input.backPressed;
+        f.engine.Frame(UiFixture.dt);
+
+        Assert.True(seen);
+    }
+
+    [Fact]
+    public void A_focused_field_takes_typing_without_control_characters_and_a_blurred_one_takes_none()
+    {
+        using var f = new UiFixture();
+        f.ui.Select(f.field);
+        f.Frame("ab\tc\u0007 d");
+        f.Frame("", UiKey.Backspace);
+        Assert.Equal("abc ", f.field.text);
+
+        f.Frame("", UiKey.Escape);
+        f.Frame("xyz");
+        Assert.Equal("abc ", f.field.text);
+        Assert.Null(f.ui.focused);
+    }
+
+    [Fact]
+    public void A_dialog_takes_the_focus_and_the_keys_and_gives_the_focus_back_when_it_closes()
+    {
+        using var f = new UiFixture();
+        f.ui.Select(f.field);
+        f.Frame();
+
+        f.dialogObject.SetActive(true);
+        f.Frame("typed", UiKey.Tab);
+        Assert.Same(f.ok, f.ui.focused);
+        Assert.True(f.ui.focusVisible);
+        Assert.Equal("", f.field.text);
+
+        f.Frame("", UiKey.Enter);
+        f.Frame("", UiKey.Escape);
+        Assert.False(f.dialogObject.activeSelf);
+        f.Frame("z");
+        Assert.Same(f.field, f.ui.focused);
+        Assert.Equal("z", f.field.text);
+        Assert.Equal(new[] { "Ok" }, f.log);
+    }
+
+    [Fact]
+    public void A_dialog_without_a_close_action_stays_open_on_escape()
+    {
+        using var f = new UiFixture(dialogCloses: false);
+        f.dialogObject.SetActive(true);
+        f.Frame();
+
+        f.Frame("", UiKey.Escape, UiKey.PadB);
+
+        Assert.True(f.dialogObject.activeSelf);
+        Assert.Same(f.ok, f.ui.focused);
+    }
+
+    [Fact]
+    public void A_new_scene_starts_with_no_focus_and_keys_free_to_focus()
+    {
+        using var f = new UiFixture();
+        f.ui.focusOutsideDialogs = false;
+        f.ui.Select(f.left, visible: true);
+        f.engine.LoadScene("ui");
+        f.Frame();
+
+        Assert.Null(f.ui.focused);
+        Assert.True(f.ui.focusOutsideDialogs);
+    }
+
+    private static Selectable? Pick(UiFixture f, Start s) => s switch
+    {
+        Start.Field => f.field,
+        Start.Left => f.left,
+        Start.Right => f.right,
+        _ => null,
+    };
+}
