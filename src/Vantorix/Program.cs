@@ -47,7 +47,7 @@ public static class Program
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
         arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
-        var scene = new Option<string>("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => SceneNames.Level };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
         screenshot.Validators.Add(result => PathOptions.CheckFile(result, "--screenshot"));
@@ -156,7 +156,7 @@ public static class Program
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         return screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
-            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, HeadlessHost.frameTime);
+            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
     }
 
     private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)

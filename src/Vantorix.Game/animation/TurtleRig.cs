@@ -81,18 +81,12 @@ public static class TurtleRig
         return -1;
     }
 
-    /// <summary>The sorting order of a part relative to its racer's other parts.</summary>
-    public static int SortingOrderOf(int part) => orders[part];
-
     /// <summary>The sprite of one part of one character type (shared; sprites never change).</summary>
     public static Sprite SpriteOf(int characterType, int part) => sprites[Wrap(characterType) * partCount + part];
 
     public static Vector2 SizeOf(int part) => sizes[part];
 
     public static Vector2 PivotOf(int part) => pivots[part];
-
-    /// <summary>Drawing-unit pose values of the first keyframe: x, y, angle.</summary>
-    public static Vector3 FirstPoseOf(int part) => firstPose[part];
 
     /// <summary>
     /// Creates the ten parts under <paramref name="parent"/> in the first pose and returns them in part
@@ -126,19 +120,6 @@ public static class TurtleRig
     /// <summary>Maps a drawing-unit position of the pose tables to a position local to the rig's parent.</summary>
     public static Vector3 LocalPosition(float x, float y) =>
         new((x - bodyCentre.X) * scale + bodyOrigin.X, (y - bodyCentre.Y) * scale + bodyOrigin.Y, 0f);
-
-    /// <summary>Redraws the parts as another character type.</summary>
-    public static void SetCharacterType(IReadOnlyList<GameObject> parts, int characterType)
-    {
-        for (var i = 0; i < partCount && i < parts.Count; i++)
-        {
-            var renderer = parts[i].GetComponent<SpriteRenderer>();
-            if (renderer is not null)
-            {
-                renderer.sprite = SpriteOf(characterType, i);
-            }
-        }
-    }
 
     private static int Wrap(int characterType) =>
         ((characterType % Art.characterTypes) + Art.characterTypes) % Art.characterTypes;

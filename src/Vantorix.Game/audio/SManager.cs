@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 
@@ -23,25 +24,17 @@ public sealed class SManager : Component
     public int finishSource;
 
     /// <summary>The surviving manager of this game (one per engine, so that separate games never share one).</summary>
-    public SManager? instance
-    {
-        get => engine.Shared<SManager>();
-        private set => engine.SetShared(value);
-    }
+    public SManager? instance => SceneSingleton.Live<SManager>(engine);
 
     public SManager? Instance => instance;
 
     protected override void OnCreate()
     {
-        var existing = instance;
-        if (existing is not null && existing != this && !existing.gameObject.IsGone)
+        if (!SceneSingleton.Claim(this))
         {
-            scene.Remove(gameObject);
             return;
         }
         InitSounds();
-        instance = this;
-        scene.KeepAcrossLoads(gameObject);
     }
 
     public void InitSounds()
@@ -64,6 +57,9 @@ public sealed class SManager : Component
         soundSources[0].volume = soundVolume;
     }
 
+    /// <summary>Plays a sound by number: the one way the game's components ask for a sound.</summary>
+    public void PlaySound(int soundNumber) => PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
+
     public void PlayRealSound(int soundNumber, int currentLevel, float currentPitch, bool isStartCutScene,
         bool pregenerationMode, bool soundWasPlayed, bool banSpawnSound)
     {
@@ -74,23 +70,23 @@ public sealed class SManager : Component
         var clip = soundNumber >= 0 && soundNumber < sounds.Count ? sounds[soundNumber] : null;
         switch (soundNumber)
         {
-            case 0:
+            case Sounds.raceMusic:
                 soundSources[0].volume = 0f;
                 soundVolume = 0f;
                 isPlayScenePlaying = true;
                 PlayOn(soundSources[0], clip, true);
                 return;
-            case 9:
+            case Sounds.runLoop:
                 soundSources[1].volume = 1f;
                 PlayOn(soundSources[1], clip, true);
                 return;
-            case 12:
-            case 14:
+            case Sounds.resultsMusic:
+            case Sounds.menuMusic:
                 soundSources[0].volume = 0.2f;
                 isPlayScenePlaying = false;
                 PlayOn(soundSources[0], clip, true);
                 return;
-            case 11:
+            case Sounds.finish:
                 finishSource = soundSourcesCounter;
                 break;
         }

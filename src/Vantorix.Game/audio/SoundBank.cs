@@ -9,7 +9,7 @@ namespace Vantorix.Game.Audio;
 public static class SoundBank
 {
     /// <summary>Sound numbers 0 to 16.</summary>
-    public const int soundCount = 17;
+    public const int soundCount = Sounds.count;
 
     private const int effectRate = 44100;
 
@@ -26,23 +26,23 @@ public static class SoundBank
 
     public static SynthClip Create(int soundNumber) => soundNumber switch
     {
-        0 => Tunes.Race(),
-        1 => Jump(),
-        2 => Spring(),
-        3 => Booster(),
-        4 => Thud(),
-        5 => Coin(),
-        6 => Portal(),
-        7 => Pop(),
-        8 => DoubleJump(),
-        9 => RunLoop(),
-        10 => Countdown(),
-        11 => Finish(),
-        12 => Tunes.Results(),
-        13 => Click(),
-        14 => Tunes.Menu(),
-        15 => Close(),
-        16 => OpponentFound(),
+        Sounds.raceMusic => Tunes.Race(),
+        Sounds.jump => Jump(),
+        Sounds.spring => Spring(),
+        Sounds.booster => Booster(),
+        Sounds.thud => Thud(),
+        Sounds.coin => Coin(),
+        Sounds.portal => Portal(),
+        Sounds.pop => Pop(),
+        Sounds.doubleJump => DoubleJump(),
+        Sounds.runLoop => RunLoop(),
+        Sounds.countdown => Countdown(),
+        Sounds.finish => Finish(),
+        Sounds.resultsMusic => Tunes.Results(),
+        Sounds.click => Click(),
+        Sounds.menuMusic => Tunes.Menu(),
+        Sounds.close => Close(),
+        Sounds.opponentFound => OpponentFound(),
         _ => throw new ArgumentOutOfRangeException(nameof(soundNumber), soundNumber, "sound numbers are 0 to 16"),
     };
 

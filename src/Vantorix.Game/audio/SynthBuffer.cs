@@ -70,13 +70,9 @@ internal sealed class SynthBuffer
         int index = Wrap(start);
         for (int k = 0; k < length; k++, index++)
         {
-            if (index >= mix.Length)
+            if (!WrapOn(ref index))
             {
-                if (!circular)
-                {
-                    break;
-                }
-                index -= mix.Length;
+                break;
             }
             float envelope = gain;
             if (k < attackSamples)
@@ -132,13 +128,9 @@ internal sealed class SynthBuffer
         int index = Wrap(start);
         for (int k = 0; k < length; k++, index++)
         {
-            if (index >= data.Length)
+            if (!WrapOn(ref index))
             {
-                if (!circular)
-                {
-                    break;
-                }
-                index -= data.Length;
+                break;
             }
             low += lowPass * (NextNoise() - low);
             lowOfLow += highPass * (low - lowOfLow);
@@ -172,6 +164,22 @@ internal sealed class SynthBuffer
             pcm[i] = (short)Math.Clamp(MathF.Round(data[i] * scale), -short.MaxValue, short.MaxValue);
         }
         return pcm;
+    }
+
+    /// <summary>Keeps a write position inside the buffer: a circular one wraps it, a plain one ends there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool WrapOn(ref int index)
+    {
+        if (index < data.Length)
+        {
+            return true;
+        }
+        if (!circular)
+        {
+            return false;
+        }
+        index -= data.Length;
+        return true;
     }
 
     private int Wrap(int start) => circular ? ((start % data.Length) + data.Length) % data.Length : start;

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Vantorix.Game.Audio;
 
 /// <summary>A synthesised sound: mono 16-bit samples at 44100 or 22050 Hz, and whether it is meant to loop.</summary>
@@ -21,32 +19,4 @@ public sealed class SynthClip
     public readonly bool loop;
 
     public float length => samples.Length / (float)sampleRate;
-
-    /// <summary>A canonical RIFF WAVE file: PCM, one channel, 16 bits, little-endian.</summary>
-    public byte[] ToWav()
-    {
-        const int headerSize = 44;
-        int dataSize = samples.Length * 2;
-        var wav = new byte[headerSize + dataSize];
-        var span = wav.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        var data = span[headerSize..];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
-        }
-        return wav;
-    }
 }

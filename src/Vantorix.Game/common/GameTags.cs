@@ -40,6 +40,9 @@ public static class GameTags
     public const string Trampoline = "Trampoline";
     public const string Trump = "Trump";
 
+    /// <summary>Whether a tag marks a racer: the human racer or a bot.</summary>
+    public static bool IsRacer(string tag) => tag == Player || tag == Bot;
+
     /// <summary>The menu scene's controller object.</summary>
     public const string MenuController = "GlobalStartObject";
 }

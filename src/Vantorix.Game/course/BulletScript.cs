@@ -39,7 +39,7 @@ public sealed class BulletScript : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if (tag == GameTags.Player || tag == GameTags.Bot)
+        if (GameTags.IsRacer(tag))
         {
             // The controller sits on the racer's root, which may be above the collider that was hit.
             other.gameObject.GetComponentInParent<CharacterController2D>()?.GetDamaged();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Course;
@@ -9,7 +10,7 @@ namespace Vantorix.Game.Course;
 /// </summary>
 public sealed class DisappearingObjectScript : Component
 {
-    public const float frameStep = 1f / 60f;
+    public const float frameStep = GameFrame.time;
     public const float parkingX = -9999f;
 
     /// <summary>Any x below this counts as parked.</summary>

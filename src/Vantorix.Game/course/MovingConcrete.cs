@@ -32,7 +32,7 @@ public sealed class MovingConcrete : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if (tag == GameTags.Player || tag == GameTags.Bot)
+        if (GameTags.IsRacer(tag))
         {
             isTriggered = true;
         }

@@ -12,7 +12,7 @@ public sealed class PortalScript : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if (tag != GameTags.Player && tag != GameTags.Bot)
+        if (!GameTags.IsRacer(tag))
         {
             return;
         }

@@ -24,7 +24,7 @@ public sealed class SlowerScript : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if (tag == GameTags.Player || tag == GameTags.Bot)
+        if (GameTags.IsRacer(tag))
         {
             animationTimer = pulseTime;
         }

@@ -26,7 +26,7 @@ public sealed class SpringScript : Component
     protected override void OnContactEnter(Collider2D other)
     {
         var tag = other.gameObject.tag;
-        if (tag == GameTags.Player || tag == GameTags.Bot)
+        if (GameTags.IsRacer(tag))
         {
             anim.SetBool(AnimParams.isTriggered, true);
             sprTimer = triggeredTime;

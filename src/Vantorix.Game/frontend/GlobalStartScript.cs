@@ -31,10 +31,6 @@ public sealed partial class GlobalStartScript : Component
     /// <summary>Seconds the avatar celebrates a newly opened arena.</summary>
     public const float levelUpTime = 0.25f;
 
-    public const int soundGo = 13;
-    public const int soundMenuBegins = 14;
-    public const int soundNewArena = 15;
-
     // Profile and display.
     public int yourChar;
     public int coins;
@@ -94,6 +90,7 @@ public sealed partial class GlobalStartScript : Component
             oldMenu?.SetActive(true);
         }
         prefs.SetInt(ProfileKeys.ComeFromLoad, 0);
+        CancelNotifications();
     }
 
     protected override void OnBegin()
@@ -107,7 +104,7 @@ public sealed partial class GlobalStartScript : Component
         }
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        PlaySound(soundMenuBegins);
+        PlaySound(Sounds.menuMusic);
         ChangeSceneOnAvatars();
 
         var prefs = engine.services.Preferences;
@@ -122,6 +119,7 @@ public sealed partial class GlobalStartScript : Component
             player?.SetLevelUp(false);
         }
         prefs.SetInt(ProfileKeys.ArenaIsChanged, 0);
+        SchedulePushes();
     }
 
     protected override void OnFrame()
@@ -134,6 +132,7 @@ public sealed partial class GlobalStartScript : Component
                 SetLevelUpOnAvatars(false);
             }
         }
+        ConnectivityStep();
         if (field is { } f)
         {
             playerNickName = f.text;
@@ -183,17 +182,17 @@ public sealed partial class GlobalStartScript : Component
 
     public void GoButtonPressed()
     {
-        PlaySound(soundGo);
+        PlaySound(Sounds.click);
         PassVariables();
         engine.LoadScene(SceneNames.Level);
     }
 
     public void CloseButtonPressed()
     {
-        PlaySound(soundGo);
+        PlaySound(Sounds.click);
         if (isArenaMenu)
         {
-            PlaySound(soundNewArena);
+            PlaySound(Sounds.close);
             if (confettiPrefab is not null)
             {
                 scene.Clone(confettiPrefab, confettiPosition);
@@ -226,7 +225,7 @@ public sealed partial class GlobalStartScript : Component
         }
     }
 
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
+    public void PlaySound(int soundNumber) => sM?.PlaySound(soundNumber);
 
     private TextField? field => nickNameText?.GetComponent<TextField>();
 

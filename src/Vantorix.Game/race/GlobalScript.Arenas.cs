@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Race;
@@ -30,6 +31,18 @@ public sealed partial class GlobalScript
             {
                 deactivationTimer = 2.5f;
                 deactivationArena = l - 2;
+            }
+        }
+    }
+
+    private void CloseArenaLeftBehind(float dt)
+    {
+        if (deactivationTimer > 0f)
+        {
+            deactivationTimer -= dt;
+            if (deactivationTimer <= 0f)
+            {
+                Arena(deactivationArena)?.SetActive(false);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Rendering;
@@ -66,7 +67,7 @@ public sealed partial class GlobalScript
 
     public void EndButtonPressed()
     {
-        PlaySound(13);
+        sM?.PlaySound(Sounds.click);
         PassVariables();
         var prefs = engine.services.Preferences;
         prefs.SetInt(ProfileKeys.ComeFromLoad, 1);

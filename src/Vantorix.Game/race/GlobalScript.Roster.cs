@@ -11,7 +11,7 @@ public sealed partial class GlobalScript
 {
     public const int botMinStupidLevel = 70;
     public const int smartBotsPercent = 40;
-    public const int maxNickNames = 1000;
+    public const int maxNickNames = NickNames.maxNickNames;
 
     public void InitNickNames()
     {

@@ -14,18 +14,6 @@ public sealed partial class GlobalScript
     public const float minBlockTimer = 0.4f;
     public const float maxBlockTimer = 0.9f;
 
-    private static void BlockCountDown(ref float timer, float dt)
-    {
-        if (timer > 0f)
-        {
-            timer -= dt;
-            if (timer <= 0f)
-            {
-                timer = -0.1f;
-            }
-        }
-    }
-
     private void ArmEmptySlots()
     {
         var random = engine.services.Random;
@@ -54,42 +42,37 @@ public sealed partial class GlobalScript
             {
                 continue;
             }
+            // Two spawn streams, each held back by its own block timer: one checkpoint ahead of the
+            // human racer, and at its checkpoint.
             var r = random.Range(0, 100);
-            var n = i + 2;
             if (r < pointPlus)
             {
-                if (spawn1BlockTimer > 0f)
-                {
-                    botSpawnTimer[i] = spawn1BlockTimer;
-                }
-                else if (playerIsReady)
-                {
-                    BringPlayerBack();
-                }
-                else
-                {
-                    CreateBot(n);
-                    SetPosition(n, r);
-                    spawn1BlockTimer = random.Range(minBlockTimer, maxBlockTimer);
-                }
+                Spawn(ref spawn1BlockTimer, i, r);
             }
             else
             {
-                if (spawn2BlockTimer > 0f)
-                {
-                    botSpawnTimer[i] = spawn2BlockTimer;
-                }
-                else if (playerIsReady)
-                {
-                    BringPlayerBack();
-                }
-                else
-                {
-                    CreateBot(n);
-                    SetPosition(n, r);
-                    spawn2BlockTimer = random.Range(minBlockTimer, maxBlockTimer);
-                }
+                Spawn(ref spawn2BlockTimer, i, r);
             }
+        }
+    }
+
+    /// <summary>Fills slot <paramref name="slot"/> from a stream, or brings the human racer back if its glide has ended.</summary>
+    private void Spawn(ref float blockTimer, int slot, int roll)
+    {
+        if (blockTimer > 0f)
+        {
+            botSpawnTimer[slot] = blockTimer;
+        }
+        else if (playerIsReady)
+        {
+            BringPlayerBack();
+        }
+        else
+        {
+            var n = slot + 2;
+            CreateBot(n);
+            SetPosition(n, roll);
+            blockTimer = engine.services.Random.Range(minBlockTimer, maxBlockTimer);
         }
     }
 

@@ -44,8 +44,8 @@ public sealed partial class GlobalScript : Component
     public GameObject? tap2Image;
     public int currentTap = 1;
     public float tapTimer;
-    public float spawn1BlockTimer = -0.1f;
-    public float spawn2BlockTimer = -0.1f;
+    public float spawn1BlockTimer = Timers.off;
+    public float spawn2BlockTimer = Timers.off;
     public float[] botSpawnTimer = new float[maximumBots];
     public GameObject? glScrpt;
     public List<GameObject> checkPoints = new();
@@ -79,8 +79,8 @@ public sealed partial class GlobalScript : Component
         ReceiveVariables();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        Array.Fill(botSpawnTimer, -0.1f);
-        tapTimer = -0.1f;
+        Array.Fill(botSpawnTimer, Timers.off);
+        tapTimer = Timers.off;
         tap1Image?.SetActive(false);
         tap2Image?.SetActive(false);
         currentTap = 1;
@@ -101,26 +101,20 @@ public sealed partial class GlobalScript : Component
     protected override void OnFrame()
     {
         var dt = Time.deltaTime;
-
-        // 1-3.
         gOTimer -= dt;
-        BlockCountDown(ref spawn1BlockTimer, dt);
-        BlockCountDown(ref spawn2BlockTimer, dt);
-        if (deactivationTimer > 0f)
-        {
-            deactivationTimer -= dt;
-            if (deactivationTimer <= 0f)
-            {
-                Arena(deactivationArena)?.SetActive(false);
-            }
-        }
-
-        // 4-6.
+        Timers.CountDown(ref spawn1BlockTimer, dt);
+        Timers.CountDown(ref spawn2BlockTimer, dt);
+        CloseArenaLeftBehind(dt);
         Glide(dt);
         ArmEmptySlots();
         RunSpawnTimers(dt);
+        RunTapHint(dt);
+        FadeStartBanner(dt);
+    }
 
-        // 7. Tap hint.
+    /// <summary>While the tap hint runs, its two images take turns every half second.</summary>
+    private void RunTapHint(float dt)
+    {
         if (tapTimer > 0f)
         {
             tapTimer -= dt;
@@ -139,8 +133,10 @@ public sealed partial class GlobalScript : Component
             tap1Image?.SetActive(false);
             tap2Image?.SetActive(false);
         }
+    }
 
-        // 8. Start banner.
+    private void FadeStartBanner(float dt)
+    {
         if (startTimer > -1f)
         {
             startTimer -= dt;
@@ -174,6 +170,4 @@ public sealed partial class GlobalScript : Component
         prefs.SetInt(ProfileKeys.Coins, coins);
         prefs.SetInt(ProfileKeys.CurrentArena, currentArena);
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Course;
 using Vantorix.Platform.Core;
@@ -26,6 +27,24 @@ public sealed partial class CharacterController2D
         }
     }
 
+    /// <summary>A racer standing in a pusher area is pushed again once the lock runs out.</summary>
+    private void PushAgainWhileInPusher()
+    {
+        if (pushersCounter > 0f)
+        {
+            TryPush();
+        }
+    }
+
+    private void TryPush()
+    {
+        if (noPushTimer <= 0f && PusherReady(currentPusher))
+        {
+            noPushTimer = noPushTime;
+            m_Body.AddForce(new Vector2(pusherForceX, pusherForceY));
+        }
+    }
+
     /// <summary>A pusher pushes only while its carrying mover travels in the pushing direction and does not pause.</summary>
     private static bool PusherReady(GameObject? pusher)
     {
@@ -43,7 +62,7 @@ public sealed partial class CharacterController2D
             pM.isBoosted = true;
             if (human)
             {
-                PlaySound(3);
+                sM?.PlaySound(Sounds.booster);
             }
         }
         if (tag == GameTags.Slower)
@@ -52,12 +71,12 @@ public sealed partial class CharacterController2D
             pM.isSlowed = true;
             if (human)
             {
-                PlaySound(4);
+                sM?.PlaySound(Sounds.thud);
             }
         }
         if (tag == GameTags.Portal && human)
         {
-            PlaySound(6);
+            sM?.PlaySound(Sounds.portal);
         }
         if (tag == GameTags.Pusher)
         {
@@ -66,11 +85,7 @@ public sealed partial class CharacterController2D
             pusherForceX = pusher.pushForceX;
             pusherForceY = pusher.pushForceY;
             currentPusher = other.gameObject;
-            if (noPushTimer <= 0f && PusherReady(currentPusher))
-            {
-                noPushTimer = noPushTime;
-                m_Body.AddForce(new Vector2(pusherForceX, pusherForceY));
-            }
+            TryPush();
         }
         if (tag == GameTags.Spring && noSpringTimer <= 0f && springDisabledTimer <= 0f)
         {
@@ -79,7 +94,7 @@ public sealed partial class CharacterController2D
             Launch(springForce);
             if (human)
             {
-                PlaySound(2);
+                sM?.PlaySound(Sounds.spring);
             }
         }
         if (tag == GameTags.Batut && noSpringTimer <= 0f && springDisabledTimer <= 0f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 
 namespace Vantorix.Game.Racer;
@@ -54,7 +55,7 @@ public sealed partial class CharacterController2D
                     if (!this.isBot)
                     {
                         springDisabledTimer = springDisabledTime;
-                        PlaySound(1);
+                        sM?.PlaySound(Sounds.jump);
                     }
                 }
             }
@@ -71,7 +72,7 @@ public sealed partial class CharacterController2D
                     if (!this.isBot)
                     {
                         springDisabledTimer = springDisabledTime;
-                        PlaySound(8);
+                        sM?.PlaySound(Sounds.doubleJump);
                     }
                 }
             }
@@ -133,7 +134,7 @@ public sealed partial class CharacterController2D
         pM.isDamaged = true;
         if (!isBot)
         {
-            PlaySound(4);
+            sM?.PlaySound(Sounds.thud);
         }
     }
 

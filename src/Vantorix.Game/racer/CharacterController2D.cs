@@ -47,7 +47,7 @@ public sealed partial class CharacterController2D : Component
     public int currentArena;
     public GameObject? globalScript;
     public bool isStaying;
-    public float botStayTimer = -0.1f;
+    public float botStayTimer = Timers.off;
     public int windTouchesCounter;
     public bool isWinded;
     public float windForceX;
@@ -87,28 +87,40 @@ public sealed partial class CharacterController2D : Component
     }
 
     /// <summary>The race director's component, looked up again whenever <see cref="globalScript"/> changes.</summary>
-    private GlobalScript Director
-    {
-        get
-        {
-            if (director is null || director.gameObject != globalScript)
-            {
-                director = globalScript!.RequireComponent<GlobalScript>();
-            }
-            return director;
-        }
-    }
+    private GlobalScript Director => ComponentCache.Get(globalScript, ref director);
 
     protected override void OnFrame()
     {
         var dt = Time.deltaTime;
-        var random = engine.services.Random;
         var pos = transform.position;
         var x = pos.X;
         var y = pos.Y;
         var stopped = MathF.Abs(x - prevPositionX) < 0.001f;
+        ReleaseStayingBot(dt);
+        ApplyTutorialGravity();
+        if (anim is not null)
+        {
+            anim.SetInteger(AnimParams.curAnim, engine.services.Random.Range(1, 5));
+            anim.SetBool(AnimParams.isRun, isRun);
+        }
+        CountDownTimers(dt);
+        PushAgainWhileInPusher();
+        CountDownDamage(dt);
+        ProbeGround();
+        JumpIfBlocked(stopped);
+        UpdateRunFlag(stopped);
+        CheckAirStuck(x, y);
+        if (pM.playerIndex == 1)
+        {
+            UpdateRunLoop(stopped);
+        }
+        prevPositionX = x;
+        prevPositionY = y;
+        prevIsMGround = m_Grounded;
+    }
 
-        // 1. Bot release.
+    private void ReleaseStayingBot(float dt)
+    {
         if (botStayTimer > 0f && isBot)
         {
             botStayTimer -= dt;
@@ -117,8 +129,11 @@ public sealed partial class CharacterController2D : Component
                 isStaying = false;
             }
         }
+    }
 
-        // 2. Tutorial gravity: a racer slowed to a stop also hangs still in the air.
+    /// <summary>In the tutorial gravity follows the coached run speed: a racer slowed to a stop also hangs still in the air.</summary>
+    private void ApplyTutorialGravity()
+    {
         if (currentArena == 0)
         {
             m_Body.gravityScale = pM.rSpeed * 3f;
@@ -127,15 +142,10 @@ public sealed partial class CharacterController2D : Component
                 m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
             }
         }
+    }
 
-        // 3. Animation.
-        if (anim is not null)
-        {
-            anim.SetInteger(AnimParams.curAnim, random.Range(1, 5));
-            anim.SetBool(AnimParams.isRun, isRun);
-        }
-
-        // 4. Timers.
+    private void CountDownTimers(float dt)
+    {
         CountDown(ref pauseTimer, dt);
         CountDown(ref springDisabledTimer, dt);
         CountDown(ref playerNoJumpTimer, dt);
@@ -144,15 +154,10 @@ public sealed partial class CharacterController2D : Component
         CountDown(ref noSpringTimer, dt);
         CountDown(ref noPushTimer, dt);
         CountDown(ref noJumpTimer, dt);
+    }
 
-        // 5. A racer standing in a pusher area is pushed again once the lock runs out.
-        if (pushersCounter > 0f && noPushTimer <= 0f && PusherReady(currentPusher))
-        {
-            noPushTimer = noPushTime;
-            m_Body.AddForce(new Vector2(pusherForceX, pusherForceY));
-        }
-
-        // 6. Damage.
+    private void CountDownDamage(float dt)
+    {
         if (damagedTimer > 0f)
         {
             damagedTimer -= dt;
@@ -166,8 +171,11 @@ public sealed partial class CharacterController2D : Component
         {
             pM.isDamaged = false;
         }
+    }
 
-        // 7. Ground probe.
+    /// <summary>Ground under the probe gives back both jumps; in the air at most the double jump is left.</summary>
+    private void ProbeGround()
+    {
         var wasGrounded = m_Grounded;
         m_Grounded = false;
         if (m_GroundCheck is not null)
@@ -189,27 +197,30 @@ public sealed partial class CharacterController2D : Component
                 }
             }
         }
-
-        // 8. Grounded follow-up.
-        if (m_Grounded)
-        {
-            if (MathF.Abs(m_Body.velocity.X) < 0.01f && isBot && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
-            {
-                StuckJump();
-            }
-        }
-        else if (totalJumps >= 2)
+        if (!m_Grounded && totalJumps >= 2)
         {
             totalJumps = 1;
         }
+    }
 
-        // 9. Blocked bot.
-        if (isBot && stopped && m_Grounded && prevIsMGround && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying)
+    /// <summary>A bot standing still on the ground, at rest or blocked, now and then jumps to get free.</summary>
+    private void JumpIfBlocked(bool stopped)
+    {
+        if (m_Grounded && MathF.Abs(m_Body.velocity.X) < 0.01f && MayJumpFree())
         {
             StuckJump();
         }
+        if (stopped && m_Grounded && prevIsMGround && MayJumpFree())
+        {
+            StuckJump();
+        }
+    }
 
-        // 10. Run flag and tap hint.
+    private bool MayJumpFree() => isBot && noJumpTimer <= 0f && pauseTimer <= 0f && !isStaying;
+
+    /// <summary>The run animation flag, and the tap hint when the human racer stands in the tutorial.</summary>
+    private void UpdateRunFlag(bool stopped)
+    {
         var human = !isBot;
         if (stopped || pauseTimer > 0f)
         {
@@ -238,11 +249,15 @@ public sealed partial class CharacterController2D : Component
             if (pM.arena0CurrentJump >= 3)
             {
                 Director.currentTap = 1;
-                Director.tapTimer = -0.1f;
+                Director.tapTimer = Timers.off;
             }
         }
+    }
 
-        // 11. Air-stuck test: a racer wedged motionless in the air is driven backward to work itself free.
+    /// <summary>A racer wedged motionless in the air is driven backward for a moment to work itself free.</summary>
+    private void CheckAirStuck(float x, float y)
+    {
+        var human = !isBot;
         var coached = human && currentArena == 0 && pM.arena0CurrentJump <= 2;
         if (!coached && noStuckTimer <= 0f)
         {
@@ -253,24 +268,19 @@ public sealed partial class CharacterController2D : Component
                 noSpeedTimer = noSpeedTime;
             }
         }
+    }
 
-        // 12. Run loop of the human racer.
-        if (pM.playerIndex == 1)
+    /// <summary>The human racer's run loop plays only while it runs on the ground.</summary>
+    private void UpdateRunLoop(bool stopped)
+    {
+        if (stopped || !m_Grounded)
         {
-            if (stopped || !m_Grounded)
-            {
-                sM?.StopSound();
-            }
-            if (m_Grounded && !prevIsMGround)
-            {
-                PlaySound(9);
-            }
+            sM?.StopSound();
         }
-
-        // 13.
-        prevPositionX = x;
-        prevPositionY = y;
-        prevIsMGround = m_Grounded;
+        if (m_Grounded && !prevIsMGround)
+        {
+            sM?.PlaySound(Sounds.runLoop);
+        }
     }
 
     private static void CountDown(ref float timer, float dt)
@@ -297,6 +307,4 @@ public sealed partial class CharacterController2D : Component
             }
         }
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }

@@ -24,6 +24,11 @@ public sealed partial class PlayerMovement
     public const float randomJumpChance = 0.005f;
     public const float noFreeJumpTime = 0.1f;
     public const int isDoublePercent = 25;
+
+    // The pilot's own prediction factors: they scale the distance before an obstacle at which it takes off,
+    // farther when boosted, nearer when slowed or damaged. They share the controller's names but not its
+    // values, on purpose: these time a take-off, the controller's (CharacterController2D.boosterSpeed and
+    // the others) scale the run speed.
     public const float boosterSpeed = 1.65f;
     public const float slowerSpeed = 0.7f;
     public const float damagedMultiplier = 0.1f;

@@ -8,6 +8,66 @@ namespace Vantorix.Game.Racer;
 /// <summary>Checkpoints: the level the human racer completes by crossing one, and where a racer starts.</summary>
 public sealed partial class PlayerMovement
 {
+    /// <summary>
+    /// A checkpoint or stop flag passed since the last frame completes a level (for the human racer) and
+    /// refreshes the flags; the first checkpoint passed also ends the tutorial.
+    /// </summary>
+    private void CheckCrossings(float x)
+    {
+        var crossedCheckPoint = CrossedAny(checkPoints, x);
+        if (crossedCheckPoint && !isBot)
+        {
+            LeaveTutorial();
+        }
+        var crossed = crossedCheckPoint || CrossedAny(stopObjects, x);
+        if (!crossed || pauseTimer > 0f || notCheckTimer > 0f)
+        {
+            return;
+        }
+        if (notStayOnCheckPoint)
+        {
+            // A respawn right on a checkpoint must not count it as passed again.
+            notStayOnCheckPoint = false;
+            return;
+        }
+        if (!isBot)
+        {
+            CompleteLevel();
+        }
+        SetPlayerChecks();
+        if (autopilot)
+        {
+            // The arenas just opened bring markers the autopilot has not seen yet.
+            BuildObstacleTable();
+        }
+    }
+
+    private bool CrossedAny(List<GameObject> markers, float x)
+    {
+        for (var i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            if (marker.IsGone)
+            {
+                continue;
+            }
+            var mx = marker.transform.position.X;
+            if (prevPosX < mx && mx <= x)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The racer, its director and its controller all leave the tutorial arena together.</summary>
+    private void LeaveTutorial()
+    {
+        currentArena = 1;
+        Director.currentArena = 1;
+        controller.currentArena = 1;
+    }
+
     private void CompleteLevel()
     {
         var d = Director;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;
@@ -47,7 +48,7 @@ public sealed partial class PlayerMovement
                 sr.visible = true;
             }
             currentSmallCoin = (currentSmallCoin + 1) % maxSmallCoins;
-            PlaySound(5);
+            sM?.PlaySound(Sounds.coin);
         }
     }
 

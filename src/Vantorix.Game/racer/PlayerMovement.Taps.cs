@@ -1,3 +1,5 @@
+using Vantorix.Game.Common;
+
 namespace Vantorix.Game.Racer;
 
 /// <summary>The human racer's taps and the on-screen buttons.</summary>
@@ -34,7 +36,7 @@ public sealed partial class PlayerMovement
         {
             var d = Director;
             d.currentTap = 1;
-            d.tapTimer = -0.1f;
+            d.tapTimer = Timers.off;
             arena0CurrentJump = t0 + 1;
         }
     }

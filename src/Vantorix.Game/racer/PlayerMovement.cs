@@ -19,6 +19,12 @@ public sealed partial class PlayerMovement : Component
     public const float botDissapearingMinDistance = 25f;
     public const float botDissapearingMaxDistance = 200f;
 
+    // A racer below the fall limit is put back at the restart height; one below the parked depth has been
+    // moved out of the race on purpose and runs at the reduced speed.
+    private const float fallLimitY = -50f;
+    private const float fallRestartY = 2.5f;
+    private const float parkedY = -9999f;
+
     // Identity and links.
     public int playerIndex = 1;
     public bool isBot = true;
@@ -66,8 +72,8 @@ public sealed partial class PlayerMovement : Component
 
     // Race state.
     public float pauseTimer;
-    public float notCheckTimer = -0.1f;
-    public float gOProtectionTimer = -0.1f;
+    public float notCheckTimer = Timers.off;
+    public float gOProtectionTimer = Timers.off;
     public float originalTimer = 0.1f;
     public bool notStayOnCheckPoint;
     public List<GameObject> checkPoints = new();
@@ -89,17 +95,8 @@ public sealed partial class PlayerMovement : Component
 
     private GlobalScript? director;
 
-    private GlobalScript Director
-    {
-        get
-        {
-            if (director is null || director.gameObject != globalScript)
-            {
-                director = globalScript!.RequireComponent<GlobalScript>();
-            }
-            return director;
-        }
-    }
+    /// <summary>The race director's component, looked up again whenever <see cref="globalScript"/> changes.</summary>
+    private GlobalScript Director => ComponentCache.Get(globalScript, ref director);
 
     protected override void OnCreate()
     {
@@ -128,13 +125,13 @@ public sealed partial class PlayerMovement : Component
         {
             BuildSmallCoins();
         }
-        Time.targetFrameRate = 60;
+        Time.targetFrameRate = GameFrame.rate;
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
         if (!isBot && autopilot)
         {
             botStupidLevel = 100;
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
         if (isBot || autopilot)
         {
@@ -142,11 +139,11 @@ public sealed partial class PlayerMovement : Component
         }
         if (playerIndex == 1)
         {
-            PlaySound(10);
+            sM?.PlaySound(Sounds.countdown);
         }
         if (isBot)
         {
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
         else if (!useMouse)
         {
@@ -172,126 +169,16 @@ public sealed partial class PlayerMovement : Component
     {
         var dt = Time.deltaTime;
         var x = transform.position.X;
-
-        // 1-2.
-        if (originalTimer > 0f)
-        {
-            originalTimer -= dt;
-            if (originalTimer <= 0f && isBot)
-            {
-                originalPlayer = scene.FindWithTag(GameTags.Player);
-            }
-        }
-        if (gOProtectionTimer > 0f)
-        {
-            gOProtectionTimer -= dt;
-        }
-
-        // 3-4. Crossings.
-        var crossed = false;
-        for (var i = 0; i < checkPoints.Count; i++)
-        {
-            var cp = checkPoints[i];
-            if (cp.IsGone)
-            {
-                continue;
-            }
-            var cx = cp.transform.position.X;
-            if (prevPosX < cx && cx <= x)
-            {
-                crossed = true;
-                if (!isBot)
-                {
-                    currentArena = 1;
-                    Director.currentArena = 1;
-                    controller.currentArena = 1;
-                }
-            }
-        }
-        for (var i = 0; i < stopObjects.Count; i++)
-        {
-            var so = stopObjects[i];
-            if (so.IsGone)
-            {
-                continue;
-            }
-            var sx = so.transform.position.X;
-            if (prevPosX < sx && sx <= x)
-            {
-                crossed = true;
-            }
-        }
-        if (crossed && pauseTimer <= 0f && notCheckTimer <= 0f)
-        {
-            if (notStayOnCheckPoint)
-            {
-                notStayOnCheckPoint = false;
-            }
-            else
-            {
-                if (!isBot)
-                {
-                    CompleteLevel();
-                }
-                SetPlayerChecks();
-                if (autopilot)
-                {
-                    // The arenas just opened bring markers the autopilot has not seen yet.
-                    BuildObstacleTable();
-                }
-            }
-        }
-
-        // 5.
+        CountDownStartTimers(dt);
+        CheckCrossings(x);
         prevPosX = x;
-
-        // 6. Bots far out of the human racer's band are dropped.
-        if (isBot && originalTimer <= 0f && originalPlayer is not null && !originalPlayer.IsGone)
+        if (DropIfOutOfBand(x))
         {
-            var hx = originalPlayer.transform.position.X;
-            if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
-            {
-                scene.Remove(gameObject);
-                var stats = engine.Shared<RaceStats>();
-                if (stats is not null)
-                {
-                    stats.botsRemoved++;
-                }
-                return;
-            }
+            return;
         }
-
-        // 7. Coaching.
         Coach(x);
-
-        // 8.
         anim?.SetFloat(AnimParams.runSpeed, rSpeed);
-
-        // 9. Hold.
-        if (pauseTimer > 0f)
-        {
-            pauseTimer -= dt;
-            if (pauseTimer <= 0f && playerIndex == 1)
-            {
-                notCheckTimer = 1f;
-                PlaySound(9);
-                PlaySound(0);
-                SetPlayerStartPosition();
-                RevealPlayer();
-            }
-        }
-
-        // 10.
-        if (notCheckTimer > 0f)
-        {
-            notCheckTimer -= dt;
-            if (notCheckTimer <= 0f)
-            {
-                notCheckTimer = -0.1f;
-            }
-        }
-
-        // 11. Bots near the human racer are drawn darker and bluish.
+        RunHold(dt);
         if (isBot)
         {
             if (playerIndex != 1)
@@ -302,13 +189,11 @@ public sealed partial class PlayerMovement : Component
                     Shade(player);
                 }
             }
-            botStupidChance = botStupidLevel * 0.02f / 10f + 0.02f;
+            botStupidChance = StupidChance(botStupidLevel);
         }
 
-        // 12.
+        // The pilot measures its distances from here, before this frame's move.
         dX = transform.position.X;
-
-        // 13. Bot pilot (also the autopilot of a computer-played human racer, once past the tutorial).
         var piloted = isBot || (autopilot && currentArena != 0);
         var freeJump = piloted && BotPilotDecide();
         if (!isBot && freeJump)
@@ -323,37 +208,101 @@ public sealed partial class PlayerMovement : Component
             // would turn its next request into a double jump that cuts the first one short.
             jump = false;
         }
-
-        // 14. Taps of the human racer.
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)
         {
             ReadTaps();
         }
 
-        // 15-18.
         isJumpButtonPressed = false;
         isFireButtonPressed = false;
-        var y = transform.position.Y;
-        horizontalMove = y < -9999f ? speed * speedReduction : speed;
-        if (y < -50f)
-        {
-            var p = transform.position;
-            transform.position = new Vector3(p.X, 2.5f, p.Z);
-            controller.SetSpeedToZero();
-        }
+        horizontalMove = RunSpeed();
         if (pauseTimer > 0f)
         {
             jump = false;
             horizontalMove = 0f;
         }
-
-        // 19-20.
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
         if (piloted)
         {
             BotPilotAfterMove(jumped);
         }
         jump = false;
+    }
+
+    /// <summary>A bot's chance of a blunder, from its skill: 0.04 at skill 10, 0.22 at 100.</summary>
+    private static float StupidChance(int skill) => skill * 0.02f / 10f + 0.02f;
+
+    private void CountDownStartTimers(float dt)
+    {
+        if (originalTimer > 0f)
+        {
+            originalTimer -= dt;
+            // Bots are created before the human racer finds its place, so they look for it a moment later.
+            if (originalTimer <= 0f && isBot)
+            {
+                originalPlayer = scene.FindWithTag(GameTags.Player);
+            }
+        }
+        if (gOProtectionTimer > 0f)
+        {
+            gOProtectionTimer -= dt;
+        }
+    }
+
+    /// <summary>Bots far ahead of or far behind the human racer are dropped; their slot fills again.</summary>
+    private bool DropIfOutOfBand(float x)
+    {
+        if (!isBot || originalTimer > 0f || originalPlayer is null || originalPlayer.IsGone)
+        {
+            return false;
+        }
+        var hx = originalPlayer.transform.position.X;
+        if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
+        {
+            scene.Remove(gameObject);
+            var stats = engine.Shared<RaceStats>();
+            if (stats is not null)
+            {
+                stats.botsRemoved++;
+            }
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The start pause: when it ends on the human racer the run loop and the race music start and the
+    /// racer appears at its start; crossings are ignored for a second after, so the start flag does not count.
+    /// </summary>
+    private void RunHold(float dt)
+    {
+        if (pauseTimer > 0f)
+        {
+            pauseTimer -= dt;
+            if (pauseTimer <= 0f && playerIndex == 1)
+            {
+                notCheckTimer = 1f;
+                sM?.PlaySound(Sounds.runLoop);
+                sM?.PlaySound(Sounds.raceMusic);
+                SetPlayerStartPosition();
+                RevealPlayer();
+            }
+        }
+        Timers.CountDown(ref notCheckTimer, dt);
+    }
+
+    /// <summary>The run speed asked of the controller; a racer fallen out of the world is put back above it.</summary>
+    private float RunSpeed()
+    {
+        var y = transform.position.Y;
+        var move = y < parkedY ? speed * speedReduction : speed;
+        if (y < fallLimitY)
+        {
+            var p = transform.position;
+            transform.position = new Vector3(p.X, fallRestartY, p.Z);
+            controller.SetSpeedToZero();
+        }
+        return move;
     }
 
     public void ReceiveVariables()
@@ -371,6 +320,4 @@ public sealed partial class PlayerMovement : Component
         prefs.SetInt(ProfileKeys.Wins, wins);
         prefs.SetInt(ProfileKeys.Loses, loses);
     }
-
-    public void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 1, 1f, false, false, false, false);
 }

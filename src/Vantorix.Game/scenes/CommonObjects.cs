@@ -1,13 +1,14 @@
 using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
 namespace Vantorix.Game.Scenes;
 
-/// <summary>Objects every scene brings: the sound manager (kept across loads) and the camera rig.</summary>
+/// <summary>Objects the scenes bring: the sound manager and the notification scheduler (both kept across loads) and the camera rig.</summary>
 public static class CommonObjects
 {
     public static void AddSoundManager(Scene scene)
@@ -22,6 +23,14 @@ public static class CommonObjects
                 sm.sounds.Add(clip);
             }
         });
+    }
+
+    /// <summary>The notification scheduler, kept across loads like the sound manager.</summary>
+    public static void AddNotificationManager(Scene scene)
+    {
+        var go = scene.CreateObject("NotificationManager");
+        go.tag = GameTags.NotificationManager;
+        go.AddComponent<NotificationScript>();
     }
 
     /// <summary>The race camera: starts ahead of the turtle and pans back onto it.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Vantorix.Platform.Physics;
 
 namespace Vantorix.Platform.Core;
@@ -37,6 +38,17 @@ public abstract class Component
 
     /// <summary>Enabled, on an active object that has not been removed.</summary>
     public bool isActiveAndEnabled => enabledValue && gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// Starts a resumable task owned by this component: it runs to its first <c>yield</c> now and goes on
+    /// in later frames after the frame hooks, on the main loop (see <see cref="IPendingOperation"/>).
+    /// It ends with this object or with the scene, whichever goes first.
+    /// </summary>
+    public void StartTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        scene.tasks.Start(this, routine);
+    }
 
     protected virtual void OnEnabledChanged()
     {

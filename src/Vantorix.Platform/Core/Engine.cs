@@ -8,7 +8,7 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
-/// OnFrame → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -93,6 +93,7 @@ public sealed class Engine
         time.frameCount++;
         time.time += dt;
         services.Web.Pump();
+        services.Notifications.Pump();
         ui.Process(scene, input, dt);
 
         var fixedDt = time.fixedDeltaTime;
@@ -116,6 +117,7 @@ public sealed class Engine
         time.deltaTime = dt;
         scene.RunBegins();
         scene.RunFrames();
+        scene.tasks.Resume();
         scene.RunRemovals(dt);
         if (pendingScene is not null)
         {
@@ -133,6 +135,7 @@ public sealed class Engine
         var previous = scene;
         scene = next;
         previous.HandOver(next);
+        previous.tasks.HandOver(next.tasks);
         accumulator = 0f;
         ui.Reset();
         sceneBuilders[name](next);

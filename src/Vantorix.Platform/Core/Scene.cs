@@ -31,6 +31,8 @@ public sealed class Scene
     public Engine engine { get; }
     public PhysicsWorld physics { get; }
 
+    internal ResumableTasks tasks { get; } = new();
+
     /// <summary>Every object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> allObjects => objects;
 
@@ -48,43 +50,38 @@ public sealed class Scene
     }
 
     /// <summary>Builds a template at a position; OnCreate of every new component runs before this returns.</summary>
-    public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null)
-    {
-        batchDepth++;
-        GameObject root;
-        try
+    public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null) =>
+        InBatch((template, position, rotation, parent), static (scene, a) =>
         {
-            root = template.Build(this);
-            if (parent is not null)
+            var root = a.template.Build(scene);
+            if (a.parent is not null)
             {
-                root.transform.SetParent(parent.transform);
+                root.transform.SetParent(a.parent.transform);
             }
-            root.transform.position = position;
-            root.transform.rotation = rotation;
-        }
-        catch
-        {
-            AbandonBatch();
-            throw;
-        }
-        finally
-        {
-            batchDepth--;
-        }
-        if (batchDepth == 0)
-        {
-            FlushBatch();
-        }
-        return root;
-    }
+            root.transform.position = a.position;
+            root.transform.rotation = a.rotation;
+            return root;
+        });
 
     /// <summary>Runs a builder as one batch: physics and OnCreate only once everything is placed.</summary>
-    public void Build(Action<Scene> builder)
+    public void Build(Action<Scene> builder) =>
+        InBatch(builder, static (scene, b) =>
+        {
+            b(scene);
+            return true;
+        });
+
+    /// <summary>
+    /// Runs <paramref name="body"/> inside a batch; the outermost batch flushes when it ends. The state is
+    /// passed through so that the bodies stay static lambdas and a clone during the race allocates no closure.
+    /// </summary>
+    private T InBatch<TState, T>(TState state, Func<Scene, TState, T> body)
     {
         batchDepth++;
+        T result;
         try
         {
-            builder(this);
+            result = body(this, state);
         }
         catch
         {
@@ -99,6 +96,7 @@ public sealed class Scene
         {
             FlushBatch();
         }
+        return result;
     }
 
     /// <summary>A builder that failed leaves no half-made components waiting for the next batch.</summary>

@@ -2,11 +2,12 @@ namespace Vantorix.Platform.Services;
 
 /// <summary>
 /// Web GET over <see cref="HttpClient"/> with a time-out. Every request completes exactly once, with a
-/// response or an error, and its handler runs in the next <see cref="Pump"/> after that.
+/// response or an error, and its answer is delivered in the next <see cref="Pump"/> after that. The
+/// transfer starts on the thread pool, so not even name resolution runs on the caller's thread.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly MainLoopQueue _completed = new();
     private readonly HttpClient _http;
@@ -35,19 +36,24 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>Requests whose handler has not run yet.</summary>
     public int PendingCount { get; private set; }
 
-    public void Get(string url, Action<WebResult> onComplete)
+    public WebRequest Get(string url, Action<WebResult>? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ArgumentNullException.ThrowIfNull(onComplete);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var request = new WebRequest(url, onComplete);
         PendingCount++;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Complete(onComplete, WebResult.Failure("not an absolute http or https address: " + url));
-            return;
+            Complete(request, null, WebResult.Failure("not an absolute http or https address: " + url));
+            return request;
         }
 
-        _ = FetchAsync(uri, onComplete);
+        // Created and disposed on the main loop; the transfer only reads its token.
+        var cancel = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
+        cancel.CancelAfter(_timeout);
+        request.onAbandon = cancel.Cancel;
+        _ = Task.Run(() => FetchAsync(uri, request, cancel));
+        return request;
     }
 
     public void Pump() => _completed.Pump();
@@ -64,19 +70,21 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         _http.Dispose();
     }
 
-    private async Task FetchAsync(Uri uri, Action<WebResult> onComplete)
+    private async Task FetchAsync(Uri uri, WebRequest request, CancellationTokenSource cancel)
     {
         WebResult result;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
-        timeout.CancelAfter(_timeout);
         try
         {
-            using HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
             long status = (long)response.StatusCode;
             result = response.IsSuccessStatusCode
                 ? WebResult.Success(status, text)
                 : WebResult.Failure($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, text);
+        }
+        catch (OperationCanceledException) when (request.isAbandoned)
+        {
+            result = WebResult.Failure("abandoned");
         }
         catch (OperationCanceledException) when (!_lifetime.IsCancellationRequested)
         {
@@ -91,13 +99,15 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             result = WebResult.Failure(e.Message);
         }
 
-        Complete(onComplete, result);
+        Complete(request, cancel, result);
     }
 
-    private void Complete(Action<WebResult> onComplete, WebResult result) =>
+    private void Complete(WebRequest request, CancellationTokenSource? cancel, WebResult result) =>
         _completed.Post(() =>
         {
             PendingCount--;
-            onComplete(result);
+            request.onAbandon = null;
+            cancel?.Dispose();
+            request.Complete(result);
         });
 }

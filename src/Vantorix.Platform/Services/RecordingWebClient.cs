@@ -2,13 +2,14 @@ namespace Vantorix.Platform.Services;
 
 /// <summary>
 /// Web client for tests. Requests wait until the test completes them (or <see cref="Responder"/> answers
-/// them at once); either way the handler runs in the next <see cref="Pump"/>, as with the real client.
+/// them at once); either way the answer is delivered in the next <see cref="Pump"/>, as with the real
+/// client. An abandoned request leaves the waiting list and never gets its answer.
 /// </summary>
 public sealed class RecordingWebClient : IWebClient
 {
     private readonly MainLoopQueue _completed = new();
     private readonly List<string> _requests = [];
-    private readonly List<(string Url, Action<WebResult> OnComplete)> _waiting = [];
+    private readonly List<WebRequest> _waiting = [];
 
     /// <summary>When set, answers every new request with its result instead of leaving it waiting.</summary>
     public Func<string, WebResult>? Responder { get; set; }
@@ -16,23 +17,33 @@ public sealed class RecordingWebClient : IWebClient
     /// <summary>Every requested address, in order.</summary>
     public IReadOnlyList<string> Requests => _requests;
 
-    /// <summary>Requests not yet completed by the test.</summary>
+    /// <summary>Requests not yet completed by the test nor abandoned.</summary>
     public int WaitingCount => _waiting.Count;
 
-    public void Get(string url, Action<WebResult> onComplete)
+    /// <summary>Requests abandoned while they waited.</summary>
+    public int AbandonedCount { get; private set; }
+
+    public WebRequest Get(string url, Action<WebResult>? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ArgumentNullException.ThrowIfNull(onComplete);
+        var request = new WebRequest(url, onComplete);
         _requests.Add(url);
         if (Responder is { } responder)
         {
             WebResult result = responder(url);
-            _completed.Post(() => onComplete(result));
+            _completed.Post(() => request.Complete(result));
         }
         else
         {
-            _waiting.Add((url, onComplete));
+            request.onAbandon = () =>
+            {
+                _waiting.Remove(request);
+                AbandonedCount++;
+            };
+            _waiting.Add(request);
         }
+
+        return request;
     }
 
     public void Pump() => _completed.Pump();
@@ -42,18 +53,27 @@ public sealed class RecordingWebClient : IWebClient
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(result);
-        for (int i = 0; i < _waiting.Count; i++)
+        int i = _waiting.FindIndex(r => r.url == url);
+        if (i < 0)
         {
-            if (_waiting[i].Url == url)
-            {
-                Action<WebResult> onComplete = _waiting[i].OnComplete;
-                _waiting.RemoveAt(i);
-                _completed.Post(() => onComplete(result));
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        Deliver(i, result);
+        return true;
+    }
+
+    /// <summary>Completes the oldest waiting request, whatever its address; false when none waits.</summary>
+    public bool CompleteOldest(WebResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        if (_waiting.Count == 0)
+        {
+            return false;
+        }
+
+        Deliver(0, result);
+        return true;
     }
 
     /// <summary>Completes every waiting request with <paramref name="result"/>; returns how many.</summary>
@@ -61,12 +81,19 @@ public sealed class RecordingWebClient : IWebClient
     {
         ArgumentNullException.ThrowIfNull(result);
         int count = _waiting.Count;
-        foreach ((string _, Action<WebResult> onComplete) in _waiting)
+        while (_waiting.Count > 0)
         {
-            _completed.Post(() => onComplete(result));
+            Deliver(0, result);
         }
 
-        _waiting.Clear();
         return count;
+    }
+
+    private void Deliver(int index, WebResult result)
+    {
+        WebRequest request = _waiting[index];
+        _waiting.RemoveAt(index);
+        request.onAbandon = null;
+        _completed.Post(() => request.Complete(result));
     }
 }

@@ -2,8 +2,7 @@ namespace Vantorix.Platform.Services;
 
 /// <summary>
 /// Every platform service the game reaches, in one place. The engine owns one instance for the game's
-/// life and disposes it at the end. Local notifications will join these as one more service of the same
-/// kind: an interface here, a real implementation kept in the data folder and a recording one for tests.
+/// life and disposes it at the end.
 /// </summary>
 public sealed class Services : IDisposable
 {
@@ -68,14 +67,23 @@ public sealed class Services : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>Local notifications; the engine calls its <see cref="ILocalNotifications.Pump"/> once per frame.</summary>
+    public ILocalNotifications Notifications { get; init; } = new RecordingNotifications();
+
+    /// <summary>The menu's probe addresses and the web time-out.</summary>
+    public ConnectivitySettings Connectivity { get; init; } = ConnectivitySettings.Default;
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
-    /// <see cref="RecordingWebClient"/>, <see cref="RecordingUrlOpener"/>, a <see cref="FixedClock"/> at
-    /// <see cref="TestStartUtc"/> and a <see cref="GameRandom"/> with <paramref name="seed"/>.
+    /// <see cref="RecordingWebClient"/> unless <paramref name="web"/> is given, <see cref="RecordingUrlOpener"/>,
+    /// a <see cref="FixedClock"/> at <see cref="TestStartUtc"/>, a <see cref="GameRandom"/> with
+    /// <paramref name="seed"/>, <see cref="RecordingNotifications"/> unless <paramref name="notifications"/>
+    /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
-    public static Services CreateForTests(int seed = 1, string language = "en")
+    public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null)
     {
         var devLog = new RecordingDevLog();
         return new Services(
@@ -83,12 +91,16 @@ public sealed class Services : IDisposable
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
-            new RecordingWebClient(),
+            web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
             new SystemLanguage(language, static _ => null),
             new FixedClock(TestStartUtc),
             devLog,
-            new GameRandom(seed));
+            new GameRandom(seed))
+        {
+            Notifications = notifications ?? new RecordingNotifications(),
+            Connectivity = connectivity ?? ConnectivitySettings.Default,
+        };
     }
 
     /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>
@@ -104,7 +116,9 @@ public sealed class Services : IDisposable
             var devLog = Track(disposables, new FileDevLog(dataDir));
             var preferences = Track(disposables, new SqlitePreferences(dataDir));
             var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
-            var web = Track(disposables, new HttpWebClient());
+            var connectivity = ConnectivitySettings.FromEnvironment();
+            var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
+            var notifications = Track(disposables, new DesktopNotifications(dataDir, new DBusNotifier(), clock, devLog));
             return new Services(
                 preferences,
                 analytics,
@@ -115,7 +129,11 @@ public sealed class Services : IDisposable
                 new SystemLanguage(lang),
                 clock,
                 devLog,
-                new GameRandom(seed));
+                new GameRandom(seed))
+            {
+                Notifications = notifications,
+                Connectivity = connectivity,
+            };
         }
         catch
         {
@@ -138,6 +156,7 @@ public sealed class Services : IDisposable
 
         _disposed = true;
         DisposeIfDisposable(Web);
+        DisposeIfDisposable(Notifications);
         DisposeIfDisposable(Analytics);
         DisposeIfDisposable(Preferences);
         DisposeIfDisposable(DevLog);

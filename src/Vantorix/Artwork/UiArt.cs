@@ -109,8 +109,8 @@ internal static class UiArt
         p.outline = 6f;
         p.Outlined(q =>
         {
-            q.Line(18f, 62f, 48f, 92f, 18f, Palette.Green);
-            q.Line(48f, 92f, 104f, 24f, 18f, Palette.Green);
+            q.Line(18f, 60f, 48f, 28f, 18f, Palette.Green);
+            q.Line(48f, 28f, 104f, 98f, 18f, Palette.Green);
         });
     }
 

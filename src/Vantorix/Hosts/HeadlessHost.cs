@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
@@ -8,8 +9,6 @@ namespace Vantorix.Hosts;
 /// <summary>Runs the frame loop with a fixed frame time and no window, then prints one line of JSON.</summary>
 internal static class HeadlessHost
 {
-    public const float frameTime = 1f / 60f;
-
     public static int Run(Services services, GameOptions options, int frames, TextWriter output)
     {
         Engine? engine = null;
@@ -19,7 +18,7 @@ internal static class HeadlessHost
         for (var i = 0; i < frames; i++)
         {
             session.BeforeFrame();
-            engine.Frame(frameTime);
+            engine.Frame(GameFrame.time);
         }
         output.WriteLine(session.ReportJson());
         return 0;

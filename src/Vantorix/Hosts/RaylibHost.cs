@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Vantorix.Artwork;
 using Vantorix.Drawing;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Sound;
@@ -53,7 +54,7 @@ internal sealed class RaylibHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : 60;
+            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
             if (fps != targetFps)
             {
                 Raylib.SetTargetFPS(fps);

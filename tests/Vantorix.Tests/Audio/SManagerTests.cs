@@ -14,7 +14,7 @@ public class SManagerTests
         engine.RegisterScene("a", Build);
         engine.RegisterScene("b", Build);
         engine.LoadScene("a");
-        engine.Frame(1f / 60f);
+        engine.Frame(GameFrame.time);
         return (engine, engine.scene.FindWithTag(GameTags.SManager)!.GetComponent<SManager>()!);
     }
 
@@ -54,12 +54,12 @@ public class SManagerTests
         Assert.Equal(0f, sm.soundSources[0].volume);
         for (var i = 0; i < 30; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.Equal(0.1f, sm.soundSources[0].volume, 2);
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.Equal(0.2f, sm.soundSources[0].volume, 5);
         Assert.True(sm.soundSources[0].loop);
@@ -92,8 +92,8 @@ public class SManagerTests
     {
         var (engine, sm) = Manager();
         engine.LoadScene("b");
-        engine.Frame(1f / 60f);
-        engine.Frame(1f / 60f);
+        engine.Frame(GameFrame.time);
+        engine.Frame(GameFrame.time);
         var found = new List<GameObject>();
         engine.scene.FindAllWithTag(GameTags.SManager, found);
         Assert.Same(sm.gameObject, Assert.Single(found));

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using Vantorix.Game.Audio;
+using Vantorix.Platform.Audio;
+using Vantorix.Sound;
 
 namespace Vantorix.Tests.Audio;
 
@@ -92,7 +94,7 @@ public sealed class SoundBankTests
     public void Wav_is_a_canonical_mono_16_bit_pcm_file_of_the_samples(int n)
     {
         var clip = clips[n];
-        byte[] wav = clip.ToWav();
+        byte[] wav = WavEncoder.Encode(new AudioClip(clip.name, clip.samples, clip.sampleRate));
         var w = wav.AsSpan();
 
         Assert.Equal("RIFF"u8.ToArray(), w[..4].ToArray());

@@ -10,8 +10,6 @@ namespace Vantorix.Tests.Course;
 
 public sealed class HazardTests
 {
-    private const float Frame = 1f / 60f;
-
     private static readonly Template bullet = new("bullet", s =>
     {
         var go = s.CreateObject("bullet");
@@ -52,7 +50,7 @@ public sealed class HazardTests
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
+    [InlineData(GameFrame.time)]
     [InlineData(1f / 30f)]
     [InlineData(0.05f)]
     public void Cannon_pulses_about_half_a_second_before_each_shot(float dt)
@@ -106,15 +104,15 @@ public sealed class HazardTests
     {
         CannonScript c = null!;
         var world = new CourseWorld(s => c = Cannon(s, Vector3.Zero, 3f));
-        world.Run(150, Frame);
+        world.Run(150, GameFrame.time);
         var pulse = c.anim.GetFloat(AnimParams.isShot);
-        Assert.InRange(pulse, 0.1f - 2 * Frame - 1e-5f, 0.1f - Frame + 1e-5f);
-        world.Run(10, Frame);
+        Assert.InRange(pulse, 0.1f - 2 * GameFrame.time - 1e-5f, 0.1f - GameFrame.time + 1e-5f);
+        world.Run(10, GameFrame.time);
         var rest = c.anim.GetFloat(AnimParams.isShot);
-        Assert.InRange(rest, -Frame, 0f);
+        Assert.InRange(rest, -GameFrame.time, 0f);
         // A racer or the host may overwrite it; the cannon writes its value again next frame.
         c.anim.SetFloat(AnimParams.isShot, 5f);
-        world.Run(1, Frame);
+        world.Run(1, GameFrame.time);
         Assert.Equal(rest, c.anim.GetFloat(AnimParams.isShot));
     }
 
@@ -127,11 +125,11 @@ public sealed class HazardTests
             idle = Cannon(s, Vector3.Zero, 0f);
             reset = Cannon(s, new Vector3(0f, 10f, 0f), 1f);
         });
-        world.Run(50, Frame);
+        world.Run(50, GameFrame.time);
         reset.ResetCannon();
-        world.Run(50, Frame);
+        world.Run(50, GameFrame.time);
         Assert.Empty(Bullets(world.scene));
-        world.Run(15, Frame);
+        world.Run(15, GameFrame.time);
         var bullets = Bullets(world.scene);
         Assert.Single(bullets);
         Assert.Equal(10f, bullets[0].transform.position.Y, 0.01f);
@@ -148,12 +146,12 @@ public sealed class HazardTests
     public void Cannon_type_aims_the_bullet_before_it_is_created(int cannonType, float vx, float vy)
     {
         var world = new CourseWorld(s => Cannon(s, Vector3.Zero, 0.5f, cannonType));
-        world.Run(31, Frame);
+        world.Run(31, GameFrame.time);
         var b = Assert.Single(Bullets(world.scene));
         Assert.Equal(cannonType, b.bulletType);
         Assert.Equal(new Vector2(vx, vy), b.rb.velocity);
         var start = b.transform.position;
-        world.Run(30, Frame);
+        world.Run(30, GameFrame.time);
         // No gravity: it keeps its aim.
         Assert.Equal(new Vector2(vx, vy), b.rb.velocity);
         Assert.Equal(vx * 0.5f, b.transform.position.X - start.X, 0.15f);
@@ -173,12 +171,12 @@ public sealed class HazardTests
             CourseWorld.Box(s, GameTags.LevelGround, new Vector3(-8f, 0f, 0f), 1f, trigger: false);
         });
         var shot = world.scene.Clone(bullet, Vector3.Zero);
-        world.Run(45, Frame);
+        world.Run(45, GameFrame.time);
         Assert.True(human.damagedTimer > 0f && human.pM.isDamaged);
         Assert.True(bot.damagedTimer > 0f && bot.pM.isDamaged);
         Assert.False(shot.IsGone);
         Assert.False(coin.IsGone);
-        world.Run(30, Frame);
+        world.Run(30, GameFrame.time);
         Assert.True(shot.IsGone);
     }
 
@@ -187,9 +185,9 @@ public sealed class HazardTests
     {
         var world = new CourseWorld(_ => { });
         var shot = world.scene.Clone(bullet, Vector3.Zero);
-        world.Run(419, Frame);
+        world.Run(419, GameFrame.time);
         Assert.False(shot.IsGone);
-        world.Run(2, Frame);
+        world.Run(2, GameFrame.time);
         Assert.True(shot.IsGone);
     }
 
@@ -211,23 +209,23 @@ public sealed class HazardTests
             crate.AddComponent<BoxCollider2D>();
         });
         bool Triggered() => spring.anim.GetBool(AnimParams.isTriggered);
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         CourseWorld.Teleport(crate, 0f, 0f);
-        world.Run(6, Frame);
+        world.Run(6, GameFrame.time);
         Assert.False(Triggered());
 
         CourseWorld.Teleport(racer.gameObject, 0f, 0f);
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         Assert.True(Triggered());
         CourseWorld.Teleport(racer.gameObject, 10f, 0f);
-        world.Run(9, Frame);
+        world.Run(9, GameFrame.time);
         CourseWorld.Teleport(racer.gameObject, 0f, 0f);
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         CourseWorld.Teleport(racer.gameObject, 10f, 0f);
         // 0.3 s after the first contact: only the second one keeps the flag.
-        world.Run(6, Frame);
+        world.Run(6, GameFrame.time);
         Assert.True(Triggered());
-        world.Run(12, Frame);
+        world.Run(12, GameFrame.time);
         Assert.False(Triggered());
     }
 
@@ -243,19 +241,19 @@ public sealed class HazardTests
             pad = area.AddComponent<SlowerScript>();
             racer = CourseWorld.Racer(s, GameTags.Player, new Vector3(10f, 0f, 0f));
         });
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         CourseWorld.Teleport(racer.gameObject, 0f, 0f);
         var seen = new List<float>();
         for (var i = 0; i < 12; i++)
         {
-            world.Run(1, Frame);
+            world.Run(1, GameFrame.time);
             seen.Add(pad.anim.GetFloat(AnimParams.isPlayer));
         }
         var first = seen.FindIndex(v => v > 0f);
         Assert.InRange(first, 0, 2);
-        Assert.InRange(seen[first], 0.1f - Frame - 1e-5f, 0.1f);
+        Assert.InRange(seen[first], 0.1f - GameFrame.time - 1e-5f, 0.1f);
         Assert.True(seen[first + 1] < seen[first]);
-        Assert.True(seen[^1] <= 0f && seen[^1] > -Frame);
+        Assert.True(seen[^1] <= 0f && seen[^1] > -GameFrame.time);
     }
 
     [Fact]
@@ -272,29 +270,29 @@ public sealed class HazardTests
             untouched = Block(s, -1f);
             bot = CourseWorld.Racer(s, GameTags.Bot, new Vector3(0f, 10f, 0f));
         });
-        world.Run(5, Frame);
+        world.Run(5, GameFrame.time);
         Assert.Equal(0f, touched.transform.position.Y);
 
         CourseWorld.Teleport(bot.gameObject, 0f, 0.8f);
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         Assert.True(touched.isTriggered);
         CourseWorld.Teleport(bot.gameObject, 0f, 10f);
-        world.Run(60, Frame);
+        world.Run(60, GameFrame.time);
         Assert.Equal(-1f, touched.transform.position.Y, 0.06f);
         Assert.False(untouched.isTriggered);
         Assert.Equal(0f, untouched.transform.position.Y);
 
         // Exactly 20 units past the touched block is not more than 20; the untouched one is 21 behind.
         CourseWorld.Teleport(human.gameObject, 20f, 0f);
-        world.Run(1, Frame);
+        world.Run(1, GameFrame.time);
         Assert.Equal(0f, touched.transform.position.X);
         Assert.Equal(new Vector3(79f, 0f, 0f), untouched.transform.position);
 
         CourseWorld.Teleport(human.gameObject, 20.5f, 0f);
-        world.Run(1, Frame);
+        world.Run(1, GameFrame.time);
         Assert.Equal(new Vector3(80f, 0f, 0f), touched.transform.position);
         Assert.False(touched.isTriggered);
-        world.Run(30, Frame);
+        world.Run(30, GameFrame.time);
         Assert.Equal(0f, touched.transform.position.Y, 0.02f);
         Assert.Equal(Vector2.Zero, touched.rb.velocity);
     }
@@ -332,7 +330,7 @@ public sealed class HazardTests
         var arrived = false;
         for (var i = 0; i < 90 && !arrived; i++)
         {
-            world.Run(1, Frame);
+            world.Run(1, GameFrame.time);
             var p = racer.transform.position;
             if (p.X > 40f)
             {
@@ -371,7 +369,7 @@ public sealed class HazardTests
             }
             coin = CourseWorld.Box(s, GameTags.Coin, Vector3.Zero, 0.3f);
         });
-        world.Run(3, Frame);
+        world.Run(3, GameFrame.time);
         Assert.Equal(rubies, dummy.rubiesCollected);
         Assert.Equal($"Rubies : {rubies}/7", label.text);
         Assert.All(gems, g => Assert.True(g.IsGone));

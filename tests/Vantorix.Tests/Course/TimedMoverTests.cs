@@ -8,8 +8,6 @@ namespace Vantorix.Tests.Course;
 
 public sealed class TimedMoverTests
 {
-    private const float Step = 1f / 60f;
-
     private static MovingObjectScript Slider(Scene s, Vector3 at, float xPlus, float yPlus, float xMinus, float yMinus, float speedPlus, float speedMinus)
     {
         var m = CourseWorld.Place<MovingObjectScript>(s, at);
@@ -76,7 +74,7 @@ public sealed class TimedMoverTests
         while (m.isPlus)
         {
             Assert.True(lastDistance > 0.05f + 1e-5f, "the heading should already have flipped");
-            world.Run(1, Step);
+            world.Run(1, GameFrame.time);
             lastDistance = m.hyp;
         }
         Assert.True(m.hyp <= 0.05f + 1e-5f);
@@ -84,7 +82,7 @@ public sealed class TimedMoverTests
         Assert.Equal(10f + m.currentX, m.transform.position.X, 1e-4f);
 
         var x = m.transform.position.X;
-        world.Run(1, Step);
+        world.Run(1, GameFrame.time);
         Assert.True(m.transform.position.X < x, "after the flip the slider heads back");
     }
 
@@ -103,13 +101,13 @@ public sealed class TimedMoverTests
                 m.gameObject.AddComponent<BoxCollider2D>().offset = new Vector2(0.3f, 0.2f);
             }
         });
-        var step = 3f * Step;
+        var step = 3f * GameFrame.time;
         void Cycle(float baseX, float baseY)
         {
             float minX = float.MaxValue, maxX = float.MinValue;
             for (var i = 0; i < 6000; i++)
             {
-                world.Run(1, Step);
+                world.Run(1, GameFrame.time);
                 var x = m.transform.position.X - baseX;
                 minX = MathF.Min(minX, x);
                 maxX = MathF.Max(maxX, x);
@@ -148,7 +146,7 @@ public sealed class TimedMoverTests
         for (var i = 0; i < 900; i++)
         {
             var wasPaused = m.pauseTimer > 0f;
-            world.Run(1, Step);
+            world.Run(1, GameFrame.time);
             var now = m.transform.position;
             if ((previous.X - 5f) * (now.X - 5f) < 0f || (previous.Y - 5f) * (now.Y - 5f) < 0f)
             {
@@ -180,7 +178,7 @@ public sealed class TimedMoverTests
             m = Slider(s, Vector3.Zero, 1f, 0f, -1f, 0f, 0.05f, 0.05f);
             m.pauseTimeBase = 0.1f;
         });
-        world.Run(1, Step);
+        world.Run(1, GameFrame.time);
         Assert.Equal(0.1f, m.pauseTimer);
     }
 
@@ -198,17 +196,17 @@ public sealed class TimedMoverTests
             atEnd = Slider(s, new Vector3(20f, 0f, 0f), 0f, 0f, -1f, 0f, 1f, 1f);
         });
 
-        world.Run(1, Step);
+        world.Run(1, GameFrame.time);
         Assert.Equal(new Vector3(20f, 0f, 0f), atEnd.transform.position);
         Assert.False(atEnd.isPlus);
 
         // The initial pause counts only after the start timer: 30 + 15 frames without a step.
-        world.Run(44, Step);
+        world.Run(44, GameFrame.time);
         Assert.Equal(Vector3.Zero, waiting.transform.position);
-        world.Run(2, Step);
+        world.Run(2, GameFrame.time);
         Assert.True(waiting.transform.position.X > 0f);
 
-        world.Run(200, Step);
+        world.Run(200, GameFrame.time);
         Assert.Equal(new Vector3(10f, 0f, 0f), idle.transform.position);
         Assert.True(idle.isPlus);
         Assert.True(atEnd.transform.position.X < 20f);
@@ -243,7 +241,7 @@ public sealed class TimedMoverTests
             var mover = pusher.parentObject!.GetComponent<MovingObjectScript>()!;
             var gate = mover.pauseTimer <= 0f && mover.isPlus == mover.pushOnPlus;
             var x = pusher.transform.position.X;
-            world.Run(1, Step);
+            world.Run(1, GameFrame.time);
             var dx = pusher.transform.position.X - x;
             if (gate)
             {
@@ -321,7 +319,7 @@ public sealed class TimedMoverTests
         for (var i = 0; i < 900; i++)
         {
             var wasPaused = r.pauseTimer > 0f;
-            world.Run(1, Step);
+            world.Run(1, GameFrame.time);
             var now = r.transform.rotation;
             if (previous * now < 0f)
             {
@@ -342,7 +340,7 @@ public sealed class TimedMoverTests
     {
         RotationObjectScript r = null!;
         var world = new CourseWorld(s => r = CourseWorld.Place<RotationObjectScript>(s, Vector3.Zero));
-        world.Run(600, Step);
+        world.Run(600, GameFrame.time);
         // +1° a second either way: the minus heading's speed points away from its end.
         Assert.False(r.isPlus);
         Assert.Equal(10f, r.transform.rotation, 0.01f);
@@ -479,10 +477,10 @@ public sealed class TimedMoverTests
     {
         TransformScript t = null!;
         var world = new CourseWorld(s => t = CourseWorld.Place<TransformScript>(s, new Vector3(3f, 7f, 2f)));
-        world.Run(1, Step);
+        world.Run(1, GameFrame.time);
         Assert.Equal(new Vector3(3f, 1f, 2f), t.transform.position);
         t.transform.position = new Vector3(-4f, 9f, 2f);
-        world.Run(1, Step);
+        world.Run(1, GameFrame.time);
         Assert.Equal(new Vector3(-4f, 1f, 2f), t.transform.position);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
@@ -102,7 +103,7 @@ public sealed class NickNamesTests
         var parser = engine.scene.CreateObject("NickNamesParser").AddComponent<NickNamesParser>();
         parser.nickNames = "1.\nLeftOver\n";
 
-        engine.Frame(1f / 60f);
+        engine.Frame(GameFrame.time);
 
         Assert.Equal("", parser.finalString);
         Assert.Equal(0, parser.nickNamesCounter);

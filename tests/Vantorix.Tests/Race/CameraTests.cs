@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
@@ -30,17 +31,17 @@ public class CameraTests
         var (engine, cs, rig) = Camera(10f, 0f);
         for (var i = 0; i < 120; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.Equal(3f, cs.cameraSpeed, 2);
         Assert.Equal(7f, rig.offset.X, 1);
         var frames = 0;
         while (cs.isStarted && frames < 600)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
             frames++;
         }
-        Assert.InRange(frames / 60f, 2.2f, 2.45f);
+        Assert.InRange(frames * GameFrame.time, 2.2f, 2.45f);
         Assert.Equal(0f, rig.offset.X);
         Assert.Equal(1f, rig.offset.Y);
     }
@@ -49,7 +50,7 @@ public class CameraTests
     public void AnOffsetAtOrBelowZeroEndsThePanInTheFirstFrame()
     {
         var (engine, cs, rig) = Camera(-2f, 1f);
-        engine.Frame(1f / 60f);
+        engine.Frame(GameFrame.time);
         Assert.False(cs.isStarted);
         Assert.Equal(0f, rig.offset.X);
     }
@@ -61,7 +62,7 @@ public class CameraTests
         var stop = engine.scene.CreateObject("stop");
         stop.tag = Game.Common.GameTags.CameraStop;
         stop.transform.position = new Vector3(-1f, 0f, 0f);
-        engine.Frame(1f / 60f);
+        engine.Frame(GameFrame.time);
         cs.ChangeStop();
         Assert.Equal(-1f, cs.transform.position.X);
         Assert.Equal(4f, cs.cameraSpeed);

@@ -11,15 +11,7 @@ namespace Vantorix.Tests.Race;
 public class ContactTests
 {
     /// <summary>A racer past its hold on the tutorial's open stretch, out of tutorial mode.</summary>
-    private static RaceRun Running()
-    {
-        var r = new RaceRun();
-        Assert.True(r.RunUntil(() => r.humanMovement.pauseTimer <= 0f && r.X > 1f, 5f));
-        r.humanMovement.currentArena = 1;
-        r.humanController.currentArena = 1;
-        r.director.currentArena = 1;
-        return r;
-    }
+    private static RaceRun Running() => RaceRun.PastTheTutorial();
 
     /// <summary>A trigger area just ahead of the racer.</summary>
     private static GameObject Area(RaceRun r, string tag, float ahead = 0.6f, float width = 0.4f, Action<GameObject>? setup = null)

@@ -12,7 +12,6 @@ namespace Vantorix.Tests.Racer;
 
 public sealed class BotPilotTests
 {
-    private const float FrameTime = 1f / 60f;
     private const float StandingY = RacerTemplates.feetDepth;
 
     /// <summary>State a case puts the bot in before its decision.</summary>
@@ -98,7 +97,7 @@ public sealed class BotPilotTests
         {
             for (var i = 0; i < frames; i++)
             {
-                engine.Frame(FrameTime);
+                engine.Frame(GameFrame.time);
             }
         }
 
@@ -219,7 +218,7 @@ public sealed class BotPilotTests
         Assert.True(pm.isJumpButtonPressed);
         Assert.Equal(1, pm.numberOfJump);
         // Set to 0.1 by the jump, then counted down with the frame.
-        Assert.Equal(PlayerMovement.noFreeJumpTime - FrameTime, pm.noFreeJumpTimer, 1e-6f);
+        Assert.Equal(PlayerMovement.noFreeJumpTime - GameFrame.time, pm.noFreeJumpTimer, 1e-6f);
     }
 
     [Theory]

@@ -14,11 +14,7 @@ public class RacerTests
     /// </summary>
     private static RaceRun Running()
     {
-        var r = new RaceRun();
-        Assert.True(r.RunUntil(() => r.humanMovement.pauseTimer <= 0f && r.X > 1f, 5f));
-        r.humanMovement.currentArena = 1;
-        r.humanController.currentArena = 1;
-        r.director.currentArena = 1;
+        var r = RaceRun.PastTheTutorial();
         r.Run(0.1f);
         return r;
     }
@@ -27,7 +23,7 @@ public class RacerTests
     public void InTheTutorialTapsOutsideTheCoachingWindowsAreNotRead()
     {
         var r = new RaceRun();
-        Assert.True(r.RunUntil(() => r.humanMovement.pauseTimer <= 0f && r.X > 1f, 5f));
+        r.RunPastTheHold();
         r.Frame(taps: 1);
         Assert.Equal(0, r.humanMovement.arena0CurrentJump);
         Assert.Equal(2, r.humanController.totalJumps);

@@ -73,7 +73,7 @@ public class GroundQueryTests
         for (var i = 0; i < 60; i++)
         {
             platform.velocity = new Vector2(1f, 0f);
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         return engine.scene.physics;
     }

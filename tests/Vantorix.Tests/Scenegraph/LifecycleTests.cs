@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
 
@@ -6,8 +7,6 @@ namespace Vantorix.Tests.Scenegraph;
 
 public class LifecycleTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void OnCreateRunsInsideTheCloneAndOnBeginAfterTheCreatorReturns()
     {
@@ -35,8 +34,8 @@ public class LifecycleTests
                 }
             };
         }));
-        engine.Frame(Frame);
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
+        engine.Frame(GameFrame.time);
 
         // The clone made during frame 1 is created at once, begins in frame 2, then runs its frame.
         Assert.Equal(
@@ -64,12 +63,12 @@ public class LifecycleTests
             child = s.CreateObject("child", parent);
             probe = child.AddComponent<Probe>();
         });
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
         switchOff(child, probe);
         probe.log.Clear();
         for (var i = 0; i < 3; i++)
         {
-            engine.Frame(Frame);
+            engine.Frame(GameFrame.time);
         }
         Assert.Equal(runs, probe.log.Contains(":frame"));
         Assert.Equal(runs, probe.log.Contains(":step"));
@@ -95,7 +94,7 @@ public class LifecycleTests
                 }
             };
         });
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
         Assert.Equal(new[] { false, true }, seenDuringFrame);
         Assert.True(target.IsGone);
         Assert.Null(engine.scene.FindWithTag("T"));
@@ -112,11 +111,11 @@ public class LifecycleTests
         });
         for (var i = 0; i < 119; i++)
         {
-            engine.Frame(Frame);
+            engine.Frame(GameFrame.time);
         }
         Assert.False(effect.IsGone);
-        engine.Frame(Frame);
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
+        engine.Frame(GameFrame.time);
         Assert.True(effect.IsGone);
     }
 
@@ -155,11 +154,11 @@ public class LifecycleTests
         engine.RegisterScene("two", Build);
         engine.LoadScene("one");
         var first = engine.scene.FindWithTag("K")!;
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
         engine.LoadScene("two");
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
         Assert.Equal("two", engine.scene.name);
-        engine.Frame(Frame);
+        engine.Frame(GameFrame.time);
         var keepers = new List<GameObject>();
         engine.scene.FindAllWithTag("K", keepers);
         Assert.Same(first, Assert.Single(keepers));
@@ -217,7 +216,7 @@ public class LifecycleTests
         for (var i = 0; i < 150; i++)
         {
             body.velocity = new Vector2(4f, 0f);
-            engine.Frame(Frame);
+            engine.Frame(GameFrame.time);
         }
         Assert.Equal(new[] { "area:enter:racer", "area:exit:racer" }, area.log.Where(l => l.Contains(":e")).ToArray());
         Assert.Equal(new[] { "racer:enter:area", "racer:exit:area" }, racer.log.Where(l => l.Contains(":e")).ToArray());

@@ -96,14 +96,14 @@ public class PhysicsTests
         }));
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         // Resting on its foot, the ball stands a foot above the ground.
         Assert.InRange(body.position.Y, 0.5f, 0.7f);
         engine.scene.Remove(foot);
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.InRange(body.position.Y, -0.45f, -0.35f);
     }
@@ -144,7 +144,7 @@ public class PhysicsTests
         {
             left.velocity = new Vector2(3f, left.velocity.Y);
             right.velocity = new Vector2(-3f, right.velocity.Y);
-            engine.Frame(1f / 60f);
+            engine.Frame(GameFrame.time);
         }
         Assert.True(left.position.X > right.position.X, "racers should have passed through each other");
         Assert.InRange(left.position.Y, -0.3f, 0f);

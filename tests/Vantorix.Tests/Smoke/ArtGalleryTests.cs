@@ -65,7 +65,7 @@ public sealed class ArtGalleryTests
                     camera.transform.position = new Vector3(at, -10f);
                     camera.orthographicSize = size;
                     var path = Path.Combine(folder, name + ".png");
-                    Assert.Equal(0, host.Run(engine, () => { }, 3, path, 1f / 60f));
+                    Assert.Equal(0, host.Run(engine, () => { }, 3, path, GameFrame.time));
                     var (distinct, top) = PngImage.Read(path).ColourStats();
                     output.WriteLine($"{path}: {distinct} colours, most common {top:P1}");
                     Assert.True(distinct >= 8 && top <= 0.9, $"{name} looks blank");

@@ -129,7 +129,7 @@ public sealed class CourseCheck
                 nextSpawn += interval;
             }
             run.Frame();
-            time += RaceRun.frameTime;
+            time += GameFrame.time;
             for (var i = runners.Count - 1; i >= 0; i--)
             {
                 var r = runners[i];

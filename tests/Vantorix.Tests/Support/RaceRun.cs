@@ -11,8 +11,6 @@ namespace Vantorix.Tests.Support;
 /// <summary>A headless race at 60 frames per second with the in-memory services.</summary>
 public sealed class RaceRun
 {
-    public const float frameTime = 1f / 60f;
-
     public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level, bool autoplay = false)
     {
         services = Services.CreateForTests(seed);
@@ -42,12 +40,12 @@ public sealed class RaceRun
             engine.input.Tap();
         }
         session.BeforeFrame();
-        engine.Frame(frameTime);
+        engine.Frame(GameFrame.time);
     }
 
     public void Run(float seconds)
     {
-        var frames = (int)MathF.Round(seconds / frameTime);
+        var frames = (int)MathF.Round(seconds / GameFrame.time);
         for (var i = 0; i < frames; i++)
         {
             Frame();
@@ -57,7 +55,7 @@ public sealed class RaceRun
     /// <summary>Runs until the condition holds; false if it did not within the time.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        var frames = (int)(maxSeconds / frameTime);
+        var frames = (int)(maxSeconds / GameFrame.time);
         for (var i = 0; i < frames; i++)
         {
             if (condition())
@@ -67,6 +65,20 @@ public sealed class RaceRun
             Frame();
         }
         return condition();
+    }
+
+    /// <summary>Runs until the human racer's 3 s hold is over and it runs on the tutorial's open stretch.</summary>
+    public void RunPastTheHold() => Assert.True(RunUntil(() => humanMovement.pauseTimer <= 0f && X > 1f, 5f));
+
+    /// <summary>A race past the hold whose human racer is out of tutorial mode, as if past its first checkpoint.</summary>
+    public static RaceRun PastTheTutorial()
+    {
+        var r = new RaceRun();
+        r.RunPastTheHold();
+        r.humanMovement.currentArena = 1;
+        r.humanController.currentArena = 1;
+        r.director.currentArena = 1;
+        return r;
     }
 
     public float X => human.transform.position.X;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Input;
@@ -14,7 +15,7 @@ namespace Vantorix.Tests.Ui;
 /// </summary>
 internal sealed class UiFixture : IDisposable
 {
-    public const float dt = 1f / 60f;
+    public const float dt = GameFrame.time;
 
     private readonly Services services = Services.CreateForTests();
 

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Vantorix.Platform.Services;
+
+/// <summary>
+/// The three public addresses the menu's connectivity probes fetch, and how long a web request may take
+/// before it counts as failed. Each can be set through an environment variable.
+/// </summary>
+public sealed class ConnectivitySettings
+{
+    public const string AddressVariablePrefix = "VANTORIX_PROBE_URL_";
+    public const string TimeoutVariable = "VANTORIX_WEB_TIMEOUT";
+    public const int addressCount = 3;
+
+    public static readonly IReadOnlyList<string> DefaultAddresses =
+    [
+        "https://www.google.com/generate_204",
+        "https://www.alibaba.com/",
+        "https://www.amazon.com/",
+    ];
+
+    public static readonly ConnectivitySettings Default = new(DefaultAddresses, HttpWebClient.DefaultTimeout);
+
+    public ConnectivitySettings(IReadOnlyList<string> addresses, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        if (addresses.Count != addressCount)
+        {
+            throw new ArgumentException($"expected {addressCount} probe addresses", nameof(addresses));
+        }
+        if (timeout <= TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "the time-out must be positive");
+        }
+
+        Addresses = addresses;
+        Timeout = timeout;
+    }
+
+    /// <summary>The first, second and third probe address.</summary>
+    public IReadOnlyList<string> Addresses { get; }
+
+    /// <summary>Longest a web request runs before it fails as timed out.</summary>
+    public TimeSpan Timeout { get; }
+
+    /// <summary>
+    /// Reads <c>VANTORIX_PROBE_URL_1</c> to <c>_3</c> and <see cref="TimeoutVariable"/> (seconds); an unset
+    /// variable keeps its default, an unusable one is reported on stderr and keeps its default too.
+    /// </summary>
+    public static ConnectivitySettings FromEnvironment() =>
+        FromValues(Environment.GetEnvironmentVariable, Console.Error);
+
+    internal static ConnectivitySettings FromValues(Func<string, string?> environment, TextWriter diagnostics)
+    {
+        var addresses = new string[addressCount];
+        for (int i = 0; i < addressCount; i++)
+        {
+            string name = AddressVariablePrefix + (i + 1).ToString(CultureInfo.InvariantCulture);
+            string? value = environment(name)?.Trim();
+            addresses[i] = DefaultAddresses[i];
+            if (string.IsNullOrEmpty(value))
+            {
+                continue;
+            }
+
+            if (Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            {
+                addresses[i] = uri.AbsoluteUri;
+            }
+            else
+            {
+                diagnostics.WriteLine($"vantorix: ignoring {name}: not an absolute http or https address");
+            }
+        }
+
+        TimeSpan timeout = HttpWebClient.DefaultTimeout;
+        string? seconds = environment(TimeoutVariable)?.Trim();
+        if (!string.IsNullOrEmpty(seconds))
+        {
+            if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= MaxTimeoutSeconds)
+            {
+                timeout = TimeSpan.FromSeconds(s);
+            }
+            else
+            {
+                diagnostics.WriteLine($"vantorix: ignoring {TimeoutVariable}: not a number of seconds between 0 and {MaxTimeoutSeconds}");
+            }
+        }
+
+        return new ConnectivitySettings(addresses, timeout);
+    }
+
+    private const double MaxTimeoutSeconds = 600;
+}

@@ -1,0 +1,125 @@
+using Tmds.DBus.Protocol;
+
+namespace Vantorix.Platform.Services;
+
+/// <summary>
+/// Shows notifications through the freedesktop <c>org.freedesktop.Notifications</c> service on the
+/// session bus. The connection is made on first use, in the background; calls go out one at a time.
+/// Without a session bus, or with no notification service on it, every call reports why it failed.
+/// </summary>
+public sealed class DBusNotifier : IDesktopNotifier, IDisposable
+{
+    public const string ServiceName = "org.freedesktop.Notifications";
+    public const string ObjectPath = "/org/freedesktop/Notifications";
+    public const string InterfaceName = "org.freedesktop.Notifications";
+    public const string AppName = "Vantorix";
+
+    /// <summary>Let the notification server choose how long a notification stays up.</summary>
+    private const int ServerDefaultExpiry = -1;
+
+    private readonly string? _address;
+    private readonly SemaphoreSlim _oneAtATime = new(1, 1);
+    private DBusConnection? _connection;
+    private volatile bool _disposed;
+
+    /// <param name="address">The bus address; null for the session bus of this login (DBUS_SESSION_BUS_ADDRESS).</param>
+    public DBusNotifier(string? address = null) => _address = address ?? DBusAddress.Session;
+
+    public void Show(string title, string text, Action<uint> shown, Action<string> failed)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(shown);
+        ArgumentNullException.ThrowIfNull(failed);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                uint id = await CallAsync(connection => Notify(connection, title, text), static (m, _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+                shown(id);
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong on the way to the desktop is reported, never thrown into the game.
+                failed(e.Message);
+            }
+        });
+    }
+
+    public void Close(uint id) =>
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await CallAsync(connection => CloseNotification(connection, id), static (_, _) => true).ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                // Already gone, or the server went away with it.
+            }
+        });
+
+    public void Dispose()
+    {
+        _disposed = true;
+        _connection?.Dispose();
+    }
+
+    private static MessageBuffer Notify(DBusConnection connection, string title, string text)
+    {
+        using MessageWriter writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
+        writer.WriteString(AppName);
+        writer.WriteUInt32(0);
+        writer.WriteString(string.Empty);
+        writer.WriteString(title);
+        writer.WriteString(text);
+        writer.WriteArray(Array.Empty<string>());
+        writer.WriteDictionary(new Dictionary<string, VariantValue>());
+        writer.WriteInt32(ServerDefaultExpiry);
+        return writer.CreateMessage();
+    }
+
+    private static MessageBuffer CloseNotification(DBusConnection connection, uint id)
+    {
+        using MessageWriter writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "CloseNotification", "u", MessageFlags.None);
+        writer.WriteUInt32(id);
+        return writer.CreateMessage();
+    }
+
+    private async Task<T> CallAsync<T>(Func<DBusConnection, MessageBuffer> message, MessageValueReader<T> reply)
+    {
+        await _oneAtATime.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            DBusConnection connection = _connection ??= await ConnectAsync().ConfigureAwait(false);
+            return await connection.CallMethodAsync(message(connection), reply).ConfigureAwait(false);
+        }
+        finally
+        {
+            _oneAtATime.Release();
+        }
+    }
+
+    private async Task<DBusConnection> ConnectAsync()
+    {
+        if (string.IsNullOrEmpty(_address))
+        {
+            throw new InvalidOperationException("there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
+        }
+
+        var connection = new DBusConnection(_address);
+        try
+        {
+            await connection.ConnectAsync().ConfigureAwait(false);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using Tmds.DBus.Protocol;
+
+namespace Vantorix.Tests.Desktop;
+
+/// <summary>A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets.</summary>
+internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
+{
+    private readonly DBusConnection connection;
+    private uint lastId;
+
+    private RecordingNotificationServer(DBusConnection connection) => this.connection = connection;
+
+    public ConcurrentQueue<(string App, string Title, string Text)> Notified { get; } = new();
+
+    public ConcurrentQueue<uint> Closed { get; } = new();
+
+    public string Path => "/org/freedesktop/Notifications";
+
+    public bool HandlesChildPaths => false;
+
+    public static async Task<RecordingNotificationServer> StartAsync(string address)
+    {
+        var connection = new DBusConnection(address);
+        await connection.ConnectAsync();
+        var server = new RecordingNotificationServer(connection);
+        connection.AddMethodHandler(server);
+        await connection.RequestNameAsync("org.freedesktop.Notifications");
+        return server;
+    }
+
+    public ValueTask HandleMethodAsync(MethodContext context)
+    {
+        Message request = context.Request;
+        switch (request.MemberAsString)
+        {
+            case "Notify":
+                {
+                    Reader reader = request.GetBodyReader();
+                    string app = reader.ReadString();
+                    reader.ReadUInt32();
+                    reader.ReadString();
+                    string title = reader.ReadString();
+                    string text = reader.ReadString();
+                    Notified.Enqueue((app, title, text));
+                    using MessageWriter writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(Interlocked.Increment(ref lastId));
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
+
+            case "CloseNotification":
+                {
+                    Closed.Enqueue(request.GetBodyReader().ReadUInt32());
+                    using MessageWriter writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
+
+            default:
+                context.ReplyUnknownMethodError();
+                break;
+        }
+
+        return ValueTask.CompletedTask;
+    }
+
+    public void Dispose() => connection.Dispose();
+}
