@@ -13,6 +13,9 @@ public static class Program
     /// <summary>Frames a headless run (or a screenshot run without --frames) lasts.</summary>
     public const int defaultFrames = 600;
 
+    /// <summary>Exit code of a command line that could not be understood.</summary>
+    public const int usageError = 1;
+
     /// <summary>Exit code of a run whose course cannot be raced.</summary>
     public const int courseBroken = 3;
 
@@ -22,9 +25,13 @@ public static class Program
     internal static int Invoke(string[] args, TextWriter output, TextWriter error)
     {
         var result = BuildCommand(output, error).Parse(args);
-        if (result.Action is System.CommandLine.Invocation.ParseErrorAction parseError)
+        if (result.Errors.Count > 0)
         {
-            parseError.ShowHelp = false;
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine("Vantorix: " + string.Join(' ', problem.Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)));
+            }
+            return usageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
@@ -144,7 +151,7 @@ public static class Program
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
         string? screenshot, TextWriter output, TextWriter error)
     {
-        var folder = DataFolder.Resolve(dataDir);
+        var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
         using var services = Services.CreateReal(folder, seed, lang);
         if (options.headless)
         {

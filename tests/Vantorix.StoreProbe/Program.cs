@@ -9,7 +9,9 @@ if (args.Length < 2 || args.Length % 2 != 1)
     return 2;
 }
 
-var preferences = new SqlitePreferences(args[0]);
+// The probe is a program of its own to the platform; only the store's file name matters to the test.
+var probe = new AppIdentity("StoreProbe", "store-probe", "STORE_PROBE_", "none");
+var preferences = new SqlitePreferences(args[0], probe);
 for (int i = 1; i < args.Length; i += 2)
 {
     string target = args[i];

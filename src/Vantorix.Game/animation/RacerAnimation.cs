@@ -26,6 +26,12 @@ public sealed class RacerAnimation : Component
     /// <summary>The open-stride pose halfway through the cycle; keyframe 0 is its mirror.</summary>
     public const float leapKeyframe = 20f;
 
+    /// <summary>How far outside the camera's view a racer is still posed, in world units: more than a racer's size and a frame's travel.</summary>
+    public const float viewMargin = 2f;
+
+    /// <summary>The widest view the window shows: its 16:9 reference frame.</summary>
+    public const float viewAspect = 16f / 9f;
+
     /// <summary>The parts in part order; taken from the racer's <see cref="PlayerMovement"/> when it has one.</summary>
     public GameObject?[] animationParts = new GameObject?[TurtleCycle.partCount];
 
@@ -34,10 +40,12 @@ public sealed class RacerAnimation : Component
 
     private readonly Transform?[] parts = new Transform?[TurtleCycle.partCount];
     private Animator? anim;
+    private Camera2D? view;
 
     protected override void OnBegin()
     {
         anim = gameObject.GetComponent<Animator>();
+        view = scene.FindWithTag(GameTags.MainCamera)?.GetComponent<Camera2D>();
         var source = gameObject.GetComponent<PlayerMovement>()?.animationParts ?? animationParts;
         for (var i = 0; i < parts.Length && i < source.Length; i++)
         {
@@ -71,6 +79,12 @@ public sealed class RacerAnimation : Component
         // The cycle's end is its start; keep the time in [0, length).
         cycleTime = TurtleCycle.Wrap(cycleTime);
 
+        // The pose follows from the cycle time alone, so a racer nobody can see is posed once it comes into view.
+        if (!InView())
+        {
+            return;
+        }
+
         // Every part of the turtle's table shares its keyframe times, so the search is made once.
         TurtleCycle.Locate(cycleTime, 0, out var prev, out var next, out var u);
         for (var p = 0; p < parts.Length; p++)
@@ -83,5 +97,18 @@ public sealed class RacerAnimation : Component
             TurtleCycle.SampleAt(prev, next, u, p, out var x, out var y, out var angle, out var scale);
             TurtleRig.Pose(part, x, y, angle, scale);
         }
+    }
+
+    /// <summary>Whether the racer is within (or near) the camera's view; always, without a camera.</summary>
+    private bool InView()
+    {
+        if (view is null || view.gameObject.IsGone)
+        {
+            return true;
+        }
+        var c = view.transform.position;
+        var p = transform.position;
+        var halfHeight = view.orthographicSize;
+        return MathF.Abs(p.X - c.X) <= halfHeight * viewAspect + viewMargin && MathF.Abs(p.Y - c.Y) <= halfHeight + viewMargin;
     }
 }

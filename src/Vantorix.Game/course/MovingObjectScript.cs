@@ -1,18 +1,17 @@
 using System.Numerics;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Physics;
 
 namespace Vantorix.Game.Course;
 
 /// <summary>
 /// A slider: travels back and forth between two offsets from its start position, with optional pauses at
 /// each end and on passing the start. Its clock advances a fixed frame step per frame, so it runs slower in
-/// real time when the frame rate drops below 60.
+/// real time when the frame rate drops below 60. A kinematic body is moved by velocity, so that what stands
+/// on it rides along.
 /// </summary>
 public sealed class MovingObjectScript : Component
 {
-    /// <summary>The time one frame advances the clocks of the timed movers.</summary>
-    public const float frameStep = 1f / 60f;
-
     public float xPlus = 1f;
     public float yPlus = 1f;
     public float xMinus = -1f;
@@ -44,61 +43,39 @@ public sealed class MovingObjectScript : Component
     private Vector3 anchor;
     private Vector3 lastPlaced;
     private bool anchored;
+    private Rigidbody2D? rb;
 
     protected override void OnCreate()
     {
         basePos = transform.position;
+        rb = gameObject.GetComponent<Rigidbody2D>();
     }
 
     protected override void OnFrame()
     {
-        if (startTimer > 0f)
+        if (TimedTravel.Holds(ref startTimer, ref pauseTimer))
         {
-            startTimer -= frameStep;
-            return;
-        }
-        if (pauseTimer > 0f)
-        {
-            pauseTimer -= frameStep;
             return;
         }
         prevPos = transform.position;
 
-        float endX, endY, speed, endPause;
-        if (isPlus)
-        {
-            endX = xPlus;
-            endY = yPlus;
-            speed = speedPlus;
-            endPause = pauseTimePlus;
-        }
-        else
-        {
-            endX = xMinus;
-            endY = yMinus;
-            speed = speedMinus;
-            endPause = pauseTimeMinus;
-        }
+        var endX = TimedTravel.Leg(isPlus, xPlus, xMinus);
+        var endY = TimedTravel.Leg(isPlus, yPlus, yMinus);
+        var speed = TimedTravel.Leg(isPlus, speedPlus, speedMinus);
+        var endPause = TimedTravel.Leg(isPlus, pauseTimePlus, pauseTimeMinus);
 
         kat1 = endX - currentX;
         kat2 = endY - currentY;
         hyp = MathF.Sqrt(kat1 * kat1 + kat2 * kat2);
 
         // Standing on the active end gives no direction: stay put and let the flip below turn it round.
-        var step = speed * frameStep;
+        var step = speed * TimedTravel.frameStep;
         var dx = hyp > 0f ? step * kat1 / hyp : 0f;
         var dy = hyp > 0f ? step * kat2 / hyp : 0f;
         currentX += dx;
         currentY += dy;
 
-        if (hyp <= speed * 1.5f * frameStep)
-        {
-            isPlus = !isPlus;
-            if (endPause > 0f)
-            {
-                pauseTimer = endPause;
-            }
-        }
+        TimedTravel.TurnIfReached(hyp <= speed * TimedTravel.reachSteps * TimedTravel.frameStep, ref isPlus, ref pauseTimer, endPause);
 
         // The step aimed before the flip is still taken, so an end may be overshot by up to one step.
         // The object is placed at its anchor plus the offset rather than moved by the step: adding small
@@ -112,7 +89,14 @@ public sealed class MovingObjectScript : Component
             anchored = true;
         }
         lastPlaced = new Vector3(anchor.X + currentX, anchor.Y + currentY, local.Z);
-        transform.localPosition = lastPlaced;
+        if (rb is null)
+        {
+            transform.localPosition = lastPlaced;
+        }
+        else
+        {
+            rb.MovePosition(lastPlaced);
+        }
         var moved = transform.position;
 
         if (pauseTimeBase > 0f)

@@ -10,8 +10,6 @@ namespace Vantorix.Game.Course;
 /// </summary>
 public sealed class RotationObjectScript : Component
 {
-    public const float frameStep = 1f / 60f;
-
     public float anglePlus = 1f;
     public float angleMinus = -1f;
     public bool isPlus = true;
@@ -54,44 +52,21 @@ public sealed class RotationObjectScript : Component
 
     protected override void OnFrame()
     {
-        if (startTimer > 0f)
+        if (TimedTravel.Holds(ref startTimer, ref pauseTimer))
         {
-            startTimer -= frameStep;
-            return;
-        }
-        if (pauseTimer > 0f)
-        {
-            pauseTimer -= frameStep;
             return;
         }
         prevAngle = QuaternionZ(CurrentRotation);
 
-        float end, speed, endPause;
-        if (isPlus)
-        {
-            end = anglePlus;
-            speed = speedPlus;
-            endPause = pauseTimePlus;
-        }
-        else
-        {
-            end = angleMinus;
-            speed = speedMinus;
-            endPause = pauseTimeMinus;
-        }
+        var end = TimedTravel.Leg(isPlus, anglePlus, angleMinus);
+        var speed = TimedTravel.Leg(isPlus, speedPlus, speedMinus);
+        var endPause = TimedTravel.Leg(isPlus, pauseTimePlus, pauseTimeMinus);
 
-        var turn = speed * frameStep;
+        var turn = speed * TimedTravel.frameStep;
         tKat = end - currentAngle;
         currentAngle += turn;
 
-        if (MathF.Abs(tKat) <= MathF.Abs(turn) * 1.5f)
-        {
-            isPlus = !isPlus;
-            if (endPause > 0f)
-            {
-                pauseTimer = endPause;
-            }
-        }
+        TimedTravel.TurnIfReached(MathF.Abs(tKat) <= MathF.Abs(turn) * TimedTravel.reachSteps, ref isPlus, ref pauseTimer, endPause);
 
         if (TurnsBody)
         {

@@ -45,6 +45,7 @@ public static class LevelScene
             marker.sortingLayer = SortingLayerNames.Devices;
 
             var ui = UiBuilder.Canvas(s, "UI");
+            UiBuilder.SaveProblemNotice(s, ui, russian);
             banner = UiBuilder.Panel(s, ui, "StartText", new Vector2(0f, 180f), new Vector2(720f, 240f), Color.white, Art.StartBanner);
             var bannerText = UiBuilder.Label(s, banner, "StartLabel", Vector2.Zero, russian ? "СТАРТ!" : "START!", 110f, bold: true);
             bannerText.gameObject.AddComponent<BannerLabel>();

@@ -69,6 +69,7 @@ public static partial class MainScene
         var ui = UiBuilder.Canvas(s, "UI", startOrder);
         var start = s.CreateObject("GlobalStartObject", ui);
         menu.globalStartObject = start;
+        UiBuilder.SaveProblemNotice(s, ui, russian);
         UiBuilder.Label(s, start, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
         (menu.arenaTextRus, menu.arenaTextEng) = UiBuilder.LabelPair(s, start, "ArenaText", new Vector2(420f, 200f), "Уровень", "Level", 48f);
         menu.arenaText = UiBuilder.Label(s, start, "ArenaText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;

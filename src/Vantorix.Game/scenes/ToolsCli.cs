@@ -34,6 +34,11 @@ public static class ToolsCli
             Console.Error.WriteLine($"tools flash: {e.Message}");
             return 1;
         }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"tools flash: the built-in drawing cannot be read: {e.Message}");
+            return 1;
+        }
         output.Write(parser.finString);
         return 0;
     }

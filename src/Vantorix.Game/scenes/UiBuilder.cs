@@ -73,4 +73,14 @@ public static class UiBuilder
         var eng = Label(s, parent, name + "Eng", at, english, size, bold).gameObject;
         return (rus, eng);
     }
+
+    /// <summary>The line along the bottom of the screen that says when progress is not being saved.</summary>
+    public static void SaveProblemNotice(Scene s, GameObject ui, bool russian)
+    {
+        var label = Label(s, ui, "SaveProblemNotice", new Vector2(0f, -510f), "", 28f, bold: true);
+        label.color = new Color(1f, 0.85f, 0.3f);
+        var notice = label.gameObject.AddComponent<Frontend.SaveProblemNotice>();
+        notice.label = label;
+        notice.caption = russian ? "Прогресс не сохраняется" : "Progress is not being saved";
+    }
 }

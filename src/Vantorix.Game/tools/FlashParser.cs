@@ -47,7 +47,7 @@ public sealed class FlashParser : Component
     /// <summary>Sets the input to the built-in drawing (the turtle's run cycle) without converting it.</summary>
     public void InitFrameString()
     {
-        frameString = TurtleDrawing.frameText;
+        frameString = TurtleDrawing.Read();
     }
 
     /// <summary>

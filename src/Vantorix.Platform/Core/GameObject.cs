@@ -10,6 +10,10 @@ public sealed class GameObject
     private int layerValue;
     private bool activeSelfValue = true;
 
+    // Active itself and every parent active: kept up to date on every switch and re-parenting, because
+    // every hook of every frame asks for it.
+    private bool hierarchyActive = true;
+
     internal GameObject(Scene scene, string name, long serial)
     {
         this.scene = scene;
@@ -70,20 +74,7 @@ public sealed class GameObject
 
     public bool activeSelf => activeSelfValue;
 
-    public bool activeInHierarchy
-    {
-        get
-        {
-            for (var t = transform; t is not null; t = t.parent)
-            {
-                if (!t.gameObject.activeSelfValue)
-                {
-                    return false;
-                }
-            }
-            return !IsGone;
-        }
-    }
+    public bool activeInHierarchy => hierarchyActive && !IsGone;
 
     public void SetActive(bool value)
     {
@@ -92,7 +83,24 @@ public sealed class GameObject
             return;
         }
         activeSelfValue = value;
+        RefreshHierarchyActive();
         scene.physics.RefreshActivity(this);
+    }
+
+    /// <summary>Recomputes the cached flag here and below, after a switch or a new parent.</summary>
+    internal void RefreshHierarchyActive()
+    {
+        var parent = transform.parent;
+        var active = activeSelfValue && (parent is null || parent.gameObject.hierarchyActive);
+        if (active == hierarchyActive)
+        {
+            return;
+        }
+        hierarchyActive = active;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.RefreshHierarchyActive();
+        }
     }
 
     public int componentCount => components.Count;

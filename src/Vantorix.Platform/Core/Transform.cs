@@ -5,7 +5,7 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// Position, rotation (degrees about z) and scale of an object, local to its parent.
-/// World values are composed on demand, so a moved parent never leaves a stale child behind.
+/// World values are composed when first read after a change here or above, and kept until the next one.
 /// </summary>
 public sealed class Transform
 {
@@ -18,6 +18,13 @@ public sealed class Transform
     private Vector3 localScaleValue = Vector3.One;
     private Matrix3x2 localMatrixValue = Matrix3x2.Identity;
     private bool localDirty;
+
+    // The world pose, valid while worldDirty is false. A dirty transform has only dirty transforms below
+    // it, so marking stops at the first one already marked.
+    private Matrix3x2 worldMatrixValue = Matrix3x2.Identity;
+    private float worldZ;
+    private float worldRotation;
+    private bool worldDirty = true;
     private IPhysicsPose? poseValue;
 
     // Whether this transform or one below it carries a body, so that moving a plain object (a racer's
@@ -36,6 +43,7 @@ public sealed class Transform
         {
             localScaleValue = value;
             localDirty = true;
+            MarkWorldDirty();
         }
     }
 
@@ -67,6 +75,7 @@ public sealed class Transform
         {
             localPositionValue = value;
             localDirty = true;
+            MarkWorldDirty();
             NotifyMoved();
         }
     }
@@ -79,6 +88,7 @@ public sealed class Transform
         {
             localRotationValue = value;
             localDirty = true;
+            MarkWorldDirty();
             NotifyMoved();
         }
     }
@@ -98,7 +108,14 @@ public sealed class Transform
         }
     }
 
-    public Matrix3x2 localToWorld => parent is null ? localMatrix : localMatrix * parent.localToWorld;
+    public Matrix3x2 localToWorld
+    {
+        get
+        {
+            CleanWorld();
+            return worldMatrixValue;
+        }
+    }
 
     public Vector3 position
     {
@@ -108,8 +125,8 @@ public sealed class Transform
             {
                 return localPositionValue;
             }
-            var p = Vector2.Transform(new Vector2(localPositionValue.X, localPositionValue.Y), parent.localToWorld);
-            return new Vector3(p.X, p.Y, localPositionValue.Z + parent.position.Z);
+            CleanWorld();
+            return new Vector3(worldMatrixValue.M31, worldMatrixValue.M32, worldZ);
         }
         set
         {
@@ -127,8 +144,50 @@ public sealed class Transform
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
     {
-        get => parent is null ? localRotationValue : localRotationValue + parent.rotation;
+        get
+        {
+            if (parent is null)
+            {
+                return localRotationValue;
+            }
+            CleanWorld();
+            return worldRotation;
+        }
         set => localRotation = parent is null ? value : value - parent.rotation;
+    }
+
+    private void CleanWorld()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+        if (parent is null)
+        {
+            worldMatrixValue = localMatrix;
+            worldZ = localPositionValue.Z;
+            worldRotation = localRotationValue;
+        }
+        else
+        {
+            worldMatrixValue = localMatrix * parent.localToWorld;
+            worldZ = localPositionValue.Z + parent.worldZ;
+            worldRotation = localRotationValue + parent.worldRotation;
+        }
+        worldDirty = false;
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
     }
 
     public Vector3 lossyScale
@@ -156,6 +215,8 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkWorldDirty();
+        gameObject.RefreshHierarchyActive();
         if (posesBelow)
         {
             newParent?.MarkPosesBelow();
@@ -187,6 +248,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves the object ahead of its own body, which follows in the physics step; bodies below are moved now.</summary>
+    internal void SetLocalPositionAhead(Vector3 value)
+    {
+        localPositionValue = value;
+        localDirty = true;
+        MarkWorldDirty();
+        if (posesBelow)
+        {
+            for (var i = 0; i < children.Count; i++)
+            {
+                children[i].NotifyMoved();
+            }
+        }
+    }
+
     /// <summary>Written by the physics step: moves the object without feeding back into its body.</summary>
     internal void SetPoseFromPhysics(float x, float y, float degrees)
     {
@@ -201,5 +277,6 @@ public sealed class Transform
         localPositionValue = new Vector3(x, y, localPositionValue.Z);
         localRotationValue = degrees;
         localDirty = true;
+        MarkWorldDirty();
     }
 }

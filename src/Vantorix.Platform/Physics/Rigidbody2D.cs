@@ -51,6 +51,10 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
     private float? targetRotation;
     private bool rotationDriven;
 
+    // Where MovePosition last put the object; a kinematic body is steered there each step.
+    private AVector2 targetPosition;
+    private bool positionDriven;
+
     public Vector2 velocity
     {
         get => body is null ? Vector2.Zero : new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
@@ -93,6 +97,24 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
             return;
         }
         body.ApplyForce(new AVector2(force.X, force.Y), body.WorldCenter);
+    }
+
+    /// <summary>
+    /// Puts the object at <paramref name="localPosition"/> now; a kinematic body follows by the end of the next
+    /// step with the velocity that takes it there, so that what stands on it rides along and no teleport (with
+    /// its contact search) is paid every frame. Any other body is put there at once.
+    /// </summary>
+    public void MovePosition(Vector3 localPosition)
+    {
+        if (body is null || bodyType != BodyKind.Kinematic)
+        {
+            transform.localPosition = localPosition;
+            return;
+        }
+        transform.SetLocalPositionAhead(localPosition);
+        var p = transform.position;
+        targetPosition = new AVector2(p.X, p.Y);
+        positionDriven = true;
     }
 
     /// <summary>Turns a kinematic body to the angle (degrees) during the next step.</summary>
@@ -141,6 +163,18 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
                 body.ApplyForce(new AVector2(0f, body.Mass * gravityY * gravityScale), body.WorldCenter);
             }
         }
+        if (positionDriven)
+        {
+            if (bodyType == BodyKind.Kinematic)
+            {
+                var p = body.Position;
+                body.LinearVelocity = new AVector2((targetPosition.X - p.X) / dt, (targetPosition.Y - p.Y) / dt);
+            }
+            else
+            {
+                positionDriven = false;
+            }
+        }
         if (targetRotation is float target)
         {
             body.AngularVelocity = (target * (MathF.PI / 180f) - body.Rotation) / dt;
@@ -160,7 +194,8 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         {
             return;
         }
-        if (!interpolate)
+        // The object is already where MovePosition put it; the body has only caught up.
+        if (!interpolate && !positionDriven)
         {
             SetPose(body.Position, body.Rotation);
         }
@@ -193,6 +228,7 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
         var p = transform.position;
         var radians = transform.rotation * (MathF.PI / 180f);
         world.Teleport(body, new AVector2(p.X, p.Y), radians);
+        targetPosition = body.Position;
         previousPosition = body.Position;
         previousAngle = radians;
     }

@@ -3,10 +3,8 @@ namespace Vantorix.Platform.Services;
 /// <summary>The game's advertising identifier, a setting rather than a constant of the game's code.</summary>
 public sealed class AdvertisingSettings
 {
-    /// <summary>Environment variable that overrides <see cref="DefaultGameId"/>.</summary>
-    public const string GameIdVariable = "VANTORIX_AD_ID";
-
-    public const string DefaultGameId = "4201537";
+    /// <summary>The setting whose environment variable overrides the program's own id.</summary>
+    public const string GameIdSetting = "AD_ID";
 
     public AdvertisingSettings(string gameId)
     {
@@ -16,9 +14,13 @@ public sealed class AdvertisingSettings
 
     public string GameId { get; }
 
-    /// <summary>The identifier from <see cref="GameIdVariable"/>, or <see cref="DefaultGameId"/> when it is unset or blank.</summary>
-    public static AdvertisingSettings FromEnvironment() => FromValue(Environment.GetEnvironmentVariable(GameIdVariable));
+    /// <summary>The identifier from the <see cref="GameIdSetting"/> variable, or the program's own when it is unset or blank.</summary>
+    public static AdvertisingSettings FromEnvironment(AppIdentity app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return FromValue(Environment.GetEnvironmentVariable(app.Variable(GameIdSetting)), app.AdvertisingGameId);
+    }
 
-    internal static AdvertisingSettings FromValue(string? value) =>
-        new(string.IsNullOrWhiteSpace(value) ? DefaultGameId : value.Trim());
+    internal static AdvertisingSettings FromValue(string? value, string defaultId) =>
+        new(string.IsNullOrWhiteSpace(value) ? defaultId : value.Trim());
 }

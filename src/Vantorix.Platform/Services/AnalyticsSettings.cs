@@ -3,8 +3,8 @@ namespace Vantorix.Platform.Services;
 /// <summary>Where analytics events go besides the local file: an optional HTTP endpoint.</summary>
 public sealed class AnalyticsSettings
 {
-    /// <summary>Environment variable holding the endpoint's absolute http or https address.</summary>
-    public const string EndpointVariable = "VANTORIX_ANALYTICS_URL";
+    /// <summary>The setting whose environment variable holds the endpoint's absolute http or https address.</summary>
+    public const string EndpointSetting = "ANALYTICS_URL";
 
     public AnalyticsSettings(Uri? endpoint)
     {
@@ -19,11 +19,14 @@ public sealed class AnalyticsSettings
     /// <summary>Address each event line is also POSTed to; null for the file only.</summary>
     public Uri? Endpoint { get; }
 
-    /// <summary>Reads <see cref="EndpointVariable"/>; an unusable value is reported on stderr and ignored.</summary>
-    public static AnalyticsSettings FromEnvironment() =>
-        FromValue(Environment.GetEnvironmentVariable(EndpointVariable), Console.Error);
+    /// <summary>Reads the <see cref="EndpointSetting"/> variable; an unusable value is reported on stderr and ignored.</summary>
+    public static AnalyticsSettings FromEnvironment(AppIdentity app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return FromValue(app, Environment.GetEnvironmentVariable(app.Variable(EndpointSetting)), Console.Error);
+    }
 
-    internal static AnalyticsSettings FromValue(string? value, TextWriter diagnostics)
+    internal static AnalyticsSettings FromValue(AppIdentity app, string? value, TextWriter diagnostics)
     {
         if (string.IsNullOrWhiteSpace(value))
         {
@@ -35,7 +38,7 @@ public sealed class AnalyticsSettings
             return new AnalyticsSettings(endpoint);
         }
 
-        diagnostics.WriteLine($"vantorix: ignoring {EndpointVariable}: not an absolute http or https address");
+        diagnostics.WriteLine($"{app.MessagePrefix}ignoring {app.Variable(EndpointSetting)}: not an absolute http or https address");
         return new AnalyticsSettings(null);
     }
 

@@ -8,8 +8,9 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class ConnectivitySettings
 {
-    public const string AddressVariablePrefix = "VANTORIX_PROBE_URL_";
-    public const string TimeoutVariable = "VANTORIX_WEB_TIMEOUT";
+    /// <summary>The settings of the probe addresses, numbered from 1, and of the web time-out.</summary>
+    public const string AddressSettingPrefix = "PROBE_URL_";
+    public const string TimeoutSetting = "WEB_TIMEOUT";
     public const int addressCount = 3;
 
     public static readonly IReadOnlyList<string> DefaultAddresses =
@@ -44,18 +45,19 @@ public sealed class ConnectivitySettings
     public TimeSpan Timeout { get; }
 
     /// <summary>
-    /// Reads <c>VANTORIX_PROBE_URL_1</c> to <c>_3</c> and <see cref="TimeoutVariable"/> (seconds); an unset
-    /// variable keeps its default, an unusable one is reported on stderr and keeps its default too.
+    /// Reads the variables of <c>PROBE_URL_1</c> to <c>_3</c> and <see cref="TimeoutSetting"/> (seconds); an
+    /// unset variable keeps its default, an unusable one is reported on stderr and keeps its default too.
     /// </summary>
-    public static ConnectivitySettings FromEnvironment() =>
-        FromValues(Environment.GetEnvironmentVariable, Console.Error);
+    public static ConnectivitySettings FromEnvironment(AppIdentity app) =>
+        FromValues(app, Environment.GetEnvironmentVariable, Console.Error);
 
-    internal static ConnectivitySettings FromValues(Func<string, string?> environment, TextWriter diagnostics)
+    internal static ConnectivitySettings FromValues(AppIdentity app, Func<string, string?> environment, TextWriter diagnostics)
     {
+        ArgumentNullException.ThrowIfNull(app);
         var addresses = new string[addressCount];
         for (int i = 0; i < addressCount; i++)
         {
-            string name = AddressVariablePrefix + (i + 1).ToString(CultureInfo.InvariantCulture);
+            string name = app.Variable(AddressSettingPrefix + (i + 1).ToString(CultureInfo.InvariantCulture));
             string? value = environment(name)?.Trim();
             addresses[i] = DefaultAddresses[i];
             if (string.IsNullOrEmpty(value))
@@ -69,12 +71,13 @@ public sealed class ConnectivitySettings
             }
             else
             {
-                diagnostics.WriteLine($"vantorix: ignoring {name}: not an absolute http or https address");
+                diagnostics.WriteLine($"{app.MessagePrefix}ignoring {name}: not an absolute http or https address");
             }
         }
 
         TimeSpan timeout = HttpWebClient.DefaultTimeout;
-        string? seconds = environment(TimeoutVariable)?.Trim();
+        string timeoutName = app.Variable(TimeoutSetting);
+        string? seconds = environment(timeoutName)?.Trim();
         if (!string.IsNullOrEmpty(seconds))
         {
             if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= MaxTimeoutSeconds)
@@ -83,7 +86,7 @@ public sealed class ConnectivitySettings
             }
             else
             {
-                diagnostics.WriteLine($"vantorix: ignoring {TimeoutVariable}: not a number of seconds between 0 and {MaxTimeoutSeconds}");
+                diagnostics.WriteLine($"{app.MessagePrefix}ignoring {timeoutName}: not a number of seconds between 0 and {MaxTimeoutSeconds}");
             }
         }
 

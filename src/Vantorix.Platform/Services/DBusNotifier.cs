@@ -12,18 +12,28 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string InterfaceName = "org.freedesktop.Notifications";
-    public const string AppName = "Vantorix";
 
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
     private const int ServerDefaultExpiry = -1;
 
+    /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
+    public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
+
+    private readonly string _appName;
     private readonly string? _address;
+    private int _inFlight;
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
     private DBusConnection? _connection;
     private volatile bool _disposed;
 
+    /// <param name="appName">The application name the desktop shows with each notification.</param>
     /// <param name="address">The bus address; null for the session bus of this login (DBUS_SESSION_BUS_ADDRESS).</param>
-    public DBusNotifier(string? address = null) => _address = address ?? DBusAddress.Session;
+    public DBusNotifier(string appName, string? address = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        _appName = appName;
+        _address = address ?? DBusAddress.Session;
+    }
 
     public void Show(string title, string text, Action<uint> shown, Action<string> failed)
     {
@@ -31,6 +41,7 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(failed);
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
             try
@@ -42,6 +53,10 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             {
                 // Whatever goes wrong on the way to the desktop is reported, never thrown into the game.
                 failed(e.Message);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
             }
         });
     }
@@ -59,17 +74,20 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             }
         });
 
+    /// <summary>Lets notifications already handed over reach the desktop (for a short while), then disconnects.</summary>
     public void Dispose()
     {
+        SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, DisposeGrace);
         _disposed = true;
+        _oneAtATime.Wait(DisposeGrace);
         _connection?.Dispose();
     }
 
-    private static MessageBuffer Notify(DBusConnection connection, string title, string text)
+    private MessageBuffer Notify(DBusConnection connection, string title, string text)
     {
         using MessageWriter writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
-        writer.WriteString(AppName);
+        writer.WriteString(_appName);
         writer.WriteUInt32(0);
         writer.WriteString(string.Empty);
         writer.WriteString(title);

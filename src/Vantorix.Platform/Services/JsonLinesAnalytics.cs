@@ -8,7 +8,8 @@ namespace Vantorix.Platform.Services;
 /// Appends each event as one JSON object on its own line of <see cref="FileName"/> in the data folder:
 /// <c>{"name":"level_finished","params":{"level":3},"time":"2025-06-01T12:00:00Z"}</c>. The line reaches
 /// the file before the call returns. With an endpoint set, the same line is also POSTed in the background;
-/// network failures are dropped, they never reach the game.
+/// network failures are dropped, they never reach the game. A disk that refuses the file drops the events
+/// it refuses, reported once through the <see cref="DataFolder"/>, and takes the next ones when it can.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -17,8 +18,11 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <summary>How long a POST may take before it is abandoned.</summary>
     public static readonly TimeSpan DefaultPostTimeout = TimeSpan.FromSeconds(10);
 
+    private const string Outcome = "Analytics events are dropped until the disk takes them.";
+
     private readonly IClock _clock;
-    private readonly FileStream _file;
+    private readonly DataFolder? _folder;
+    private FileStream? _file;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
     private readonly Uri? _endpoint;
@@ -38,8 +42,29 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     }
 
     public JsonLinesAnalytics(string dataFolder, IClock clock, Uri? endpoint, TimeSpan postTimeout)
+        : this(clock, endpoint, postTimeout)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        _file = OpenFile(FilePath);
+    }
+
+    /// <summary>Events in the file of <paramref name="folder"/>; a disk fault is reported there, never thrown.</summary>
+    public JsonLinesAnalytics(DataFolder folder, IClock clock, Uri? endpoint)
+        : this(clock, endpoint, DefaultPostTimeout)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _folder = folder;
+        FilePath = folder.File(FileName);
+        if (folder.IsUsable)
+        {
+            folder.TryWrite(FilePath, () => _file = OpenFile(FilePath), Outcome);
+        }
+    }
+
+    private JsonLinesAnalytics(IClock clock, Uri? endpoint, TimeSpan postTimeout)
+    {
         ArgumentNullException.ThrowIfNull(clock);
         if (endpoint is not null && !(endpoint.IsAbsoluteUri && (endpoint.Scheme == Uri.UriSchemeHttp || endpoint.Scheme == Uri.UriSchemeHttps)))
         {
@@ -49,12 +74,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _clock = clock;
         _endpoint = endpoint;
         _postTimeout = postTimeout;
-        Directory.CreateDirectory(dataFolder);
-        FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
-
-        // Unbuffered: each line goes to the operating system in one write, so a crash cannot leave half a line
-        // in our memory, and readers see every event as soon as it is logged.
-        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        FilePath = "";
         _json = new Utf8JsonWriter(_line);
         if (endpoint is not null)
         {
@@ -95,7 +115,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _disposed = true;
         _lifetime.Cancel();
         _json.Dispose();
-        _file.Dispose();
+        _file?.Dispose();
         _http?.Dispose();
         _lifetime.Dispose();
     }
@@ -128,13 +148,44 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _line.GetSpan(1)[0] = (byte)'\n';
         _line.Advance(1);
 
-        _file.Write(_line.WrittenSpan);
-        _file.Flush();
+        Store(_line.WrittenSpan);
 
         if (_http is not null)
         {
             _ = PostAsync(_http, _line.WrittenSpan[..jsonLength].ToArray());
         }
+    }
+
+    // Unbuffered: each line goes to the operating system in one write, so a crash cannot leave half a line
+    // in our memory, and readers see every event as soon as it is logged.
+    private static FileStream OpenFile(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+
+    private void Store(ReadOnlySpan<byte> line)
+    {
+        // A file the disk refused at start is tried again with each event, so events resume once it can be made.
+        if (_file is null && (_folder is not { IsUsable: true } || !_folder.TryWrite(FilePath, () => _file = OpenFile(FilePath), Outcome)))
+        {
+            return;
+        }
+
+        if (_folder is null)
+        {
+            _file!.Write(line);
+            return;
+        }
+
+        try
+        {
+            _file!.Write(line);
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            _folder.Failed(FilePath, e, Outcome);
+            return;
+        }
+
+        _folder.Recovered(FilePath);
     }
 
     private async Task PostAsync(HttpClient http, byte[] body)

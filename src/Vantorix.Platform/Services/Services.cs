@@ -18,7 +18,8 @@ public sealed class Services : IDisposable
         ISystemLanguage language,
         IClock clock,
         IDevLog devLog,
-        GameRandom random)
+        GameRandom random,
+        DataFolder? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(analytics);
@@ -40,6 +41,7 @@ public sealed class Services : IDisposable
         Clock = clock;
         DevLog = devLog;
         Random = random;
+        DataFolder = dataFolder;
     }
 
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
@@ -67,6 +69,9 @@ public sealed class Services : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The folder the real services keep their files in, with its faults; null when nothing is kept on disk.</summary>
+    public DataFolder? DataFolder { get; }
+
     /// <summary>Local notifications; the engine calls its <see cref="ILocalNotifications.Pump"/> once per frame.</summary>
     public ILocalNotifications Notifications { get; init; } = new RecordingNotifications();
 
@@ -82,15 +87,16 @@ public sealed class Services : IDisposable
     /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
+    /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
-        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null)
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
     {
         var devLog = new RecordingDevLog();
         return new Services(
             new MemoryPreferences(),
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
-            new AdvertisingSettings(AdvertisingSettings.DefaultGameId),
+            new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
             web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
             new SystemLanguage(language, static _ => null),
@@ -103,33 +109,46 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>The real services, keeping their files in <paramref name="dataDir"/> (created if missing).</summary>
+    /// <summary>The advertising id of test services made for no program in particular.</summary>
+    public const string TestAdvertisingGameId = "test";
+
+    /// <summary>The real services of <paramref name="app"/>, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    public static Services CreateReal(string dataDir, int seed, string? lang)
+    public static Services CreateReal(string dataDir, int seed, string? lang, AppIdentity app) =>
+        CreateReal(new DataFolder(dataDir, Console.Error, app), seed, lang);
+
+    /// <summary>
+    /// The real services, keeping their files in <paramref name="folder"/>. A folder or file the disk refuses
+    /// leaves that store in memory, reported through the folder; it never stops the game.
+    /// </summary>
+    /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
+    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
-        Directory.CreateDirectory(dataDir);
+        ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            var devLog = Track(disposables, new FileDevLog(dataDir));
-            var preferences = Track(disposables, new SqlitePreferences(dataDir));
-            var analytics = Track(disposables, new JsonLinesAnalytics(dataDir, clock, AnalyticsSettings.FromEnvironment().Endpoint));
-            var connectivity = ConnectivitySettings.FromEnvironment();
+            devLog ??= new SilentDevLog();
+            var preferences = Track(disposables, new SqlitePreferences(folder));
+            var app = folder.Identity;
+            var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
+            var connectivity = ConnectivitySettings.FromEnvironment(app);
             var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
-            var notifications = Track(disposables, new DesktopNotifications(dataDir, new DBusNotifier(), clock, devLog));
+            var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(app.Name), clock, devLog));
             return new Services(
                 preferences,
                 analytics,
                 new LocalAdvertising(devLog),
-                AdvertisingSettings.FromEnvironment(),
+                AdvertisingSettings.FromEnvironment(app),
                 web,
                 new SystemUrlOpener(),
                 new SystemLanguage(lang),
                 clock,
                 devLog,
-                new GameRandom(seed))
+                new GameRandom(seed),
+                folder)
             {
                 Notifications = notifications,
                 Connectivity = connectivity,

@@ -7,11 +7,18 @@ namespace Vantorix.Platform.Services;
 /// Preferences in the SQLite file <see cref="FileName"/> of the data folder. Every write is committed
 /// (WAL journal, synchronous=FULL) before it returns, so a value survives the process being killed right
 /// afterwards. All values are also kept in memory, so a read touches neither the file nor the heap.
-/// A file that is not a usable database is moved aside, never deleted, and the store starts empty.
+/// Only a file that SQLite reports as damaged or not a database is moved aside (never deleted), and the
+/// store starts empty; a row it cannot read costs only its key, and the row is kept in a table of its own.
+/// A disk or permission fault never crashes and never moves the file: at start the store runs from memory
+/// (with the values it could still read), and a write that fails during play is reported once through the
+/// <see cref="DataFolder"/>, kept in memory, and written with the next write that goes through.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.db";
+
+    /// <summary>Where rows that cannot be read are kept, with the reason and the time.</summary>
+    public const string RejectedTable = "prefs_rejected";
 
     private const int KindInt = 0;
     private const int KindText = 1;
@@ -20,8 +27,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int SqliteError = 1;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>How long to wait for another program's lock before calling the file busy.</summary>
+    private const int BusySeconds = 1;
+
+    private const string WriteOutcome = "The race goes on; what is not saved is kept until a write goes through.";
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -38,47 +49,67 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;
         """;
 
+    private const string SetAside = $"""
+        CREATE TABLE IF NOT EXISTS {RejectedTable} (key, kind, value, reason TEXT NOT NULL, rejected_at TEXT NOT NULL);
+        INSERT INTO {RejectedTable} SELECT key, kind, value, $reason, $at FROM prefs WHERE key IS $key;
+        DELETE FROM prefs WHERE key IS $key;
+        """;
+
     private static readonly object BoxedKindInt = KindInt;
     private static readonly object BoxedKindText = KindText;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _keyParameter;
-    private readonly SqliteParameter _kindParameter;
-    private readonly SqliteParameter _valueParameter;
+    private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
+    private readonly List<(object Key, string Reason)> _rejected = [];
+    private readonly DataFolder _folder;
+    private readonly SqliteConnection? _connection;
+    private readonly SqliteCommand? _upsert;
+    private readonly SqliteParameter? _keyParameter;
+    private readonly SqliteParameter? _kindParameter;
+    private readonly SqliteParameter? _valueParameter;
     private bool _disposed;
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; a move-aside notice goes to stderr.</summary>
-    public SqlitePreferences(string dataFolder)
-        : this(dataFolder, Console.Error)
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to stderr.</summary>
+    public SqlitePreferences(string dataFolder, AppIdentity app)
+        : this(dataFolder, Console.Error, app)
     {
     }
 
-    /// <summary>Opens or creates the store in <paramref name="dataFolder"/>; a move-aside notice goes to <paramref name="diagnostics"/>.</summary>
-    public SqlitePreferences(string dataFolder, TextWriter diagnostics)
+    /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to <paramref name="diagnostics"/>.</summary>
+    public SqlitePreferences(string dataFolder, TextWriter diagnostics, AppIdentity app)
+        : this(new DataFolder(dataFolder, diagnostics, app))
     {
-        ArgumentNullException.ThrowIfNull(dataFolder);
-        ArgumentNullException.ThrowIfNull(diagnostics);
-        Directory.CreateDirectory(dataFolder);
-        FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+    }
 
-        SqliteConnection connection;
+    /// <summary>Opens or creates the store in <paramref name="folder"/>, which reports its problems.</summary>
+    public SqlitePreferences(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _folder = folder;
+        FilePath = folder.File(FileName);
+        if (!folder.IsUsable)
+        {
+            // The folder has said that progress is not kept.
+            return;
+        }
+
         try
         {
-            connection = Open(FilePath, _values);
+            _connection = OpenOrMoveAside();
         }
-        catch (Exception e) when (IsUnusableFile(e) && Path.Exists(FilePath))
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
             _values.Clear();
-            MovedAsidePath = MoveAside(FilePath);
-            diagnostics.WriteLine(
-                $"vantorix: preferences file {FilePath} could not be read ({OneLine(e.Message)}); " +
-                $"moved it to {MovedAsidePath} and started with empty preferences");
-            connection = Open(FilePath, _values);
+            _rejected.Clear();
+            bool loaded = File.Exists(FilePath) && TryLoadReadOnly();
+            folder.Failed(FilePath, e, loaded
+                ? "Your progress so far is loaded, but new progress will not be kept in this run."
+                : DataFolder.NotKept);
+            ReportRejected(keptAside: false);
+            return;
         }
 
-        _connection = connection;
+        SetRejectedAside();
         _upsert = _connection.CreateCommand();
         _upsert.CommandText = Upsert;
         _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -91,7 +122,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public string FilePath { get; }
 
     /// <summary>Where an unusable file found at start-up was moved to; null when the file was fine.</summary>
-    public string? MovedAsidePath { get; }
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>False when this run's values live in memory only, because the file could not be opened for writing.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>Values written while the disk refused them, waiting for the next write that goes through.</summary>
+    public int PendingCount => _pending.Count;
 
     public int GetInt(string key, int defaultValue)
     {
@@ -129,9 +166,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
+        // A last try for what the disk refused earlier.
+        Flush();
         _disposed = true;
-        _upsert.Dispose();
-        _connection.Dispose();
+        _upsert?.Dispose();
+        _connection?.Dispose();
     }
 
     private void Write(string key, PreferenceValue value)
@@ -139,32 +178,151 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
 
-        // An equal value is already durable; skipping it saves a disk sync.
+        // An equal value is already durable (or waiting to be); skipping it saves a disk sync.
         if (_values.TryGetValue(key, out PreferenceValue stored) && stored.Equals(value))
         {
             return;
         }
 
-        _keyParameter.Value = key;
+        _values[key] = value;
+        if (_connection is null)
+        {
+            return;
+        }
+
+        _pending[key] = value;
+        Flush();
+    }
+
+    /// <summary>Writes every pending value; a disk fault leaves them pending and is reported once.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0 || _upsert is null)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach ((string key, PreferenceValue value) in _pending)
+            {
+                Upsert1(key, value);
+            }
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            _folder.Failed(FilePath, e, WriteOutcome);
+            return;
+        }
+
+        _pending.Clear();
+        _folder.Recovered(FilePath);
+    }
+
+    private void Upsert1(string key, PreferenceValue value)
+    {
+        _keyParameter!.Value = key;
         if (value.IsText)
         {
-            _kindParameter.Value = BoxedKindText;
-            _valueParameter.SqliteType = SqliteType.Text;
+            _kindParameter!.Value = BoxedKindText;
+            _valueParameter!.SqliteType = SqliteType.Text;
             _valueParameter.Value = value.Text;
         }
         else
         {
-            _kindParameter.Value = BoxedKindInt;
-            _valueParameter.SqliteType = SqliteType.Integer;
+            _kindParameter!.Value = BoxedKindInt;
+            _valueParameter!.SqliteType = SqliteType.Integer;
             _valueParameter.Value = value.Number;
         }
 
         // Autocommit: the statement's transaction is synced to disk before ExecuteNonQuery returns.
-        _upsert.ExecuteNonQuery();
-        _values[key] = value;
+        _upsert!.ExecuteNonQuery();
     }
 
-    private static SqliteConnection Open(string path, Dictionary<string, PreferenceValue> values)
+    private SqliteConnection OpenOrMoveAside()
+    {
+        try
+        {
+            return Open(FilePath, _values, _rejected);
+        }
+        catch (Exception e) when (IsUnusableFile(e) && Path.Exists(FilePath))
+        {
+            _values.Clear();
+            _rejected.Clear();
+            MovedAsidePath = MoveAside(FilePath);
+            _folder.Say(
+                $"the profile {FilePath} could not be read ({OneLine(e.Message)}); " +
+                $"moved it to {MovedAsidePath} and started with an empty profile");
+            return Open(FilePath, _values, _rejected);
+        }
+    }
+
+    /// <summary>Reads what it can of a file that cannot be opened for writing.</summary>
+    private bool TryLoadReadOnly()
+    {
+        // In a read-only folder SQLite cannot make the shared-memory file a WAL reader needs; read the file
+        // as it is instead.
+        foreach (string source in (ReadOnlySpan<string>)[FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1"])
+        {
+            try
+            {
+                using SqliteConnection reader = Connect(source, SqliteOpenMode.ReadOnly);
+                CheckAndLoad(reader, _values, _rejected);
+                return _values.Count > 0;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException || DataFolder.IsDiskFault(e))
+            {
+                _values.Clear();
+                _rejected.Clear();
+            }
+        }
+
+        return false;
+    }
+
+    private void SetRejectedAside()
+    {
+        if (_rejected.Count == 0)
+        {
+            return;
+        }
+
+        string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+        bool keptAside = _folder.TryWrite(FilePath, () =>
+        {
+            using SqliteTransaction transaction = _connection!.BeginTransaction();
+            using SqliteCommand command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = SetAside;
+            SqliteParameter key = command.Parameters.Add("$key", SqliteType.Text);
+            SqliteParameter reason = command.Parameters.Add("$reason", SqliteType.Text);
+            command.Parameters.AddWithValue("$at", at);
+            foreach ((object rowKey, string why) in _rejected)
+            {
+                key.Value = rowKey;
+                reason.Value = why;
+                command.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+        }, "The rows stay where they are.");
+        ReportRejected(keptAside);
+    }
+
+    private void ReportRejected(bool keptAside)
+    {
+        if (_rejected.Count == 0)
+        {
+            return;
+        }
+
+        string keys = string.Join(", ", _rejected.Select(r => Convert.ToString(r.Key, CultureInfo.InvariantCulture)));
+        _folder.Say(keptAside
+            ? $"the profile {FilePath} had values it cannot read ({keys}); they start from their defaults and the rows are kept in its table {RejectedTable}"
+            : $"the profile {FilePath} has values it cannot read ({keys}); they start from their defaults in this run");
+    }
+
+    private static SqliteConnection Open(string path, Dictionary<string, PreferenceValue> values, List<(object Key, string Reason)> rejected)
     {
         bool checkOnWriter = false;
         if (Path.Exists(path))
@@ -174,12 +332,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             try
             {
                 using SqliteConnection reader = Connect(path, SqliteOpenMode.ReadOnly);
-                CheckAndLoad(reader, values);
+                CheckAndLoad(reader, values, rejected);
             }
             catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
             {
                 // A hot rollback journal of an interrupted write needs a writer to roll it back first.
                 values.Clear();
+                rejected.Clear();
                 checkOnWriter = true;
             }
         }
@@ -187,9 +346,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         SqliteConnection connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
+            // SQLite quietly opens a write-protected file for reading only; its first write would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            }
+
             if (checkOnWriter)
             {
-                CheckAndLoad(connection, values);
+                CheckAndLoad(connection, values, rejected);
             }
 
             Scalar(connection, "PRAGMA journal_mode=WAL;");
@@ -204,7 +369,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private static void CheckAndLoad(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
+    private static void CheckAndLoad(SqliteConnection connection, Dictionary<string, PreferenceValue> values, List<(object Key, string Reason)> rejected)
     {
         string integrity = Scalar(connection, "PRAGMA quick_check;");
         if (integrity != "ok")
@@ -214,7 +379,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
         if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs';") != "0")
         {
-            Load(connection, values);
+            Load(connection, values, rejected);
         }
     }
 
@@ -227,6 +392,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
             // A pooled connection would keep the file open after Dispose and block moving it aside on Windows.
             Pooling = false,
+            DefaultTimeout = BusySeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -241,7 +407,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
+    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values, List<(object Key, string Reason)> rejected)
     {
         using SqliteCommand select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM prefs;";
@@ -250,13 +416,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             using SqliteDataReader reader = select.ExecuteReader();
             while (reader.Read())
             {
-                string key = reader.GetString(0);
-                values[key] = reader.GetInt32(1) switch
+                object key = reader.GetValue(0);
+                if (Read(key, reader.GetValue(1), reader.GetValue(2), out PreferenceValue value) is { } problem)
                 {
-                    KindInt => PreferenceValue.FromInt(reader.GetInt32(2)),
-                    KindText => PreferenceValue.FromText(reader.GetString(2)),
-                    int other => throw new InvalidDataException($"unknown value kind {other} for key '{key}'"),
-                };
+                    rejected.Add((key, problem));
+                }
+                else
+                {
+                    values[(string)key] = value;
+                }
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
@@ -264,6 +432,35 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             // A "prefs" table of another shape: the file belongs to something else.
             throw new InvalidDataException("unexpected table layout: " + e.Message, e);
         }
+    }
+
+    /// <returns>Null for a row of a known kind with a value of that kind, else what is wrong with it.</returns>
+    private static string? Read(object key, object kind, object stored, out PreferenceValue value)
+    {
+        value = default;
+        if (key is not string)
+        {
+            return "the key is not a text";
+        }
+
+        if (kind is not long number || number is not (KindInt or KindText))
+        {
+            return "unknown value kind " + Convert.ToString(kind, CultureInfo.InvariantCulture);
+        }
+
+        if (number == KindText)
+        {
+            value = stored is string text ? PreferenceValue.FromText(text) : default;
+            return stored is string ? null : "the value is not a text";
+        }
+
+        if (stored is long whole and >= int.MinValue and <= int.MaxValue)
+        {
+            value = PreferenceValue.FromInt((int)whole);
+            return null;
+        }
+
+        return "the value is not a 32-bit whole number";
     }
 
     private static string Scalar(SqliteConnection connection, string sql)
@@ -282,7 +479,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private static bool IsUnusableFile(Exception e) =>
         e is InvalidDataException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteCantOpen or SqliteNotADatabase };
+        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
     private static string MoveAside(string path)
     {

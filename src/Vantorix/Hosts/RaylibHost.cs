@@ -4,6 +4,7 @@ using Vantorix.Drawing;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
 using Vantorix.Sound;
 
 namespace Vantorix.Hosts;
@@ -96,9 +97,17 @@ internal sealed class RaylibHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            log.WriteLine($"Vantorix: could not write the screenshot {full}: {DataFolder.Reason(folder!, e)}");
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         // ExportImage keeps the whole path, unlike TakeScreenshot, which keeps only the file name.

@@ -17,10 +17,18 @@ public class RacerAnimationTests
         public Animator anim = null!;
         public GameObject[] parts = null!;
 
-        public Racer()
+        public GameObject? camera;
+
+        public Racer(bool withCamera = false)
         {
             engine.RegisterScene("Test", scene =>
             {
+                if (withCamera)
+                {
+                    camera = scene.CreateObject("Camera");
+                    camera.tag = GameTags.MainCamera;
+                    camera.AddComponent<Camera2D>().orthographicSize = 5f;
+                }
                 var racer = scene.CreateObject("Racer");
                 anim = racer.AddComponent<Animator>();
                 parts = TurtleRig.Build(scene, scene.CreateObject("all", racer), 0);
@@ -87,6 +95,25 @@ public class RacerAnimationTests
             Assert.Equal(angle, t.localRotation, 1e-3);
             Assert.Equal(scale, t.localScale.X, 1e-6);
         }
+    }
+
+    [Fact]
+    public void ARacerOutOfTheCamerasViewKeepsItsCycleAndIsPosedOnceItComesIntoView()
+    {
+        var r = new Racer(withCamera: true);
+        r.Set(true, false, 1f);
+        r.animation.cycleTime = 7f;
+        var leg = r.parts[0].transform;
+        var before = leg.localPosition;
+        // 5 high at 16:9 is 8.9 wide each way; 12 away is beyond the margin.
+        r.camera!.transform.position = new System.Numerics.Vector3(12f, 0f, 0f);
+        r.engine.Frame(0.1f);
+        Assert.Equal(20f, r.animation.cycleTime, 1e-3);
+        Assert.Equal(before, leg.localPosition);
+        r.camera.transform.position = new System.Numerics.Vector3(10f, 0f, 0f);
+        r.engine.Frame(0f);
+        TurtleCycle.Sample(20f, 0, out var x, out var y, out _, out _);
+        Assert.Equal(TurtleRig.LocalPosition(x, y).X, leg.localPosition.X, 1e-5);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.Frontend;
@@ -146,7 +147,7 @@ public sealed class DesktopNotificationTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.StartsWith("{", output.ToString());
-        using (var prefs = new SqlitePreferences(folder.Path))
+        using (var prefs = new SqlitePreferences(folder.Path, GameIdentity.app))
         {
             Assert.True(NotificationStamp.TryDecode(prefs.GetString(ProfileKeys.SysString, ""), out _));
         }
@@ -158,7 +159,7 @@ public sealed class DesktopNotificationTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private DesktopNotifications Open(string busAddress) => new(folder.Path, new DBusNotifier(busAddress), clock, log);
+    private DesktopNotifications Open(string busAddress) => new(folder.Path, new DBusNotifier(GameIdentity.app.Name, busAddress), clock, log);
 
     private static void PumpFor(DesktopNotifications notifications, TimeSpan span)
     {

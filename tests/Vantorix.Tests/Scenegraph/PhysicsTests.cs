@@ -109,6 +109,40 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void AKinematicBodyMovedByPositionIsThereAtOnceItsBodyFollowsAndWhatStandsOnItRidesAlong()
+    {
+        Rigidbody2D platform = null!;
+        Rigidbody2D box = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var go = s.CreateObject("platform");
+            platform = go.AddComponent<Rigidbody2D>();
+            platform.bodyType = BodyKind.Kinematic;
+            go.AddComponent<BoxCollider2D>().size = new Vector2(4f, 0.5f);
+            var top = s.CreateObject("box");
+            top.transform.position = new Vector3(0f, 0.5f, 0f);
+            box = top.AddComponent<Rigidbody2D>();
+            top.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        }));
+        for (var i = 0; i < 30; i++)
+        {
+            engine.Frame(1f / 60f);
+        }
+        var startX = box.position.X;
+        for (var i = 1; i <= 60; i++)
+        {
+            var at = new Vector3(i * 0.02f, 0f, 0f);
+            platform.MovePosition(at);
+            Assert.Equal(at, platform.transform.position);
+            engine.Frame(1f / 60f);
+            Assert.Equal(at, platform.transform.position);
+        }
+        // 1.2 m in a second, the body caught up with its object and the box carried by friction, not left behind.
+        Assert.Equal(1.2f, platform.position.X, 1e-4f);
+        Assert.InRange(box.position.X - startX, 0.7f, 1.3f);
+    }
+
+    [Fact]
     public void RacerLayersNeverCollideWithEachOtherAndAllCollideWithTheGround()
     {
         var settings = new PhysicsSettings();

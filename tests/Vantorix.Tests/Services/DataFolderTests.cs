@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -19,10 +20,13 @@ public sealed class DataFolderTests : IDisposable
         string? Absolute(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.Combine(_root.Path, path);
         string? xdgValue = xdg is null ? null : xdg.StartsWith("relative", StringComparison.Ordinal) ? xdg : Absolute(xdg);
 
-        string folder = DataFolder.Resolve(Absolute(given), name => name == "XDG_DATA_HOME" ? xdgValue : null, _root.File("home"));
+        string path = DataFolder.Locate(Absolute(given), name => name == "XDG_DATA_HOME" ? xdgValue : null, _root.File("home"), GameIdentity.app.FolderName);
+        var report = new StringWriter();
+        var folder = new DataFolder(path, report, GameIdentity.app);
 
-        Assert.Equal(Path.GetFullPath(Path.Combine(_root.Path, expected)), folder);
-        Assert.True(Directory.Exists(folder));
+        Assert.Equal(Path.GetFullPath(Path.Combine(_root.Path, expected)), folder.Path);
+        Assert.True(folder.IsUsable && folder.IsSaving, report.ToString());
+        Assert.True(Directory.Exists(folder.Path));
     }
 
     public void Dispose() => _root.Dispose();

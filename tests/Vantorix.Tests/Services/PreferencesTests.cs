@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -114,7 +115,7 @@ public sealed class PreferencesTests : IDisposable
             return new MemoryPreferences();
         }
 
-        var sqlite = new SqlitePreferences(_folder.Path, _diagnostics);
+        var sqlite = new SqlitePreferences(_folder.Path, _diagnostics, GameIdentity.app);
         _opened.Add(sqlite);
         return sqlite;
     }

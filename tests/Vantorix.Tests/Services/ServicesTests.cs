@@ -1,5 +1,6 @@
-using Vantorix.Platform.Services;
 using GameServices = Vantorix.Platform.Services.Services;
+using Vantorix.Game.Common;
+using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 
@@ -10,7 +11,7 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void The_real_services_keep_their_files_in_the_data_folder_across_runs()
     {
-        using (GameServices first = GameServices.CreateReal(_folder.Path, seed: 9, lang: "ru"))
+        using (GameServices first = GameServices.CreateReal(_folder.Path, seed: 9, lang: "ru", GameIdentity.app))
         {
             Assert.IsType<SqlitePreferences>(first.Preferences);
             Assert.IsType<HttpWebClient>(first.Web);
@@ -21,17 +22,18 @@ public sealed class ServicesTests : IDisposable
             first.DevLog.Log("layout line");
         }
 
-        using GameServices second = GameServices.CreateReal(_folder.Path, seed: 9, lang: "en");
+        using GameServices second = GameServices.CreateReal(_folder.Path, seed: 9, lang: "en", GameIdentity.app);
         Assert.Equal(4, second.Preferences.GetInt("CurrentLevelZYC", 0));
         Assert.False(second.Language.IsRussian);
         Assert.True(File.Exists(_folder.File(JsonLinesAnalytics.FileName)));
-        Assert.True(File.Exists(_folder.File(FileDevLog.FileName)));
+        // Only the authoring tools write a development log.
+        Assert.False(File.Exists(_folder.File(FileDevLog.FileName)));
     }
 
     [Fact]
     public void Test_services_are_reproducible_and_touch_nothing_outside()
     {
-        using GameServices a = GameServices.CreateForTests(seed: 42);
+        using GameServices a = GameServices.CreateForTests(seed: 42, app: GameIdentity.app);
         using GameServices b = GameServices.CreateForTests(seed: 42, language: "ru");
 
         Assert.Equal(a.Random.Range(0, 1_000_000), b.Random.Range(0, 1_000_000));

@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -12,7 +13,7 @@ public sealed class SettingsTests
     [InlineData(" 5550001\n", "5550001")]
     public void The_advertising_id_comes_from_its_variable_else_the_default(string? value, string expected)
     {
-        Assert.Equal(expected, AdvertisingSettings.FromValue(value).GameId);
+        Assert.Equal(expected, AdvertisingSettings.FromValue(value, GameIdentity.app.AdvertisingGameId).GameId);
     }
 
     [Theory]
@@ -26,7 +27,7 @@ public sealed class SettingsTests
     {
         var diagnostics = new StringWriter();
 
-        AnalyticsSettings settings = AnalyticsSettings.FromValue(value, diagnostics);
+        AnalyticsSettings settings = AnalyticsSettings.FromValue(GameIdentity.app, value, diagnostics);
 
         Assert.Equal(expected, settings.Endpoint?.AbsoluteUri);
         Assert.Equal(complains ? 1 : 0, diagnostics.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -67,7 +68,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         var diagnostics = new StringWriter();
-        using var reopened = new SqlitePreferences(_folder.Path, diagnostics);
+        using var reopened = new SqlitePreferences(_folder.Path, diagnostics, GameIdentity.app);
         Assert.Equal(18, reopened.GetInt("CurrentLevelZYC", 0));
         Assert.Equal("Черепаха", reopened.GetString("PlayerNickNameZYC", "Player"));
         Assert.True(reopened.HasKey("EmptyZYC"));
@@ -85,7 +86,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         byte[]? journal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
 
         var diagnostics = new StringWriter();
-        using (var preferences = new SqlitePreferences(_folder.Path, diagnostics))
+        using (var preferences = new SqlitePreferences(_folder.Path, diagnostics, GameIdentity.app))
         {
             // Journal files found beside it move with it, under its name plus their usual suffix.
             string moved = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferences.FileName + ".corrupt-*"), f => MovedName.IsMatch(f));
@@ -106,7 +107,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         var quiet = new StringWriter();
-        using var reopened = new SqlitePreferences(_folder.Path, quiet);
+        using var reopened = new SqlitePreferences(_folder.Path, quiet, GameIdentity.app);
         Assert.Equal(3, reopened.GetInt("CurrentLevelZYC", 0));
         Assert.Equal("after", reopened.GetString("PlayerNickNameZYC", "Player"));
         Assert.Null(reopened.MovedAsidePath);
@@ -136,7 +137,7 @@ public sealed class SqlitePreferencesTests : IDisposable
                 File.WriteAllBytes(path, bytes);
                 break;
             case "a damaged table page":
-                using (var preferences = new SqlitePreferences(_folder.Path, TextWriter.Null))
+                using (var preferences = new SqlitePreferences(_folder.Path, TextWriter.Null, GameIdentity.app))
                 {
                     for (int i = 0; i < 50; i++)
                     {

@@ -81,6 +81,22 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Fact]
+    public void An_abandoned_request_stops_its_transfer_and_never_delivers()
+    {
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(30));
+        int delivered = 0;
+        WebRequest request = web.Get(new Uri(_server.BaseAddress, "/slow").AbsoluteUri, _ => delivered++);
+        Assert.True(request.keepWaiting);
+
+        request.Abandon();
+
+        Assert.False(request.keepWaiting);
+        PumpUntil(web, () => web.PendingCount == 0);
+        Assert.Equal(0, delivered);
+        Assert.False(request.isDone);
+    }
+
+    [Fact]
     public void The_recording_client_delivers_only_through_pump_like_the_real_one()
     {
         var web = new RecordingWebClient();

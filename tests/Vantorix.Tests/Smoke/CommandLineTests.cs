@@ -87,6 +87,21 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_on_a_broken_data_folder_prints_the_json_alone_and_one_line_of_trouble()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "prefs.db"));
+
+        var run = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", folder], new Dictionary<string, string?>(), TimeSpan.FromMinutes(1));
+
+        Assert.Equal(0, run.exitCode);
+        using (JsonDocument.Parse(run.output))
+        {
+            Assert.Single(run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        Assert.Contains("prefs.db: it is a folder", Assert.Single(run.error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
     public void A_screenshot_with_headless_is_ignored_with_a_note()
     {
         var shot = Path.Combine(folder, "x.png");

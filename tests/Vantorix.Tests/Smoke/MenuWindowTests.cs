@@ -71,7 +71,7 @@ public sealed class MenuWindowTests : IDisposable
             xdo.Run("key Return");
 
             var started = WaitForRace(data, TimeSpan.FromSeconds(30));
-            using var prefs = new SqlitePreferences(data);
+            using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
             Assert.True(started, "the race did not start");
             Assert.Equal(0, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
             Assert.Equal(GlobalStartScript.storedYear, prefs.GetInt(ProfileKeys.Year, 0));
@@ -103,7 +103,7 @@ public sealed class MenuWindowTests : IDisposable
         {
             if (File.Exists(Path.Combine(data, SqlitePreferences.FileName)))
             {
-                using var prefs = new SqlitePreferences(data);
+                using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
                 if (prefs.GetInt(ProfileKeys.GameStarted, 1) >= 2)
                 {
                     return true;

@@ -57,13 +57,13 @@ public partial class TurtleDrawingTests
     [Fact]
     public void TheDrawingHasFortyKeyframesOfTheTenPartsInOrder()
     {
-        var text = TurtleDrawing.frameText;
+        var text = TurtleDrawing.Read();
         var frames = FrameTag().Matches(text);
         Assert.Equal(Enumerable.Range(0, 40).Select(i => i.ToString()), frames.Select(m => m.Groups[1].Value));
         var instances = InstanceName().Matches(text).Select(m => m.Groups[1].Value).ToArray();
         Assert.Equal(Enumerable.Range(0, 40).SelectMany(_ => partNames), instances);
         Assert.Equal(400, text.Split("<transformationPoint>").Length - 1);
-        Assert.EndsWith("</transformationPoint>", text);
+        Assert.EndsWith("</transformationPoint>\n", text);
 
         Assert.Contains(
             """<Matrix a="0.209487915039062" b="-0.977294921875" c="0.977294921875" d="0.209487915039062" tx="104.95" ty="133.1"/>""",
