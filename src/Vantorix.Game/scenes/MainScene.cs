@@ -85,6 +85,9 @@ public static partial class MainScene
         var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -260f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
         (menu.goTextRus, menu.goTextEng) = UiBuilder.LabelPair(s, go.gameObject, "GoText", Vector2.Zero, "Поехали!", "Go!",
             UiBuilder.CaptionSize(goSize), bold: true);
+        var settings = SettingsPanel.Add(s);
+        UiBuilder.Button(s, start, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
+        UiBuilder.Button(s, start, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
     }
 
     private static void BuildSearchScreen(Scene s, GlobalStartScript menu)

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly Dictionary<string, List<GameObject>> byTag = new();
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsList = new();
+    private readonly List<Component> pausedList = new();
     private readonly List<Component> beginQueue = new();
     private readonly List<GameObject> pendingRemovals = new();
     private readonly List<(GameObject target, float remaining)> delayedRemovals = new();
@@ -32,6 +33,14 @@ public sealed class Scene
     public PhysicsWorld physics { get; }
 
     internal ResumableTasks tasks { get; } = new();
+
+    /// <summary>
+    /// Changes whenever an object is created, removed, re-tagged or switched on or off: what a find-by-tag
+    /// returned at one value still holds while the value stays.
+    /// </summary>
+    public long membershipVersion { get; private set; }
+
+    internal void MembershipChanged() => membershipVersion++;
 
     /// <summary>Every object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> allObjects => objects;
@@ -178,6 +187,10 @@ public sealed class Scene
         {
             physicsList.Add(c);
         }
+        if ((c.hooks & HookSet.PausedFrame) != 0)
+        {
+            pausedList.Add(c);
+        }
     }
 
     public GameObject? FindWithTag(string tag)
@@ -251,6 +264,7 @@ public sealed class Scene
 
     private void Index(GameObject go, string tag)
     {
+        membershipVersion++;
         if (!byTag.TryGetValue(tag, out var list))
         {
             list = new List<GameObject>();
@@ -321,6 +335,19 @@ public sealed class Scene
         }
     }
 
+    internal void RunPausedFrames()
+    {
+        var count = pausedList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pausedList[i];
+            if (c.begun && c.isActiveAndEnabled)
+            {
+                c.OnPausedFrame();
+            }
+        }
+    }
+
     internal void RunRemovals(float dt)
     {
         for (var i = delayedRemovals.Count - 1; i >= 0; i--)
@@ -354,6 +381,7 @@ public sealed class Scene
         Compact(objects);
         Compact(frameList);
         Compact(physicsList);
+        Compact(pausedList);
         Compact(beginQueue);
     }
 
@@ -363,6 +391,7 @@ public sealed class Scene
         {
             return;
         }
+        membershipVersion++;
         go.IsGone = true;
         go.IsRemovalPending = false;
         if (byTag.TryGetValue(go.tag, out var list))
@@ -439,6 +468,10 @@ public sealed class Scene
                 if ((c.hooks & HookSet.PhysicsStep) != 0)
                 {
                     next.physicsList.Add(c);
+                }
+                if ((c.hooks & HookSet.PausedFrame) != 0)
+                {
+                    next.pausedList.Add(c);
                 }
             }
         }
