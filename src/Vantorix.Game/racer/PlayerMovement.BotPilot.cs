@@ -65,6 +65,7 @@ public sealed partial class PlayerMovement
     public List<bool> objectsUsed = new();
 
     private readonly List<GameObject> obstacleMarkers = new();
+    private MovingMarkers? movingMarkers;
 
     // The targeted jump asked for this frame, settled after the controller's move.
     private int pilotTarget = -1;
@@ -122,12 +123,17 @@ public sealed partial class PlayerMovement
         AddMarkers(GameTags.Obstacle6, obstacleDecoy, decoy: true);
         AddMarkers(GameTags.Obstacle2, obstacleDouble, decoy: false);
         AddMarkers(GameTags.Obstacle3, obstacleSingleOrDouble, decoy: false);
-        scene.FindAllWithTag(GameTags.ObstacleMoving, obstacleMarkers);
-        for (var i = 0; i < obstacleMarkers.Count; i++)
+        AddMovingMarkers();
+    }
+
+    private void AddMovingMarkers()
+    {
+        movingMarkers ??= MovingMarkers.Of(engine);
+        var markers = movingMarkers.In(scene);
+        for (var i = 0; i < markers.Count; i++)
         {
-            AddEntry(obstacleMarkers[i], obstacleMoving);
+            AddEntry(markers[i], obstacleMoving);
         }
-        obstacleMarkers.Clear();
     }
 
     private void AddMarkers(string tag, int type, bool decoy)
@@ -187,12 +193,7 @@ public sealed partial class PlayerMovement
         objectsPositionsY.RemoveRange(kept, removed);
         objectsTypes.RemoveRange(kept, removed);
         objectsUsed.RemoveRange(kept, removed);
-        scene.FindAllWithTag(GameTags.ObstacleMoving, obstacleMarkers);
-        for (var i = 0; i < obstacleMarkers.Count; i++)
-        {
-            AddEntry(obstacleMarkers[i], obstacleMoving);
-        }
-        obstacleMarkers.Clear();
+        AddMovingMarkers();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -11,6 +12,17 @@ public sealed partial class PlayerMovement
     public const float maximumBlackPercent = 0.7f;
 
     private readonly List<SpriteRenderer> shadedSprites = new();
+    private GameObject? humanRacer;
+
+    /// <summary>The active object tagged "Player", looked up again only once the one found is gone or switched off.</summary>
+    private GameObject? HumanRacer()
+    {
+        if (humanRacer is null || !humanRacer.activeInHierarchy || humanRacer.tag != GameTags.Player)
+        {
+            humanRacer = scene.FindWithTag(GameTags.Player);
+        }
+        return humanRacer;
+    }
 
     private void Shade(GameObject player)
     {
@@ -19,6 +31,11 @@ public sealed partial class PlayerMovement
         var dist = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
         var s = dist >= noBlackDistance ? 0f : (noBlackDistance - dist) * maximumBlackPercent / noBlackDistance;
         var tint = new Color(1f - s, 1f - s, 1f - 0.8f * s, 1f);
+        // Far from the human racer the tint stays white frame after frame: nothing to write.
+        if (shadedSprites.Count > 0 && shadedSprites[0].color == tint && shadedSprites[^1].color == tint)
+        {
+            return;
+        }
         for (var i = 0; i < shadedSprites.Count; i++)
         {
             shadedSprites[i].color = tint;

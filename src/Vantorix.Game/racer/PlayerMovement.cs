@@ -183,7 +183,7 @@ public sealed partial class PlayerMovement : Component
         {
             if (playerIndex != 1)
             {
-                var player = scene.FindWithTag(GameTags.Player);
+                var player = HumanRacer();
                 if (player is not null)
                 {
                     Shade(player);

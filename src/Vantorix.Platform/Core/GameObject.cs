@@ -97,6 +97,7 @@ public sealed class GameObject
             return;
         }
         hierarchyActive = active;
+        scene.MembershipChanged();
         for (var i = 0; i < transform.childCount; i++)
         {
             transform.GetChild(i).gameObject.RefreshHierarchyActive();

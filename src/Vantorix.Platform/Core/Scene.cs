@@ -33,6 +33,14 @@ public sealed class Scene
 
     internal ResumableTasks tasks { get; } = new();
 
+    /// <summary>
+    /// Changes whenever an object is created, removed, re-tagged or switched on or off: what a find-by-tag
+    /// returned at one value still holds while the value stays.
+    /// </summary>
+    public long membershipVersion { get; private set; }
+
+    internal void MembershipChanged() => membershipVersion++;
+
     /// <summary>Every object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> allObjects => objects;
 
@@ -251,6 +259,7 @@ public sealed class Scene
 
     private void Index(GameObject go, string tag)
     {
+        membershipVersion++;
         if (!byTag.TryGetValue(tag, out var list))
         {
             list = new List<GameObject>();
@@ -363,6 +372,7 @@ public sealed class Scene
         {
             return;
         }
+        membershipVersion++;
         go.IsGone = true;
         go.IsRemovalPending = false;
         if (byTag.TryGetValue(go.tag, out var list))
