@@ -75,6 +75,8 @@ public static class LevelScene
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);
+
+            PausePanel.Add(s, SettingsPanel.Add(s));
         });
 
         scene.Build(_ =>

@@ -40,6 +40,9 @@ public static class MainScene
             input.characterLimit = 16;
             s.engine.ui.Select(input);
             UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
+            var settings = SettingsPanel.Add(s);
+            UiBuilder.Button(s, ui, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
+            UiBuilder.Button(s, ui, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
         });
         scene.Build(_ =>
         {

@@ -49,6 +49,26 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>A label whose text follows the language setting.</summary>
+    public static LocalizedText Label(Scene s, GameObject parent, string name, Vector2 at, string english, string russian, float size, bool bold = false)
+    {
+        var label = Label(s, parent, name, at, english, size, bold);
+        var words = label.gameObject.AddComponent<LocalizedText>();
+        words.Set(english, russian);
+        return words;
+    }
+
+    /// <summary>A button whose caption follows the language setting.</summary>
+    public static Button Button(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, string english, string russian, Action onClick, string art = Art.Button)
+    {
+        var go = Panel(s, parent, name, at, size, Color.white, art);
+        var button = go.AddComponent<Button>();
+        button.size = size;
+        button.onClick = onClick;
+        Label(s, go, name + "Label", Vector2.Zero, english, russian, size.Y * 0.45f, bold: true);
+        return button;
+    }
+
     /// <summary>The line along the bottom of the screen that says when progress is not being saved.</summary>
     public static void SaveProblemNotice(Scene s, GameObject ui, bool russian)
     {
