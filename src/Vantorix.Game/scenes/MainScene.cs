@@ -32,14 +32,14 @@ public static class MainScene
             var ui = UiBuilder.Canvas(s, "UI");
             UiBuilder.SaveProblemNotice(s, ui, russian);
             UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
-            UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
+            UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), "Level", "Уровень", 48f);
             levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
-            UiBuilder.Label(s, ui, "NickCaption", new Vector2(420f, 10f), russian ? "Твой ник" : "Your nickname", 40f);
+            UiBuilder.Label(s, ui, "NickCaption", new Vector2(420f, 10f), "Your nickname", "Твой ник", 40f);
             field = UiBuilder.Panel(s, ui, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
             var input = field.AddComponent<TextField>();
             input.characterLimit = 16;
             s.engine.ui.Select(input);
-            UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
+            UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), "Go!", "Поехали!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
             var settings = SettingsPanel.Add(s);
             UiBuilder.Button(s, ui, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
             UiBuilder.Button(s, ui, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
