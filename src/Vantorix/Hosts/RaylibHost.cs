@@ -35,6 +35,8 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
+        NativeMemoryTrim.Trim();
         renderer = new SceneRenderer(art, text, log);
         mixer = RaylibMixer.Create(log);
     }
