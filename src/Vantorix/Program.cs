@@ -54,7 +54,7 @@ public static class Program
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
         arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
-        var scene = new Option<string>("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => SceneNames.Level };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
         screenshot.Validators.Add(result => PathOptions.CheckFile(result, "--screenshot"));
@@ -65,10 +65,11 @@ public static class Program
             DefaultValueFactory = _ => Array.Empty<float>(),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
+        var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats,
         };
         root.SetAction(result =>
         {
@@ -80,7 +81,7 @@ public static class Program
                 headless = result.GetValue(headless),
             };
             return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
-                result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), output, error);
+                result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
         });
 
         var tools = new Command("tools", "Developer tools that print source lines");
@@ -96,7 +97,7 @@ public static class Program
     }
 
     private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, TextWriter output, TextWriter error)
+        string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         // A course that cannot be raced is refused before a window opens or the profile is touched.
         var course = arenas ?? BundledFolder(error);
@@ -123,9 +124,13 @@ public static class Program
         {
             error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
         }
+        if (options.headless && stats)
+        {
+            error.WriteLine("Vantorix: --stats measures a window's frames; ignored with --headless");
+        }
         try
         {
-            return RunGame(options, frames, seed, lang, dataDir, screenshot, output, error);
+            return RunGame(options, frames, seed, lang, dataDir, screenshot, stats, output, error);
         }
         catch (ArenaFormatException e)
         {
@@ -149,7 +154,7 @@ public static class Program
     }
 
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, TextWriter output, TextWriter error)
+        string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
         using var services = Services.CreateReal(folder, seed, lang);
@@ -161,9 +166,15 @@ public static class Program
         var engine = new Engine(services, host.mixer);
         var session = GameSession.Start(engine, options);
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
-        return screenshot is null
+        var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
             : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
+        if (stats)
+        {
+            var figures = host.stats.Run();
+            output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
+        }
+        return code;
     }
 
     private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)

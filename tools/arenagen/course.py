@@ -7,6 +7,7 @@ sit, because the pilot only looks at markers within 2 units of its own height.
 
 CENTRE = 0.46
 DEEP = 8.0  # ground blocks reach well below the view
+B = -1.2  # the running height of the course from arena 1 on (the tutorial's last ledge)
 
 
 def r3(v):
@@ -119,10 +120,15 @@ def spikes(name, x0, x1, base, down=False):
     return o
 
 
-def spike_pit(name, x0, x1, top, depth=1.6):
-    """A pit between two ground edges with spikes on its floor: a fall is a death."""
-    floor = top - depth
-    return [ground(name + "Floor", x0, x1, floor), spikes(name + "Spikes", x0, x1, floor)]
+def floor_spikes(name, x0, x1, base):
+    """Spikes over the whole floor of a pit, their deadly area reaching into both walls: a racer that slides
+    down a wall lands on them, never on a strip of safe floor it cannot jump out of."""
+    w = x1 - x0
+    return {
+        "name": name, "tag": "Spikes", "position": [r3((x0 + x1) / 2), r3(base + 0.25)],
+        "colliders": [box(w + 0.3, 0.4, offset=(0, 0), trigger=True)],
+        "sprite": sprite("spikes", w, 0.5, layer="Devices"),
+    }
 
 
 # ---- Markers ----
@@ -256,21 +262,6 @@ def deco(name, art, x, y, w, h, layer="Background", order=3, rotation=None):
     if rotation is not None:
         o["rotation"] = rotation
     return o
-
-
-def arena(index, name, objects):
-    names = set()
-    for o in objects:
-        _check_names(o, names, index)
-    return {"name": f"Arena {index}: {name}", "objects": objects}
-
-
-def _check_names(o, names, index):
-    if o["name"] in names:
-        raise ValueError(f"arena {index}: two objects named {o['name']}")
-    names.add(o["name"])
-    for c in o.get("children", []):
-        _check_names(c, names, index)
 
 
 # ---- Machines ----

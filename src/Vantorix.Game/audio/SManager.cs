@@ -44,6 +44,8 @@ public sealed class SManager : Component
         {
             soundSources[i] = gameObject.AddComponent<AudioSource>();
         }
+        // Source 0 carries the tunes; the player's music volume applies to it alone.
+        soundSources[0].music = true;
         soundSourcesCounter = 1;
     }
 

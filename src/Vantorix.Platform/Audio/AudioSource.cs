@@ -9,6 +9,9 @@ public sealed class AudioSource : Component
     public float volume = 1f;
     public bool loop;
 
+    /// <summary>Music follows the music volume; everything else the sound volume.</summary>
+    public bool music;
+
     public bool isPlaying => engine.audio.IsPlaying(this);
 
     public void Play()

@@ -8,7 +8,7 @@ namespace Vantorix.Platform.Audio;
 /// </summary>
 public sealed class RecordingMixer : IAudioMixer
 {
-    private readonly List<(AudioSource source, double endsAt)> playing = new();
+    private readonly List<Voice> playing = new();
     private readonly Func<double> clock;
 
     public RecordingMixer(Func<double>? clock = null)
@@ -17,11 +17,27 @@ public sealed class RecordingMixer : IAudioMixer
         this.clock = clock ?? (() => watch.Elapsed.TotalSeconds);
     }
 
+    public AudioLevels levels { get; } = new();
+
     /// <summary>Names of the clips played, in order (kept only when <see cref="record"/> is set).</summary>
     public List<string> played { get; } = new();
 
     public bool record = true;
     public int playCount { get; private set; }
+
+    /// <summary>Sources held by <see cref="Pause"/>.</summary>
+    public int heldCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in playing)
+            {
+                n += v.heldAt is null ? 0 : 1;
+            }
+            return n;
+        }
+    }
 
     public void Play(AudioSource source)
     {
@@ -35,7 +51,7 @@ public sealed class RecordingMixer : IAudioMixer
         {
             played.Add(source.clip.name);
         }
-        playing.Add((source, source.loop ? double.PositiveInfinity : clock() + source.clip.length));
+        playing.Add(new Voice(source, source.loop ? double.PositiveInfinity : clock() + source.clip.length, null));
     }
 
     public void Stop(AudioSource source)
@@ -51,14 +67,27 @@ public sealed class RecordingMixer : IAudioMixer
 
     public bool IsPlaying(AudioSource source)
     {
-        foreach (var (s, endsAt) in playing)
+        foreach (var v in playing)
         {
-            if (s == source)
+            if (v.source == source)
             {
-                return endsAt > clock();
+                return v.heldAt is not null || v.endsAt > clock();
             }
         }
         return false;
+    }
+
+    /// <summary>What a playing source is heard at (0 when it is not playing or is held).</summary>
+    public float Volume(AudioSource source)
+    {
+        foreach (var v in playing)
+        {
+            if (v.source == source && v.heldAt is null)
+            {
+                return levels.Of(source);
+            }
+        }
+        return 0f;
     }
 
     public void Update()
@@ -66,10 +95,36 @@ public sealed class RecordingMixer : IAudioMixer
         var now = clock();
         for (var i = playing.Count - 1; i >= 0; i--)
         {
-            if (playing[i].endsAt <= now)
+            if (playing[i].heldAt is null && playing[i].endsAt <= now)
             {
                 playing.RemoveAt(i);
             }
         }
     }
+
+    public void Pause()
+    {
+        var now = clock();
+        for (var i = 0; i < playing.Count; i++)
+        {
+            if (playing[i].heldAt is null && playing[i].endsAt > now)
+            {
+                playing[i] = playing[i] with { heldAt = now };
+            }
+        }
+    }
+
+    public void Resume()
+    {
+        var now = clock();
+        for (var i = 0; i < playing.Count; i++)
+        {
+            if (playing[i].heldAt is { } at)
+            {
+                playing[i] = playing[i] with { endsAt = playing[i].endsAt + (now - at), heldAt = null };
+            }
+        }
+    }
+
+    private readonly record struct Voice(AudioSource source, double endsAt, double? heldAt);
 }

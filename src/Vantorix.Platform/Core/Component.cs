@@ -6,7 +6,7 @@ namespace Vantorix.Platform.Core;
 /// <summary>
 /// Base of every behaviour. Hooks: OnCreate runs inside the create or clone call, OnBegin once before
 /// the first frame, OnFrame every frame, OnPhysicsStep every fixed step, contact enter and exit once per
-/// object pair. A switched-off component, or one on an inactive object, gets no hooks.
+/// object pair; while the engine is paused only OnPausedFrame runs. A switched-off component, or one on an inactive object, gets no hooks.
 /// </summary>
 public abstract class Component
 {
@@ -67,6 +67,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>Runs instead of OnFrame while the engine is paused: for panels that must stay live.</summary>
+    protected internal virtual void OnPausedFrame()
     {
     }
 

@@ -8,7 +8,9 @@ namespace Vantorix.Platform.Core;
 
 /// <summary>
 /// The frame loop. One frame: input (written by the host beforehand) → interface events → fixed physics steps → OnBegin →
-/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>.
+/// OnFrame → resumable tasks → removals → scene load → audio. The host then draws <see cref="scene"/>. While
+/// paused a frame runs only the interface events, the OnPausedFrame hooks and the scene load: game time,
+/// physics, timers, resumable tasks and sounds stand still, and the host keeps drawing.
 /// </summary>
 public sealed class Engine
 {
@@ -25,6 +27,8 @@ public sealed class Engine
         this.services = services;
         this.audio = audio;
         scene = new Scene(this, "");
+        ApplySettings(services.Settings.current);
+        services.Settings.Changed += ApplySettings;
     }
 
     public GameTime time { get; } = new();
@@ -41,6 +45,12 @@ public sealed class Engine
 
     /// <summary>Physics steps run by the last frame.</summary>
     public int stepsLastFrame { get; private set; }
+
+    /// <summary>The race stands still; set by <see cref="Pause"/>, cleared by <see cref="Resume"/> or a scene load.</summary>
+    public bool paused { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host closes after this frame.</summary>
+    public bool quitRequested { get; private set; }
 
     /// <summary>Raised after a scene has been built, with the scene.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -83,6 +93,34 @@ public sealed class Engine
         pendingScene = name;
     }
 
+    public void Pause()
+    {
+        if (!paused)
+        {
+            paused = true;
+            audio.Pause();
+        }
+    }
+
+    public void Resume()
+    {
+        if (paused)
+        {
+            paused = false;
+            audio.Resume();
+        }
+    }
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>The player's volumes reach the mixer as soon as they change.</summary>
+    private void ApplySettings(Settings.GameSettings settings)
+    {
+        audio.levels.music = settings.musicVolume;
+        audio.levels.sound = settings.soundVolume;
+        audio.levels.muted = settings.muted;
+    }
+
     public void Frame(float dt)
     {
         if (!(dt >= 0f))
@@ -90,11 +128,15 @@ public sealed class Engine
             dt = 0f;
         }
         dt = MathF.Min(dt, maxFrameTime);
+        time.unscaledDeltaTime = dt;
+        if (paused)
+        {
+            PausedFrame(dt);
+            return;
+        }
         time.frameCount++;
         time.time += dt;
-        services.Web.Pump();
-        services.Notifications.Pump();
-        ui.Process(scene, input, dt);
+        ServicesAndInterface(dt);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;
@@ -119,14 +161,42 @@ public sealed class Engine
         scene.RunFrames();
         scene.tasks.Resume();
         scene.RunRemovals(dt);
-        if (pendingScene is not null)
-        {
-            var name = pendingScene;
-            pendingScene = null;
-            SwitchTo(name);
-        }
+        LoadPendingScene();
         audio.Update();
         input.EndFrame();
+    }
+
+    /// <summary>Only the panels run; nothing that moves the race, and no delay counts down.</summary>
+    private void PausedFrame(float dt)
+    {
+        time.deltaTime = 0f;
+        ServicesAndInterface(dt);
+        scene.RunPausedFrames();
+        scene.RunRemovals(0f);
+        LoadPendingScene();
+        audio.Update();
+        input.EndFrame();
+    }
+
+    /// <summary>Answers of the platform's services, then the frame's pointer and keys to the interface.</summary>
+    private void ServicesAndInterface(float dt)
+    {
+        services.Web.Pump();
+        services.Notifications.Pump();
+        ui.Process(scene, input, dt);
+    }
+
+    private void LoadPendingScene()
+    {
+        if (pendingScene is null)
+        {
+            return;
+        }
+        var name = pendingScene;
+        pendingScene = null;
+        // A scene left from a pause panel starts running.
+        Resume();
+        SwitchTo(name);
     }
 
     private void SwitchTo(string name)

@@ -5,6 +5,9 @@ public sealed class GameTime
     /// <summary>Seconds since the previous frame (the fixed step while physics hooks run).</summary>
     public float deltaTime;
 
+    /// <summary>Seconds since the previous frame even while paused, for panels that animate during a pause.</summary>
+    public float unscaledDeltaTime;
+
     /// <summary>Length of one physics step.</summary>
     public float fixedDeltaTime = 0.02f;
 

@@ -12,6 +12,7 @@ internal enum HookSet
     Frame = 2,
     PhysicsStep = 4,
     Contact = 8,
+    PausedFrame = 16,
 }
 
 internal static class HookTable
@@ -30,6 +31,10 @@ internal static class HookTable
         if (Overrides(type, nameof(Component.OnFrame)))
         {
             set |= HookSet.Frame;
+        }
+        if (Overrides(type, nameof(Component.OnPausedFrame)))
+        {
+            set |= HookSet.PausedFrame;
         }
         if (Overrides(type, nameof(Component.OnPhysicsStep)))
         {

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly Dictionary<string, List<GameObject>> byTag = new();
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsList = new();
+    private readonly List<Component> pausedList = new();
     private readonly List<Component> beginQueue = new();
     private readonly List<GameObject> pendingRemovals = new();
     private readonly List<(GameObject target, float remaining)> delayedRemovals = new();
@@ -186,6 +187,10 @@ public sealed class Scene
         {
             physicsList.Add(c);
         }
+        if ((c.hooks & HookSet.PausedFrame) != 0)
+        {
+            pausedList.Add(c);
+        }
     }
 
     public GameObject? FindWithTag(string tag)
@@ -330,6 +335,19 @@ public sealed class Scene
         }
     }
 
+    internal void RunPausedFrames()
+    {
+        var count = pausedList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pausedList[i];
+            if (c.begun && c.isActiveAndEnabled)
+            {
+                c.OnPausedFrame();
+            }
+        }
+    }
+
     internal void RunRemovals(float dt)
     {
         for (var i = delayedRemovals.Count - 1; i >= 0; i--)
@@ -363,6 +381,7 @@ public sealed class Scene
         Compact(objects);
         Compact(frameList);
         Compact(physicsList);
+        Compact(pausedList);
         Compact(beginQueue);
     }
 
@@ -449,6 +468,10 @@ public sealed class Scene
                 if ((c.hooks & HookSet.PhysicsStep) != 0)
                 {
                     next.physicsList.Add(c);
+                }
+                if ((c.hooks & HookSet.PausedFrame) != 0)
+                {
+                    next.pausedList.Add(c);
                 }
             }
         }

@@ -12,6 +12,7 @@ public sealed class InputState
 {
     private readonly char[] typed = new char[64];
     private readonly UiKey[] keys = new UiKey[32];
+    private readonly bool[] keyJumps = new bool[32];
 
     /// <summary>Touch-like presses that began this frame: click, touch, Space, Up, W, gamepad A.</summary>
     public int touchesBegan;
@@ -37,8 +38,20 @@ public sealed class InputState
     /// <summary>Wheel notches this frame; positive turns away from the user (scrolls up).</summary>
     public float wheel;
 
-    /// <summary>Escape or the pad's back button, when no dialog or focused element took it.</summary>
+    /// <summary>Escape (or a pad's Start), when no dialog or focused element took it: the race pauses.</summary>
     public bool backPressed;
+
+    /// <summary>A press of the primary pointer on nothing is a tap (the player may unbind it from the jump).</summary>
+    public bool pointerJumps = true;
+
+    /// <summary>The window has the keyboard focus (kept across frames; the host updates it).</summary>
+    public bool windowFocused = true;
+
+    /// <summary>
+    /// The binding name of the first key, mouse button, touch or gamepad button pressed this frame that could
+    /// be bound to the jump (null if none), for a settings panel waiting for one.
+    /// </summary>
+    public string? bindingPressed;
 
     public int typedCount { get; private set; }
 
@@ -48,6 +61,9 @@ public sealed class InputState
 
     public UiKey Key(int index) => keys[index];
 
+    /// <summary>The key at this index is bound to the jump: a tap when the interface does not use it.</summary>
+    public bool KeyJumps(int index) => keyJumps[index];
+
     public void Type(char c)
     {
         if (typedCount < typed.Length)
@@ -56,11 +72,15 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A key or pad button went down this frame (repeats count again).</summary>
-    public void Press(UiKey key)
+    /// <summary>A key or pad button went down this frame (repeats count again), jumping as it does by default.</summary>
+    public void Press(UiKey key) => Press(key, key is UiKey.Space or UiKey.Up or UiKey.PadA or UiKey.Jump);
+
+    /// <param name="jumps">The control is bound to the jump: unused by the interface, it is a tap.</param>
+    public void Press(UiKey key, bool jumps)
     {
         if (keyCount < keys.Length)
         {
+            keyJumps[keyCount] = jumps;
             keys[keyCount++] = key;
         }
     }
@@ -80,6 +100,8 @@ public sealed class InputState
         pointerReleased = false;
         wheel = 0f;
         backPressed = false;
+        bindingPressed = null;
+        pointerJumps = true;
         typedCount = 0;
         keyCount = 0;
     }

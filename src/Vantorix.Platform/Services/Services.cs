@@ -1,3 +1,5 @@
+using Vantorix.Platform.Settings;
+
 namespace Vantorix.Platform.Services;
 
 /// <summary>
@@ -78,6 +80,9 @@ public sealed class Services : IDisposable
     /// <summary>The menu's probe addresses and the web time-out.</summary>
     public ConnectivitySettings Connectivity { get; init; } = ConnectivitySettings.Default;
 
+    /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
+    public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
@@ -137,6 +142,12 @@ public sealed class Services : IDisposable
             var connectivity = ConnectivitySettings.FromEnvironment(app);
             var web = Track(disposables, new HttpWebClient(connectivity.Timeout));
             var notifications = Track(disposables, new DesktopNotifications(folder.Path, new DBusNotifier(app.Name), clock, devLog));
+            var settings = SettingsStore.Open(folder);
+            // The player's switch is the scheduler's: at start and whenever it flips.
+            notifications.enabled = settings.current.notifications;
+            settings.Changed += s => notifications.enabled = s.notifications;
+            // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
+            ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
             return new Services(
                 preferences,
                 analytics,
@@ -144,7 +155,7 @@ public sealed class Services : IDisposable
                 AdvertisingSettings.FromEnvironment(app),
                 web,
                 new SystemUrlOpener(),
-                new SystemLanguage(lang),
+                language,
                 clock,
                 devLog,
                 new GameRandom(seed),
@@ -152,6 +163,7 @@ public sealed class Services : IDisposable
             {
                 Notifications = notifications,
                 Connectivity = connectivity,
+                Settings = settings,
             };
         }
         catch

@@ -9,8 +9,9 @@ namespace Vantorix.Platform.Ui;
 /// Routes the frame's pointer and keys to the elements of the screen canvases, before any physics or
 /// frame hook runs. One focus serves keyboard and pad: Tab, arrows and the D-pad move it, Enter, Space
 /// and A press what holds it, Escape and B close a dialog that can close. A shown
-/// <see cref="ModalDialog"/> takes the pointer, the keys and the focus from everything below it. What no
-/// element takes is a tap (a click on nothing, Space, Up, W, A with nothing focused).
+/// <see cref="ModalDialog"/> takes the pointer, the keys and the focus from everything below it. A press
+/// bound to the jump that no element takes is a tap (by default a click on nothing, Space, Up, W, A with
+/// nothing focused).
 /// </summary>
 public sealed class EventSystem
 {
@@ -104,7 +105,7 @@ public sealed class EventSystem
         HandlePointer(input, point);
         for (var i = 0; i < input.keyCount; i++)
         {
-            HandleKey(input, input.Key(i));
+            HandleKey(input, input.Key(i), input.KeyJumps(i));
         }
         if (typing && focused is TextField field)
         {
@@ -131,7 +132,10 @@ public sealed class EventSystem
             else if (topDialog is null)
             {
                 focused = null;
-                input.Tap();
+                if (input.pointerJumps)
+                {
+                    input.Tap();
+                }
             }
         }
         if (dragging is null)
@@ -148,38 +152,47 @@ public sealed class EventSystem
             dragging = null;
             return;
         }
+        if (input.pointerReleased || !input.pointerHeld)
+        {
+            // Where the pointer was when the button went up is unknown: it may have moved on in this frame.
+            dragging.EndDrag();
+            dragging = null;
+            return;
+        }
         if (point != lastPointer)
         {
             dragging.Drag(point - lastPointer);
             lastPointer = point;
         }
-        if (input.pointerReleased || !input.pointerHeld)
+    }
+
+    /// <summary>Handles one key; a key the interface did not use is a tap when it is bound to the jump.</summary>
+    private void HandleKey(InputState input, UiKey key, bool jumps)
+    {
+        if (!UseKey(input, key) && jumps)
         {
-            dragging.EndDrag();
-            dragging = null;
+            input.Tap();
         }
     }
 
-    private void HandleKey(InputState input, UiKey key)
+    /// <returns>Whether the interface used the key (pressed, moved, typed, closed or backed out).</returns>
+    private bool UseKey(InputState input, UiKey key)
     {
         var field = typing ? focused as TextField : null;
         switch (key)
         {
             case UiKey.Tab:
                 MoveInOrder(1);
-                break;
+                return focused is not null;
             case UiKey.BackTab:
                 MoveInOrder(-1);
-                break;
+                return focused is not null;
             case UiKey.Up or UiKey.Down or UiKey.Left or UiKey.Right:
                 if (focused is null)
                 {
-                    if (!FocusFirst() && key == UiKey.Up)
-                    {
-                        input.Tap();
-                    }
+                    return FocusFirst();
                 }
-                else if (field is null || key is UiKey.Up or UiKey.Down)
+                if (field is null || key is UiKey.Up or UiKey.Down)
                 {
                     if (!focused.Navigate(key))
                     {
@@ -187,40 +200,17 @@ public sealed class EventSystem
                     }
                     focusVisible = true;
                 }
-                break;
-            case UiKey.Enter:
+                return true;
+            case UiKey.Enter or UiKey.Space or UiKey.PadA:
+                if (key == UiKey.Space && field is not null)
+                {
+                    return true;
+                }
                 focused?.Submit();
-                break;
-            case UiKey.Space:
-                if (field is not null)
-                {
-                    break;
-                }
-                if (focused is null)
-                {
-                    input.Tap();
-                }
-                else
-                {
-                    focused.Submit();
-                }
-                break;
-            case UiKey.PadA:
-                if (focused is null)
-                {
-                    input.Tap();
-                }
-                else
-                {
-                    focused.Submit();
-                }
-                break;
+                return focused is not null;
             case UiKey.Jump:
-                if (field is null)
-                {
-                    input.Tap();
-                }
-                break;
+                // Typed as a letter into a text field, never a jump there.
+                return field is not null;
             case UiKey.Escape or UiKey.PadB:
                 if (topDialog is { canClose: true })
                 {
@@ -230,15 +220,17 @@ public sealed class EventSystem
                 {
                     focused = null;
                 }
-                else if (topDialog is null)
+                else if (topDialog is null && key == UiKey.Escape)
                 {
+                    // Escape that nothing took pauses a race; B only backs out of what is open.
                     input.backPressed = true;
                 }
-                break;
+                return true;
             case UiKey.Backspace:
                 field?.Backspace();
-                break;
+                return field is not null;
         }
+        return false;
     }
 
     /// <summary>A dialog that opened takes the focus; one that closed gives back what it took.</summary>

@@ -12,8 +12,17 @@ namespace Vantorix.Drawing;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    /// <summary>Glyph size the font is rasterised at; smaller text uses the mipmaps.</summary>
+    /// <summary>Glyph size the font is rasterised at on a 1080-line display; smaller text uses the mipmaps.</summary>
     public const int baseSize = 96;
+
+    /// <summary>Largest glyph size: enough for the biggest text on a 4K display.</summary>
+    public const int maxSize = 240;
+
+    /// <summary>Outline taps around the rim; thick rims (large text) get more, so they stay round.</summary>
+    private const int fineTaps = 24;
+
+    /// <summary>Rim thickness in pixels above which the fine ring is used.</summary>
+    private const float fineRimPixels = 3f;
 
     private static readonly (Vector2 dir, float w)[] outlineTaps =
     {
@@ -27,11 +36,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
 
-    public TextDrawer(string fontFolder, TextWriter log)
+    /// <summary>Physical pixels per window pixel (the display's scale), which decides how fine a rim must be.</summary>
+    public float screenScale = 1f;
+
+    private static readonly Vector2[] fineRing = Ring(fineTaps);
+
+    /// <param name="displayScale">Physical pixels of the largest display per 1080 lines, so that glyphs are rasterised big enough.</param>
+    public TextDrawer(string fontFolder, TextWriter log, float displayScale = 1f)
     {
         var codepoints = Codepoints();
-        ownsRegular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, out regular);
-        ownsBold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, out bold);
+        var size = GlyphSize(displayScale);
+        ownsRegular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, size, out regular);
+        ownsBold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, size, out bold);
         if (!ownsRegular || !ownsBold)
         {
             log.WriteLine($"Vantorix: font files missing in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
@@ -66,11 +82,26 @@ internal sealed unsafe class TextDrawer : IDisposable
         return list.ToArray();
     }
 
-    private static bool Load(string path, int[] codepoints, out Font font)
+    /// <summary>The glyph size for a display scale: the base size grown with it, within bounds.</summary>
+    internal static int GlyphSize(float displayScale) =>
+        float.IsFinite(displayScale) ? (int)Math.Clamp(MathF.Round(baseSize * displayScale), baseSize, maxSize) : baseSize;
+
+    private static Vector2[] Ring(int taps)
+    {
+        var ring = new Vector2[taps];
+        for (var i = 0; i < taps; i++)
+        {
+            var a = MathF.Tau * i / taps;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
+    }
+
+    private static bool Load(string path, int[] codepoints, int size, out Font font)
     {
         if (File.Exists(path))
         {
-            font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             // A file Raylib cannot read gives a font without glyphs rather than an error.
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
@@ -101,7 +132,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>Width and height in pixels of one line at a pixel size.</summary>
-    public Vector2 Measure(string text, float size, bool isBold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool isBold)
     {
         var n = Encode(text);
         if (n == 0)
@@ -118,7 +149,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// Draws text with its lines stacked around <paramref name="anchor"/> (window pixels): centred
     /// vertically, and left-, centre- or right-aligned on the anchor's x.
     /// </summary>
-    public void Draw(string text, Vector2 anchor, float size, Platform.Rendering.Color color, bool isBold, TextAlign align, bool outline)
+    public void Draw(ReadOnlySpan<char> text, Vector2 anchor, float size, Platform.Rendering.Color color, bool isBold, TextAlign align, bool outline)
     {
         if (size < 1f || color.a <= 0.004f || text.Length == 0)
         {
@@ -162,7 +193,14 @@ internal sealed unsafe class TextDrawer : IDisposable
                     _ => anchor.X - width * 0.5f,
                 };
                 var at = new Vector2(MathF.Round(x), MathF.Round(y));
-                if (rim)
+                if (rim && thickness * screenScale > fineRimPixels)
+                {
+                    foreach (var dir in fineRing)
+                    {
+                        Raylib.DrawTextEx(font, line, at + dir * thickness, size, spacing, rimColor);
+                    }
+                }
+                else if (rim)
                 {
                     foreach (var (dir, _) in outlineTaps)
                     {
@@ -184,9 +222,8 @@ internal sealed unsafe class TextDrawer : IDisposable
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
     /// <summary>UTF-8 into the buffer, cut at a character boundary if too long, zero-terminated.</summary>
-    private int Encode(string text)
+    private int Encode(ReadOnlySpan<char> chars)
     {
-        var chars = text.AsSpan();
         var limit = buffer.Length - 1;
         int n;
         if (Encoding.UTF8.GetMaxByteCount(chars.Length) <= limit)

@@ -15,7 +15,7 @@ internal static class HeadlessHost
         var mixer = new RecordingMixer(() => engine!.time.time) { record = false };
         engine = new Engine(services, mixer);
         var session = GameSession.Start(engine, options);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !engine.quitRequested; i++)
         {
             session.BeforeFrame();
             engine.Frame(GameFrame.time);

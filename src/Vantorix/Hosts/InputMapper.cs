@@ -7,21 +7,35 @@ namespace Vantorix.Hosts;
 
 /// <summary>
 /// Turns the devices into the engine's input for one frame: the mouse's position, buttons and wheel, key
-/// and pad presses as interface keys, typed characters, and new touches as taps. Which press goes to a
-/// button and which one jumps is the engine's <see cref="EventSystem"/>'s decision. Keys come from
-/// Raylib's queue, which keeps presses shorter than a frame.
+/// and pad presses as interface keys marked with whether they are bound to the jump, typed characters,
+/// and new touches as taps. Which press goes to a button and which one jumps is the engine's
+/// <see cref="EventSystem"/>'s decision. Keys come from Raylib's queue, which keeps presses shorter than
+/// a frame.
 /// </summary>
 internal sealed class InputMapper
 {
-    private const int gamepads = 4;
+    public const int gamepads = 4;
     private int touchCount;
+
+    /// <summary>The jump bindings in force.</summary>
+    public ControlMap controls { get; } = new();
 
     /// <summary>Set when F11 or Alt+Enter asked for fullscreen this frame.</summary>
     public bool toggleFullscreen { get; private set; }
 
-    public void Read(InputState input, in Letterbox box)
+    /// <summary>Set when M asked to mute or unmute this frame.</summary>
+    public bool toggleMute { get; private set; }
+
+    /// <summary>Set when F3 asked to show or hide the frame figures this frame.</summary>
+    public bool toggleStats { get; private set; }
+
+    /// <param name="typing">A text field has the keys: letters are typed, not shortcuts.</param>
+    public void Read(InputState input, in Letterbox box, bool typing)
     {
         toggleFullscreen = false;
+        toggleMute = false;
+        toggleStats = false;
+        input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
         input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
@@ -30,15 +44,20 @@ internal sealed class InputMapper
         input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.wheel = Raylib.GetMouseWheelMove();
+        controls.Pointer(input, clicked);
+        foreach (var button in ControlMap.bindableMouseButtons)
+        {
+            if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
+            {
+                controls.Press(input, button);
+            }
+        }
 
         // A touchscreen also moves the mouse; count a new touch only when it did not click.
         var touches = Raylib.GetTouchPointCount();
         if (touches > touchCount && !clicked)
         {
-            for (var i = touchCount; i < touches; i++)
-            {
-                input.Tap();
-            }
+            controls.Touch(input, touches - touchCount);
         }
         touchCount = touches;
 
@@ -46,43 +65,21 @@ internal sealed class InputMapper
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            switch ((KeyboardKey)key)
+            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
             {
-                case KeyboardKey.F11:
+                toggleFullscreen = true;
+                continue;
+            }
+            switch (controls.Press(input, (KeyboardKey)key, shift, typing))
+            {
+                case ControlAction.Fullscreen:
                     toggleFullscreen = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
-                    toggleFullscreen = true;
+                case ControlAction.Mute:
+                    toggleMute = true;
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                    input.Press(UiKey.Enter);
-                    break;
-                case KeyboardKey.Tab:
-                    input.Press(shift ? UiKey.BackTab : UiKey.Tab);
-                    break;
-                case KeyboardKey.Up:
-                    input.Press(UiKey.Up);
-                    break;
-                case KeyboardKey.Down:
-                    input.Press(UiKey.Down);
-                    break;
-                case KeyboardKey.Left:
-                    input.Press(UiKey.Left);
-                    break;
-                case KeyboardKey.Right:
-                    input.Press(UiKey.Right);
-                    break;
-                case KeyboardKey.Space:
-                    input.Press(UiKey.Space);
-                    break;
-                case KeyboardKey.W:
-                    input.Press(UiKey.Jump);
-                    break;
-                case KeyboardKey.Escape:
-                    input.Press(UiKey.Escape);
-                    break;
-                case KeyboardKey.Backspace:
-                    input.Press(UiKey.Backspace);
+                case ControlAction.Stats:
+                    toggleStats = true;
                     break;
             }
         }
@@ -101,20 +98,13 @@ internal sealed class InputMapper
             {
                 continue;
             }
-            Pad(input, g, GamepadButton.RightFaceDown, UiKey.PadA);
-            Pad(input, g, GamepadButton.RightFaceRight, UiKey.PadB);
-            Pad(input, g, GamepadButton.LeftFaceUp, UiKey.Up);
-            Pad(input, g, GamepadButton.LeftFaceDown, UiKey.Down);
-            Pad(input, g, GamepadButton.LeftFaceLeft, UiKey.Left);
-            Pad(input, g, GamepadButton.LeftFaceRight, UiKey.Right);
-        }
-    }
-
-    private static void Pad(InputState input, int pad, GamepadButton button, UiKey key)
-    {
-        if (Raylib.IsGamepadButtonPressed(pad, button))
-        {
-            input.Press(key);
+            foreach (var button in ControlMap.padButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(g, button))
+                {
+                    controls.Press(input, button);
+                }
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Vantorix.Artwork;
 using Vantorix.Drawing;
@@ -5,36 +6,57 @@ using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Platform.Settings;
 using Vantorix.Sound;
 
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// The game's window: resizable, the 16:9 reference area letterboxed into it, F11 or Alt+Enter for
-/// borderless fullscreen. It owns the drawing resources (atlas, fonts) and the audio device.
+/// The game's window: resizable, high-DPI aware (it opens at the display's scale), the 16:9 reference
+/// area letterboxed into it, F11 or Alt+Enter for borderless fullscreen. It owns the drawing resources
+/// (atlas, fonts) and the audio device, applies the settings that concern it (fullscreen, jump bindings,
+/// frame figures, mute key) and draws slowly while it cannot be seen or the race is paused.
 /// Open it only after <see cref="DisplayCheck"/> found a display: Raylib crashes without one.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
 {
+    /// <summary>Frames a second while the window is minimised or has lost the focus.</summary>
+    public const int backgroundFps = 10;
+
+    /// <summary>Frames a second while paused: the panel stays responsive, the race stands still.</summary>
+    public const int pausedFps = 30;
+
+    private const int windowWidth = 1280;
+    private const int windowHeight = 720;
+    private const float referenceLines = 1080f;
+
     private readonly TextWriter log;
     private readonly ArtCatalogue art;
     private readonly TextDrawer text;
     private readonly SceneRenderer renderer;
     private readonly InputMapper input = new();
+    private readonly char[] statsText = new char[96];
+    private FrameFigures shownFigures;
+    private float sinceFigures;
+    private bool statsShown;
+    private bool fullscreen;
     private int targetFps = -1;
+    private bool waitingForEvents;
+    private int pausedFrames;
 
     private RaylibHost(TextWriter log)
     {
         this.log = log;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         // Raylib's own notices stay quiet; what a player needs to know is reported in one line each.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(1280, 720, "Vantorix");
+        Raylib.InitWindow(windowWidth, windowHeight, "Vantorix");
         Raylib.SetWindowMinSize(320, 180);
-        // Escape belongs to the game (it closes dialogs, leaves a text field), not to Raylib's quit.
+        // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         art = new ArtCatalogue(log);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, LargestDisplayScale());
         // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
         NativeMemoryTrim.Trim();
         renderer = new SceneRenderer(art, text, log);
@@ -43,39 +65,70 @@ internal sealed class RaylibHost : IDisposable
 
     public IAudioMixer mixer { get; }
 
+    /// <summary>Every frame's length since the window opened.</summary>
+    public FrameStats stats { get; } = new();
+
     public static RaylibHost Open(TextWriter log) => new(log);
 
     /// <summary>
-    /// Runs frames until the window closes, or for <paramref name="frames"/> frames when positive. With a
-    /// screenshot file, the last frame is written as PNG before the window closes.
+    /// Runs frames until the window closes or the game quits, or for <paramref name="frames"/> frames when
+    /// positive. With a screenshot file, the last frame is written as PNG before the window closes.
     /// </summary>
     /// <param name="beforeFrame">Called after the devices are read and before the engine's frame.</param>
     /// <param name="fixedFrameTime">A frame time to use instead of the measured one (0: measure).</param>
     public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
     {
-        var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        var settings = engine.services.Settings;
+        Apply(settings.current);
+        statsShown = settings.current.showFps;
+        settings.Changed += Apply;
+        try
         {
-            // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-            var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
-            if (fps != targetFps)
-            {
-                Raylib.SetTargetFPS(fps);
-                targetFps = fps;
-            }
+            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime);
+        }
+        finally
+        {
+            settings.Changed -= Apply;
+        }
+    }
+
+    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    {
+        var settings = engine.services.Settings;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !engine.quitRequested)
+        {
+            PaceFrames(engine, fixedFrameTime);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box);
+            input.Read(engine.input, box, engine.ui.typing);
             if (input.toggleFullscreen)
             {
-                Raylib.ToggleBorderlessWindowed();
+                settings.Change(s => s.fullscreen = !fullscreen);
+            }
+            if (input.toggleMute)
+            {
+                settings.Change(s => s.muted = !s.muted);
+            }
+            if (input.toggleStats)
+            {
+                statsShown = !statsShown;
             }
             beforeFrame();
-            var dt = fixedFrameTime > 0f ? fixedFrameTime : Raylib.GetFrameTime();
+            var measured = Raylib.GetFrameTime();
+            // A pause is no frame to measure: it waits for the player.
+            if (!engine.paused)
+            {
+                stats.Add(measured);
+            }
+            var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
             engine.Frame(dt);
+            WaitWhilePaused(engine, fixedFrameTime);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            text.screenScale = Raylib.GetWindowScaleDPI().X;
             renderer.Draw(engine, box, dt);
+            DrawStats(box, measured);
             frame++;
             var last = frames > 0 && frame >= frames;
             if (last && screenshot is not null)
@@ -93,6 +146,107 @@ internal sealed class RaylibHost : IDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>The game's rate while it is seen and running; fewer frames when nobody can see it or it is paused.</summary>
+    private void PaceFrames(Engine engine, float fixedFrameTime)
+    {
+        // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
+        var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
+        if (fps > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+        {
+            fps = backgroundFps;
+        }
+        else if (fps > 0 && engine.paused)
+        {
+            fps = Math.Min(fps, pausedFps);
+        }
+        if (fps != targetFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            targetFps = fps;
+        }
+    }
+
+    /// <summary>
+    /// While paused nothing moves, so the loop sleeps until the player does something (no drawing, almost no
+    /// CPU). A gamepad is polled rather than heard, so with one connected the paused loop keeps its low rate.
+    /// </summary>
+    private void WaitWhilePaused(Engine engine, float fixedFrameTime)
+    {
+        // One paused frame more is drawn first, so the panel shows with its focus before the loop sleeps.
+        pausedFrames = engine.paused ? pausedFrames + 1 : 0;
+        var wait = pausedFrames > 1 && fixedFrameTime <= 0f && !AnyGamepad();
+        if (wait == waitingForEvents)
+        {
+            return;
+        }
+        if (wait)
+        {
+            Raylib.EnableEventWaiting();
+        }
+        else
+        {
+            Raylib.DisableEventWaiting();
+        }
+        waitingForEvents = wait;
+    }
+
+    private static bool AnyGamepad()
+    {
+        for (var g = 0; g < InputMapper.gamepads; g++)
+        {
+            if (Raylib.IsGamepadAvailable(g))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Apply(GameSettings settings)
+    {
+        input.controls.Bind(settings.jump);
+        statsShown = settings.showFps;
+        if (settings.fullscreen != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = settings.fullscreen;
+        }
+    }
+
+    /// <summary>The frame figures in the top left corner, refreshed four times a second.</summary>
+    private void DrawStats(in Letterbox box, float measured)
+    {
+        const float refresh = 0.25f;
+        const float size = 30f;
+        sinceFigures += measured;
+        if (sinceFigures >= refresh || shownFigures.frames == 0)
+        {
+            sinceFigures = 0f;
+            shownFigures = stats.Recent();
+        }
+        if (!statsShown)
+        {
+            return;
+        }
+        var n = shownFigures.Format(statsText);
+        var at = new Vector2(box.x + 16f * box.scale, box.y + 24f * box.scale);
+        text.Draw(statsText.AsSpan(0, n), at, size * box.scale, Platform.Rendering.Color.white, true, Platform.Rendering.TextAlign.Left, true);
+    }
+
+    /// <summary>Physical pixels per 1080 lines on the largest monitor, for fonts that stay sharp there.</summary>
+    private static float LargestDisplayScale()
+    {
+        var dpi = Raylib.GetWindowScaleDPI().Y;
+        var lines = 0;
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            lines = Math.Max(lines, Raylib.GetMonitorHeight(m));
+        }
+        var scale = lines > 0 ? lines / referenceLines : 1f;
+        // X11 and Windows report monitors in pixels already; elsewhere the DPI scale converts.
+        return OperatingSystem.IsMacOS() ? scale * dpi : MathF.Max(scale, dpi);
     }
 
     private bool WriteScreenshot(string path)

@@ -8,8 +8,8 @@ namespace Vantorix.Sound;
 /// <summary>
 /// Plays sources through Raylib's audio device. One-shots are sounds made once per clip from its samples,
 /// with aliases when several sources play the same clip at once; looping sources stream the clip's WAV
-/// data from memory with looping on, so the loop closes without a click. Volumes follow the sources
-/// every frame.
+/// data from memory with looping on, so the loop closes without a click. Volumes follow the sources and
+/// the player's levels every frame.
 /// </summary>
 internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
 {
@@ -36,6 +36,8 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         return new RecordingMixer { record = false };
     }
 
+    public AudioLevels levels { get; } = new();
+
     public void Play(AudioSource source)
     {
         var clip = source.clip;
@@ -45,13 +47,13 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         }
         Stop(source);
         var sounds = SoundsOf(clip);
-        var volume = Volume(source);
+        var volume = levels.Of(source);
         if (source.loop)
         {
             var stream = StreamOf(source, sounds);
             Raylib.SetMusicVolume(stream.music, volume);
             Raylib.PlayMusicStream(stream.music);
-            voices.Add(new Voice(source, sounds, -1, stream));
+            voices.Add(new Voice(source, sounds, -1, stream, false));
             return;
         }
         var index = sounds.FreeSound();
@@ -59,7 +61,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         sounds.inUse[index] = true;
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
-        voices.Add(new Voice(source, sounds, index, null));
+        voices.Add(new Voice(source, sounds, index, null, false));
     }
 
     public void Stop(AudioSource source)
@@ -81,7 +83,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
             var v = voices[i];
             if (v.source == source)
             {
-                return v.stream is { } s ? Raylib.IsMusicStreamPlaying(s.music) : Raylib.IsSoundPlaying(v.sounds.sounds[v.index]);
+                return v.held || (v.stream is { } s ? Raylib.IsMusicStreamPlaying(s.music) : Raylib.IsSoundPlaying(v.sounds.sounds[v.index]));
             }
         }
         return false;
@@ -98,7 +100,11 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
                 voices.RemoveAt(i);
                 continue;
             }
-            var volume = Volume(v.source);
+            if (v.held)
+            {
+                continue;
+            }
+            var volume = levels.Of(v.source);
             if (v.stream is { } s)
             {
                 Raylib.UpdateMusicStream(s.music);
@@ -116,7 +122,51 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         }
     }
 
-    private static float Volume(AudioSource source) => float.IsFinite(source.volume) ? Math.Clamp(source.volume, 0f, 1f) : 0f;
+    public void Pause()
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.held)
+            {
+                continue;
+            }
+            if (v.stream is { } s)
+            {
+                Raylib.PauseMusicStream(s.music);
+            }
+            else if (Raylib.IsSoundPlaying(v.sounds.sounds[v.index]))
+            {
+                Raylib.PauseSound(v.sounds.sounds[v.index]);
+            }
+            else
+            {
+                continue;
+            }
+            voices[i] = v with { held = true };
+        }
+    }
+
+    public void Resume()
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (!v.held)
+            {
+                continue;
+            }
+            if (v.stream is { } s)
+            {
+                Raylib.ResumeMusicStream(s.music);
+            }
+            else
+            {
+                Raylib.ResumeSound(v.sounds.sounds[v.index]);
+            }
+            voices[i] = v with { held = false };
+        }
+    }
 
     private static void Halt(in Voice v)
     {
@@ -180,7 +230,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private readonly record struct Voice(AudioSource source, ClipSounds sounds, int index, LoopStream? stream);
+    private readonly record struct Voice(AudioSource source, ClipSounds sounds, int index, LoopStream? stream, bool held);
 
     private sealed record LoopStream(AudioClip clip, Music music);
 

@@ -27,7 +27,13 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
-    public void TheCourseHasAtLeastEightArenas() => Assert.True(ArenaLoader.CountArenas() >= 8);
+    public void TheCourseHasFortyArenasAfterTheTutorialEachWithANameOfItsOwn()
+    {
+        var names = new RaceRun().director.globalArenas.Select(a => a.name).ToList();
+        Assert.True(names.Count >= 41, $"{names.Count} arenas");
+        Assert.DoesNotContain(names, n => n.StartsWith("arena_", StringComparison.Ordinal));
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
 
     [Theory]
     [MemberData(nameof(Arenas))]

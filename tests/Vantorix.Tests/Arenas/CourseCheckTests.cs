@@ -21,17 +21,16 @@ public sealed class CourseCheckTests
     [Fact]
     public void SkilledBotsCrossEveryArenaAlive()
     {
-        var check = new CourseCheck(seed: 1);
-        check.Run(botsPerArena: 80, interval: 0.29f);
+        var results = CourseCheck.RunInParts(seed: 1, arenasPerPart: 6, botsPerArena: 80, interval: 0.29f);
 
-        foreach (var r in check.results)
+        foreach (var r in results)
         {
             var mean = r.reached > 0 ? r.seconds / r.reached : 0f;
             var failed = string.Join(", ", r.failedAt.Select(f => "+" + f.ToString("0.0", CultureInfo.InvariantCulture)));
             output.WriteLine(FormattableString.Invariant(
                 $"arena {r.arena} ({r.startX}..{r.endX}): {r.reached}/{r.bots} reached the end alive ({100f * r.Share:0.0} %); died {r.died}, fell {r.fell}, stuck {r.stuck}; mean {mean:0.0} s{(failed.Length > 0 ? "; failed at " + failed : "")}"));
         }
-        Assert.All(check.results, r =>
+        Assert.All(results, r =>
         {
             Assert.Equal(80, r.bots);
             Assert.True(r.Share >= minimumShare, FormattableString.Invariant($"arena {r.arena}: only {100f * r.Share:0.0} % of the bots got through"));

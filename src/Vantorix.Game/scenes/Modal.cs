@@ -1,0 +1,23 @@
+using System.Numerics;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>
+/// A dialog over the whole screen: a dimmed backdrop that, while shown, takes the pointer, the keys and the
+/// focus from everything below it. Escape, B and Start call <paramref name="onClose"/>.
+/// </summary>
+public static class Modal
+{
+    public static ModalDialog Backdrop(Scene s, GameObject canvas, string name, Action onClose)
+    {
+        var size = new Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
+        var go = UiBuilder.Panel(s, canvas, name, Vector2.Zero, size, new Color(0.05f, 0.06f, 0.12f, 0.55f), art: "");
+        go.GetComponent<UiImage>()!.cornerRadius = 0f;
+        var dialog = go.AddComponent<ModalDialog>();
+        dialog.onClose = onClose;
+        return dialog;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Platform.Settings;
+
+/// <summary>
+/// The player's settings in <see cref="FileName"/> of the data folder, written whole through a temporary
+/// file on every change, so a crash leaves the old or the new file, never half of one. A file that cannot
+/// be read gives the defaults (a broken one is kept beside as <c>.bad</c>); a disk fault is reported
+/// through the data folder, once while it lasts, and the settings stay in force for this run. Without a
+/// usable folder the store lives in memory only.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private const string readOutcome = "Settings start from their defaults.";
+    private const string writeOutcome = "Settings are kept for this run only.";
+
+    private readonly DataFolder? folder;
+
+    private SettingsStore(DataFolder? folder, GameSettings current)
+    {
+        this.folder = folder;
+        filePath = folder is { IsUsable: true } ? Path.GetFullPath(folder.File(FileName)) : null;
+        this.current = current;
+    }
+
+    /// <summary>The file, or null for a store kept in memory.</summary>
+    public string? filePath { get; }
+
+    /// <summary>The settings in force. Change them through <see cref="Change"/>, so they are kept and applied.</summary>
+    public GameSettings current { get; private set; }
+
+    /// <summary>Raised after every change, with the new settings: the subsystems apply them at once.</summary>
+    public event Action<GameSettings>? Changed;
+
+    public static SettingsStore InMemory(GameSettings? settings = null) => new(null, settings ?? new GameSettings());
+
+    /// <summary>Reads the settings of the data folder; every problem is one line through the folder.</summary>
+    public static SettingsStore Open(DataFolder folder)
+    {
+        var store = new SettingsStore(folder, new GameSettings());
+        if (store.filePath is { } path)
+        {
+            store.current = Read(path, folder);
+        }
+        return store;
+    }
+
+    /// <summary>Applies an edit, keeps the result and tells every listener.</summary>
+    public void Change(Action<GameSettings> edit)
+    {
+        var next = current.Copy();
+        edit(next);
+        next.Normalise();
+        current = next;
+        Write();
+        Changed?.Invoke(current);
+    }
+
+    private static GameSettings Read(string path, DataFolder folder)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return new GameSettings();
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            folder.Failed(path, e, readOutcome);
+            return new GameSettings();
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize<GameSettings>(text, json) ?? new GameSettings();
+            settings.Normalise();
+            return settings;
+        }
+        catch (JsonException e)
+        {
+            // Only a file that is not settings is moved aside; it is kept, never deleted.
+            var aside = path + ".bad";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                folder.Say($"the settings {path} are not readable ({e.Message}); kept as {aside}. {readOutcome}");
+            }
+            catch (Exception move) when (DataFolder.IsDiskFault(move))
+            {
+                folder.Say($"the settings {path} are not readable ({e.Message}). {readOutcome}");
+            }
+            return new GameSettings();
+        }
+    }
+
+    private void Write()
+    {
+        if (filePath is not { } path || folder is null)
+        {
+            return;
+        }
+        var temporary = path + ".tmp";
+        var text = JsonSerializer.Serialize(current, json);
+        if (!folder.TryWrite(path, () => WriteThrough(temporary, path, text), writeOutcome))
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    /// <summary>The whole file through a temporary one, so a crash leaves the old or the new settings.</summary>
+    private static void WriteThrough(string temporary, string path, string text)
+    {
+        File.WriteAllText(temporary, text);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            // Nothing more to do: the next write replaces it.
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Vantorix.Artwork;
+
+/// <summary>
+/// The window's icon: the turtle's head and shell on a sky disc, painted in the game's flat style at a
+/// large size and scaled down, so the small sizes the desktop asks for stay smooth. Needs an open window.
+/// </summary>
+internal static class WindowIcon
+{
+    /// <summary>Painted at this many pixels a side, then scaled down to each icon size.</summary>
+    private const int paintSize = 256;
+
+    private static readonly int[] sizes = [128, 64, 32];
+
+    public static unsafe void Apply()
+    {
+        var target = Raylib.LoadRenderTexture(paintSize, paintSize);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        var painter = new Painter { outline = 0.035f };
+        painter.Begin(0f, 0f, 1f, 1f, paintSize);
+        Paint(painter);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        // Render textures are stored bottom up.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var icons = stackalloc Image[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            icons[i] = Raylib.ImageCopy(image);
+            Raylib.ImageResize(ref icons[i], sizes[i], sizes[i]);
+        }
+        Raylib.SetWindowIcons(icons, sizes.Length);
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            Raylib.UnloadImage(icons[i]);
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>In a unit box, y up.</summary>
+    private static void Paint(Painter p)
+    {
+        p.Outlined(s => s.Circle(0.5f, 0.5f, 0.46f, Palette.Sky));
+        p.Outlined(s =>
+        {
+            s.Capsule(0.3f, 0.3f, 0.26f, 0.2f, 0.06f, Palette.Green);
+            s.Capsule(0.62f, 0.3f, 0.66f, 0.2f, 0.06f, Palette.Green);
+            s.Circle(0.76f, 0.5f, 0.13f, Palette.Green);
+            s.Ellipse(0.45f, 0.42f, 0.3f, 0.2f, Palette.Gold);
+        });
+        // The shell's plates, and the face.
+        p.Ellipse(0.45f, 0.45f, 0.22f, 0.13f, Palette.GoldDark);
+        p.Ellipse(0.45f, 0.47f, 0.15f, 0.08f, Palette.Gold);
+        p.Circle(0.79f, 0.55f, 0.045f, Palette.White);
+        p.Circle(0.8f, 0.55f, 0.022f, Palette.Outline);
+        p.Rect(0.74f, 0.44f, 0.08f, 0.012f, Palette.Outline);
+    }
+}
