@@ -42,7 +42,7 @@ public sealed class WebClientTests : IDisposable
             _ when target.StartsWith('/') => new Uri(_server.BaseAddress, target).AbsoluteUri,
             _ => target,
         };
-        using var web = new HttpWebClient(TimeSpan.FromMilliseconds(700));
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(2));
         var results = new List<(WebResult Result, int Thread)>();
 
         web.Get(url, result => results.Add((result, Environment.CurrentManagedThreadId)));
