@@ -46,6 +46,7 @@ internal sealed class RaylibHost : IDisposable
     private int targetFps = -1;
     private bool waitingForEvents;
     private int pausedFrames;
+    private bool hadFocus;
 
     private RaylibHost(TextWriter log)
     {
@@ -157,7 +158,10 @@ internal sealed class RaylibHost : IDisposable
     {
         // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
         var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
-        if (fps > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        // A window that never had the focus (a display without a window manager) is still being watched.
+        if (fps > 0 && (Raylib.IsWindowMinimized() || (hadFocus && !focused)))
         {
             fps = backgroundFps;
         }
