@@ -71,7 +71,16 @@ public static class UiBuilder
     {
         var rus = Label(s, parent, name + "Rus", at, russian, size, bold).gameObject;
         var eng = Label(s, parent, name + "Eng", at, english, size, bold).gameObject;
+        FollowLanguage(parent, eng, rus);
         return (rus, eng);
+    }
+
+    /// <summary>Of a pair of objects made for the two languages, the chosen language's is on, also when the setting changes.</summary>
+    public static void FollowLanguage(GameObject holder, GameObject english, GameObject russian)
+    {
+        var words = holder.AddComponent<LocalizedText>();
+        words.englishObject = english;
+        words.russianObject = russian;
     }
 
     /// <summary>A label whose text follows the language setting.</summary>
