@@ -9,13 +9,14 @@ public sealed partial class PlayerMovement
     /// <summary>The run slows over this distance before a racer's place at the end.</summary>
     public const float finalBrakeDistance = 2.5f;
 
-    /// <summary>The human racer stands this far before the final stop, beside the finish flag.</summary>
-    public const float finalStandOff = 1f;
+    /// <summary>
+    /// The final stop is where the course counts as run (and the camera stops), so every racer's place lies
+    /// past it: the human racer just beyond the finish flag, the bots spread out between it and the end wall.
+    /// </summary>
+    public const float humanPlace = 0.6f;
 
-    /// <summary>Bots stand spread out from this far before the final stop on, one place per bot number.</summary>
-    public const float botPlacesFrom = 7f;
-
-    public const float botPlaceSpacing = 1.2f;
+    public const float firstBotPlace = 0.2f;
+    public const float botPlaceSpacing = 0.55f;
     public const int botPlacesPerRow = 10;
 
     /// <summary>A slower run than this comes to a standstill.</summary>
@@ -26,10 +27,10 @@ public sealed partial class PlayerMovement
     {
         if (!isBot)
         {
-            return -finalStandOff;
+            return humanPlace;
         }
         var k = Math.Max(0, playerIndex - 2);
-        return -botPlacesFrom + k % botPlacesPerRow * botPlaceSpacing + k / botPlacesPerRow * botPlaceSpacing * 0.5f;
+        return firstBotPlace + k % botPlacesPerRow * botPlaceSpacing + k / botPlacesPerRow * botPlaceSpacing * 0.5f;
     }
 
     /// <summary>Near its place on the final platform the racer's run slows in proportion to the way left.</summary>
