@@ -69,6 +69,7 @@ public sealed class MenuWindowTests : IDisposable
                 Click(xdo, window!, at(0f, -290f));
                 Pause(500);
             }
+            output.WriteLine($"first launch stored: {Stored(data, ProfileKeys.FirstLaunch, 0)}");
             // 1997 asks for consent. The box holds the focus: Space ticks it, and Escape, which tries the
             // consent's OK, then closes the dialog.
             Pause(600);
