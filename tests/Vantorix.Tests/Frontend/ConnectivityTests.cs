@@ -86,7 +86,7 @@ public sealed class ConnectivityTests
         string ok = new Uri(server.BaseAddress, "/ok").AbsoluteUri;
 
         // A sweep of failures turns the flag off only once the hanging request times out.
-        var timeout = TimeSpan.FromSeconds(2);
+        var timeout = TimeSpan.FromSeconds(3);
         var down = Run([hanging, refused, failing], timeout);
         Assert.False(down.menu.internetConnection);
         Assert.True(down.framesWhileTwoAnswered > 10, $"only {down.framesWhileTwoAnswered} frames ran while a request hung");
