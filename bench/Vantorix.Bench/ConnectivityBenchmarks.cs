@@ -47,7 +47,7 @@ public class ConnectivityBenchmarks
         GameSession.Start(engine, new GameOptions { headless = true, scene = SceneNames.Main });
         for (var i = 0; i < 3 * window; i++)
         {
-            engine.Frame(RaceSetup.frameTime);
+            engine.Frame(GameFrame.time);
         }
         return engine;
     }
@@ -56,7 +56,7 @@ public class ConnectivityBenchmarks
     {
         for (var i = 0; i < window; i++)
         {
-            menu.Frame(RaceSetup.frameTime);
+            menu.Frame(GameFrame.time);
         }
     }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
@@ -33,7 +34,7 @@ public class FrameBenchmarks
         idle.LoadScene("idle");
         for (var i = 0; i < 600; i++)
         {
-            idle.Frame(RaceSetup.frameTime);
+            idle.Frame(GameFrame.time);
         }
     }
 
@@ -45,7 +46,7 @@ public class FrameBenchmarks
     public void RaceFrame() => alone.Run();
 
     [Benchmark]
-    public void IdleEngineFrame() => idle.Frame(RaceSetup.frameTime);
+    public void IdleEngineFrame() => idle.Frame(GameFrame.time);
 
     private sealed class IdleComponent : Component
     {

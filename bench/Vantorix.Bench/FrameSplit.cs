@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 
@@ -22,7 +23,7 @@ public static class FrameSplit
 
     private const int maxWarmUps = 8;
 
-    private const int crowdFrames = 20 * 60;
+    private const int crowdFrames = 20 * GameFrame.rate;
 
     private static readonly int[] crowds = { 18, 50, 100, 200, 500 };
 

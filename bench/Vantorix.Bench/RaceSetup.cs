@@ -12,13 +12,11 @@ namespace Vantorix.Bench;
 /// <summary>Headless races for the benchmarks: the real race, the human racer alone, and a crowd on the whole course.</summary>
 public static class RaceSetup
 {
-    public const float frameTime = 1f / 60f;
-
     /// <summary>Frames a race runs before it is measured: past the start banner, the tutorial and the first spawns.</summary>
-    public const int lead = 45 * 60;
+    public const int lead = 45 * GameFrame.rate;
 
     /// <summary>Frames a race may run in all before it is started again: the autoplayed racer is then still mid-course.</summary>
-    public const int span = 125 * 60;
+    public const int span = 125 * GameFrame.rate;
 
     /// <summary>Windows a crowd serves before it is built again: its leaders are then still far from the course's end.</summary>
     public const int crowdWindows = 2;
@@ -27,7 +25,7 @@ public static class RaceSetup
     public const int aloneWindows = 4;
 
     /// <summary>Frames the lone racer runs before it is measured: past the tutorial.</summary>
-    public const int aloneLead = 10 * 60;
+    public const int aloneLead = 10 * GameFrame.rate;
 
     public static (Engine engine, GameSession session) Start(int seed, bool autoplay, float seconds)
     {
@@ -45,7 +43,7 @@ public static class RaceSetup
         for (var i = 0; i < frames; i++)
         {
             session.BeforeFrame();
-            engine.Frame(frameTime);
+            engine.Frame(GameFrame.time);
         }
     }
 
@@ -105,7 +103,7 @@ public static class RaceSetup
             pm.originalTimer = 1e9f;
             bot.layer = PhysicsLayers.OfRacer(pm.playerIndex);
         }
-        Run(engine, session, 5 * 60);
+        Run(engine, session, 5 * GameFrame.rate);
         return (engine, session);
     }
 }

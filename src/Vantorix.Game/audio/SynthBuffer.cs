@@ -74,16 +74,7 @@ internal sealed class SynthBuffer
             {
                 break;
             }
-            float envelope = gain;
-            if (k < attackSamples)
-            {
-                envelope *= (float)k / attackSamples;
-            }
-            int left = length - k;
-            if (left < releaseSamples)
-            {
-                envelope *= (float)left / releaseSamples;
-            }
+            float envelope = Envelope(gain, k, length, attackSamples, releaseSamples);
             float wave = timbre switch
             {
                 Timbre.Warm => Lookup(warm, phase),
@@ -134,16 +125,7 @@ internal sealed class SynthBuffer
             }
             low += lowPass * (NextNoise() - low);
             lowOfLow += highPass * (low - lowOfLow);
-            float envelope = gain;
-            if (k < attackSamples)
-            {
-                envelope *= (float)k / attackSamples;
-            }
-            int left = length - k;
-            if (left < releaseSamples)
-            {
-                envelope *= (float)left / releaseSamples;
-            }
+            float envelope = Envelope(gain, k, length, attackSamples, releaseSamples);
             data[index] += envelope * (low - lowOfLow);
             gain *= decayStep;
         }
@@ -164,6 +146,23 @@ internal sealed class SynthBuffer
             pcm[i] = (short)Math.Clamp(MathF.Round(data[i] * scale), -short.MaxValue, short.MaxValue);
         }
         return pcm;
+    }
+
+    /// <summary>The gain of sample <paramref name="k"/> of a note: a linear attack, and a linear release over its last samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Envelope(float gain, int k, int length, int attackSamples, int releaseSamples)
+    {
+        float envelope = gain;
+        if (k < attackSamples)
+        {
+            envelope *= (float)k / attackSamples;
+        }
+        int left = length - k;
+        if (left < releaseSamples)
+        {
+            envelope *= (float)left / releaseSamples;
+        }
+        return envelope;
     }
 
     /// <summary>Keeps a write position inside the buffer: a circular one wraps it, a plain one ends there.</summary>

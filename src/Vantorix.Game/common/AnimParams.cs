@@ -21,4 +21,7 @@ public static class AnimParams
 
     /// <summary>The host's playback for racers and avatars.</summary>
     public const string racerController = "racer";
+
+    /// <summary>The host's playback for the menu's avatars: idle variants, shadow, level-up.</summary>
+    public const string avatarController = "avatar";
 }

@@ -56,6 +56,9 @@ public static class Art
     public const string Button = "button";
     public const string ButtonGreen = "button-green";
     public const string TextField = "text-field";
+    public const string CheckBox = "check-box";
+    public const string Tick = "tick";
+    public const string Confetti = "confetti";
     public const string Sky = "sky";
 
     /// <summary>Number of character types; each has its own drawing of the ten turtle parts.</summary>
@@ -101,7 +104,7 @@ public static class Art
             ObstacleLow, ObstacleHigh, Spikes, Spring, Trampoline, Booster, Slower, Wind, Pusher, SliderRail,
             Wheel, Cannon, Bullet, Coin, SmallCoin, Ruby, Portal, Swinger, Boulder, Enemy, EnemyBack, CraneHook,
             Shadow, DeathEffect, DeathMarker, TapHint1, TapHint2, StartBanner, MenuPanel, Button, ButtonGreen,
-            TextField, Sky,
+            TextField, CheckBox, Tick, Confetti, Sky,
         };
         var all = new string[fixedNames.Length + characterPartNames.Length];
         fixedNames.CopyTo(all, 0);

@@ -1,3 +1,5 @@
+using Vantorix.Game.Common;
+
 namespace Vantorix.Game.Course;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Vantorix.Game.Course;
 public static class TimedTravel
 {
     /// <summary>The time one frame advances the clocks of the timed movers.</summary>
-    public const float frameStep = 1f / 60f;
+    public const float frameStep = GameFrame.time;
 
     /// <summary>An end counts as reached within this many steps of it.</summary>
     public const float reachSteps = 1.5f;

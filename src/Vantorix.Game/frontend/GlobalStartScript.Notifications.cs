@@ -81,13 +81,13 @@ public sealed partial class GlobalStartScript
     /// <summary>A catalogue nickname that is not empty and not the second or third searched opponent's.</summary>
     public string GetRandomNickName()
     {
-        var names = NickNames.names;
+        var names = nickNames;
         string name;
         do
         {
-            name = names[engine.services.Random.Range(0, names.Count)];
+            name = names[engine.services.Random.Range(0, maxNickNames)];
         }
-        while (name.Length == 0 || name == enemyNick2 || name == enemyNick3);
+        while (string.IsNullOrEmpty(name) || name == enemyNick2 || name == enemyNick3);
         return name;
     }
 

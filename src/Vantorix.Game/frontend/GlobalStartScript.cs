@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
@@ -6,86 +8,198 @@ using Vantorix.Platform.Rendering;
 namespace Vantorix.Game.Frontend;
 
 /// <summary>
-/// The menu controller: shows the level reached and the nickname field, stores every nickname change,
-/// and its Go button hands the profile to the race.
+/// The menu controller: shows the level reached, the nickname and the player's avatar, picks the
+/// language variants of the fixed texts, opens the first-launch dialog and the info panel, stores every
+/// nickname change, keeps the avatars in the menu state, and hands the profile to the race on Go.
 /// </summary>
 public sealed partial class GlobalStartScript : Component
 {
+    public const int maximumChars = 10;
+    public const int maxNickNames = 1000;
+    public const string noInternetText = "No internet connection!";
+    public const string noInternetTextRus = "Нет интернет соединения!";
+    public const string newArenaText = "You've opened new arena!";
+    public const string newArenaTextRus = "Вы открыли новую арену!";
+
+    /// <summary>The avatar's place under <see cref="barAvatarStart"/>, in the interface layer's units.</summary>
+    public static readonly Vector3 avatarScale = new(144f, 144f, 1f);
+    public static readonly Vector3 avatarPosition = new(-20f, -190f, 0f);
+
+    /// <summary>Where the confetti of a new arena is cloned.</summary>
+    public static readonly Vector3 confettiPosition = new(0f, 10f, 10f);
+
+    /// <summary>Seconds the avatar celebrates a newly opened arena.</summary>
+    public const float levelUpTime = 0.25f;
+
+    // Profile and display.
     public int yourChar;
-    public int p2Type;
-    public int p3Type;
-    public int p4Type;
-    public int currentWins;
     public int coins;
     public int currentArena;
     public int currentLevel;
-    public int firstLaunch;
-    public string playerNickName = "Player";
-    public GameObject? levelText;
-    public GameObject? nickNameField;
+    public int currentWins;
+    public string playerNickName = "";
+    public string oldPlayerNickName = "";
+    public int p2Type;
+    public int p3Type;
+    public int p4Type;
+    public bool isArenaMenu;
+    public float levelUpTimer;
+    public bool isMainScene = true;
+    public string[] nickNames = new string[maxNickNames];
+
+    // Scene settings.
+    public Template?[] avas = new Template?[maximumChars];
+    public GameObject? barAvatarStart;
+    public GameObject? arenaText;
+    public GameObject? nickNameText;
+    public GameObject? noInternetObject;
+    public GameObject? infoText;
+    public Template? confettiPrefab;
+    public GameObject? searchTextRus;
+    public GameObject? searchTextEng;
+    public GameObject? arenaTextRus;
+    public GameObject? arenaTextEng;
+    public GameObject? goTextRus;
+    public GameObject? goTextEng;
+    public GameObject? oldMenuTextRus;
+    public GameObject? oldMenuTextEng;
+    public GameObject? globalStartObject;
+    public GameObject? globalSearchObject;
+
+    // Found by tag.
     public GameObject? sManager;
     public SManager? sM;
 
-    private string lastNickName = "";
+    private readonly List<GameObject> tagged = new();
 
     protected override void OnCreate()
     {
+        InitNickNames();
         var prefs = engine.services.Preferences;
-        prefs.SetInt(ProfileKeys.ComeFromLoad, 0);
         currentWins = prefs.GetInt(ProfileKeys.CurrentWins, 0);
         currentArena = prefs.GetInt(ProfileKeys.CurrentArena, 0);
         currentLevel = prefs.GetInt(ProfileKeys.CurrentLevel, 0);
         currentWins = 0;
-        firstLaunch = prefs.GetInt(ProfileKeys.FirstLaunch, 1);
+        var russian = engine.services.Language.IsRussian;
+        ShowPair(searchTextRus, searchTextEng, russian);
+        ShowPair(arenaTextRus, arenaTextEng, russian);
+        ShowPair(goTextRus, goTextEng, russian);
+        ShowPair(oldMenuTextRus, oldMenuTextEng, russian);
+        if (prefs.GetInt(ProfileKeys.FirstLaunch, 1) == 1)
+        {
+            oldMenu?.SetActive(true);
+        }
+        prefs.SetInt(ProfileKeys.ComeFromLoad, 0);
         CancelNotifications();
     }
 
     protected override void OnBegin()
     {
-        ReceiveVariables();
+        BaseInit();
+        if (avas[yourChar] is { } template && barAvatarStart is not null)
+        {
+            var avatar = scene.Clone(template, Vector3.Zero, 0f, barAvatarStart);
+            avatar.transform.localScale = avatarScale;
+            avatar.transform.localPosition = avatarPosition;
+        }
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        sM?.PlaySound(Sounds.menuMusic);
-        var label = levelText?.GetComponent<TextLabel>();
-        if (label is not null)
+        PlaySound(Sounds.menuMusic);
+        ChangeSceneOnAvatars();
+
+        var prefs = engine.services.Preferences;
+        var player = Bridge(scene.FindWithTag(GameTags.Player));
+        if (prefs.GetInt(ProfileKeys.ArenaIsChanged, 0) == 1)
         {
-            label.text = currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            player?.SetLevelUp(true);
+            levelUpTimer = levelUpTime;
         }
-        var field = nickNameField?.GetComponent<TextField>();
-        if (field is not null)
+        else
         {
-            field.text = playerNickName;
+            player?.SetLevelUp(false);
         }
-        lastNickName = playerNickName;
+        prefs.SetInt(ProfileKeys.ArenaIsChanged, 0);
         SchedulePushes();
+    }
+
+    protected override void OnFrame()
+    {
+        if (levelUpTimer > 0f)
+        {
+            levelUpTimer -= Time.deltaTime;
+            if (levelUpTimer <= 0f)
+            {
+                SetLevelUpOnAvatars(false);
+            }
+        }
+        ConnectivityStep();
+        if (field is { } f)
+        {
+            playerNickName = f.text;
+            if (playerNickName != oldPlayerNickName)
+            {
+                oldPlayerNickName = playerNickName;
+                engine.services.Preferences.SetString(ProfileKeys.PlayerNickName, playerNickName);
+            }
+        }
+        ChangeSceneOnAvatars();
+    }
+
+    public void BaseInit()
+    {
+        ReceiveVariables();
+        if (arenaText?.GetComponent<TextLabel>() is { } label)
+        {
+            label.text = currentLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        if (field is { } f)
+        {
+            f.text = playerNickName;
+        }
+        oldPlayerNickName = playerNickName;
+
+        var prefs = engine.services.Preferences;
+        var russian = engine.services.Language.IsRussian;
+        if (prefs.GetInt(ProfileKeys.ArenaIsChanged, 0) == 1)
+        {
+            ShowInfo(russian ? newArenaTextRus : newArenaText);
+            isArenaMenu = true;
+        }
+        else if (prefs.GetInt(ProfileKeys.IsInternet, 1) == 0)
+        {
+            ShowInfo(russian ? noInternetTextRus : noInternetText);
+            isArenaMenu = false;
+        }
     }
 
     public void ReceiveVariables()
     {
         var prefs = engine.services.Preferences;
-        yourChar = prefs.GetInt(ProfileKeys.YourChar, engine.services.Random.Range(0, 10));
+        yourChar = prefs.GetInt(ProfileKeys.YourChar, engine.services.Random.Range(0, maximumChars));
         coins = prefs.GetInt(ProfileKeys.Coins, 0);
         playerNickName = prefs.GetString(ProfileKeys.PlayerNickName, "Player");
     }
 
-    protected override void OnFrame()
-    {
-        ConnectivityStep();
-        var field = nickNameField?.GetComponent<TextField>();
-        if (field is null || field.text == lastNickName)
-        {
-            return;
-        }
-        lastNickName = field.text;
-        playerNickName = field.text;
-        engine.services.Preferences.SetString(ProfileKeys.PlayerNickName, playerNickName);
-    }
-
     public void GoButtonPressed()
     {
-        sM?.PlaySound(Sounds.click);
+        PlaySound(Sounds.click);
         PassVariables();
         engine.LoadScene(SceneNames.Level);
+    }
+
+    public void CloseButtonPressed()
+    {
+        PlaySound(Sounds.click);
+        if (isArenaMenu)
+        {
+            PlaySound(Sounds.close);
+            if (confettiPrefab is not null)
+            {
+                scene.Clone(confettiPrefab, confettiPosition);
+            }
+        }
+        isArenaMenu = false;
+        noInternetObject?.SetActive(false);
     }
 
     public void PassVariables()
@@ -100,5 +214,60 @@ public sealed partial class GlobalStartScript : Component
         prefs.SetInt(ProfileKeys.CurrentArena, currentArena);
         prefs.SetInt(ProfileKeys.CurrentLevel, currentLevel);
         prefs.SetString(ProfileKeys.PlayerNickName, playerNickName);
+    }
+
+    public void InitNickNames()
+    {
+        var catalogue = NickNames.names;
+        for (var i = 0; i < maxNickNames && i < catalogue.Count; i++)
+        {
+            nickNames[i] = catalogue[i];
+        }
+    }
+
+    public void PlaySound(int soundNumber) => sM?.PlaySound(soundNumber);
+
+    private TextField? field => nickNameText?.GetComponent<TextField>();
+
+    private void ShowInfo(string text)
+    {
+        if (infoText?.GetComponent<TextLabel>() is { } label)
+        {
+            label.text = text;
+        }
+        noInternetObject?.SetActive(true);
+    }
+
+    private static void ShowPair(GameObject? rus, GameObject? eng, bool russian)
+    {
+        rus?.SetActive(russian);
+        eng?.SetActive(!russian);
+    }
+
+    private static AnimatorScript? Bridge(GameObject? go) => go?.GetComponent<AnimatorScript>();
+
+    private void ChangeSceneOnAvatars()
+    {
+        ForEachAvatar(GameTags.Player, static (b, on) => b.ChangeScene(on), isMainScene);
+        ForEachAvatar(GameTags.Bot, static (b, on) => b.ChangeScene(on), isMainScene);
+    }
+
+    private void SetLevelUpOnAvatars(bool on)
+    {
+        ForEachAvatar(GameTags.Player, static (b, v) => b.SetLevelUp(v), on);
+        ForEachAvatar(GameTags.Bot, static (b, v) => b.SetLevelUp(v), on);
+    }
+
+    private void ForEachAvatar(string tag, Action<AnimatorScript, bool> act, bool value)
+    {
+        scene.FindAllWithTag(tag, tagged);
+        for (var i = 0; i < tagged.Count; i++)
+        {
+            if (Bridge(tagged[i]) is { } bridge)
+            {
+                act(bridge, value);
+            }
+        }
+        tagged.Clear();
     }
 }

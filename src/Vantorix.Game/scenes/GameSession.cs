@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
+using Vantorix.Platform.Ui;
 using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Scenes;
@@ -102,12 +104,11 @@ public sealed class GameSession
     {
         if (d is null)
         {
-            var menu = engine.scene.FindWithTag(GameTags.MenuController)?.GetComponent<Frontend.GlobalStartScript>();
             menuShownFor += engine.time.deltaTime;
-            if (menu is not null && menuShownFor > 1f)
+            if (menuShownFor > 1f && engine.scene.FindWithTag(GameTags.MenuController)?.GetComponent<GlobalStartScript>() is { } menu)
             {
                 menuShownFor = 0f;
-                menu.GoButtonPressed();
+                AutoplayMenu(menu);
             }
             return;
         }
@@ -136,6 +137,46 @@ public sealed class GameSession
             engine.input.Tap();
         }
     }
+
+    /// <summary>One step a second through the menu as a player goes: a birth date, consent, the notice, Go.</summary>
+    private static void AutoplayMenu(GlobalStartScript menu)
+    {
+        if (menu.oldMenu is { activeSelf: true } && menu.scroller?.GetComponent<ScrollScript>() is { } picker)
+        {
+            if (picker.monthIsBanned || picker.yearIsBanned)
+            {
+                ListOf(picker.monthes)?.ScrollTo(autoplayMonthElement, instant: false);
+                ListOf(picker.years)?.ScrollTo(autoplayYearElement, instant: false);
+            }
+            else
+            {
+                menu.OldMenuClickYes();
+            }
+        }
+        else if (menu.menuAccept is { activeSelf: true })
+        {
+            if (!menu.acception)
+            {
+                menu.AcceptButtonClicked();
+            }
+            menu.KkButtonClicked();
+        }
+        else if (menu.noInternetObject is { activeSelf: true })
+        {
+            menu.CloseButtonPressed();
+        }
+        else
+        {
+            menu.GoButtonPressed();
+        }
+    }
+
+    /// <summary>The birth date the computer picks: June 2000 (elements 6 and 51), old enough to be asked for consent.</summary>
+    private const int autoplayMonthElement = 6;
+    private const int autoplayYearElement = 51;
+
+    private static ScrollList? ListOf(GameObject[] elements) =>
+        elements.Length == 0 ? null : elements[0].transform.parent?.gameObject.GetComponent<ScrollList>();
 
     /// <summary>One line of JSON with what happened, for scripts and tests.</summary>
     public string ReportJson()

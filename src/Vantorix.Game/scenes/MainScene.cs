@@ -1,21 +1,33 @@
 using System.Numerics;
-using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
 
-/// <summary>Assembles the menu scene "Main": level, nickname field, a standing turtle and the Go button.</summary>
-public static class MainScene
+/// <summary>
+/// Assembles the menu scene "Main": the start screen (level, nickname field, Go, the player's avatar),
+/// the hidden search screen, the info panel, and the first-launch and consent dialogs.
+/// </summary>
+public static partial class MainScene
 {
+    /// <summary>Where the avatar's parent stands and how it scales the avatar's interface units to the world.</summary>
+    public static readonly Vector3 avatarBarPosition = new(1.8f, 1.7f, 0f);
+
+    public const float avatarBarScale = 2.2f / 144f;
+
+    private const int startOrder = 0;
+    private const int panelOrder = 5;
+    private const int dialogOrder = 10;
+
     public static void Build(Scene scene)
     {
         var russian = scene.engine.services.Language.IsRussian;
         CommonObjects.AddSoundManager(scene);
         CommonObjects.AddNotificationManager(scene);
-        // The idle turtle's cycle stands it around (1.3, -1.8); the camera frames it big, left of the panel.
+        // The camera frames the avatar big, left of the start screen's panel.
         var camera = CommonObjects.AddCamera(scene);
         camera.GetComponent<FollowCamera>()!.enabled = false;
         camera.GetComponent<Camera2D>()!.orthographicSize = 2.6f;
@@ -23,32 +35,92 @@ public static class MainScene
 
         var controller = scene.CreateObject("GlobalStartObject");
         controller.tag = GameTags.MenuController;
-        GlobalStartScript? menu = null;
-        GameObject levelText = null!, field = null!;
+        GlobalStartScript menu = null!;
+        // The controller comes first so that every button can name its handler; it is created (and so
+        // reads the profile) only once the screens below are in place.
         scene.Build(s =>
         {
-            IdleTurtle.Create(s, s.engine.services.Preferences.GetInt(ProfileKeys.YourChar, 0), SortingLayerNames.Course);
-
-            var ui = UiBuilder.Canvas(s, "UI");
-            UiBuilder.SaveProblemNotice(s, ui, russian);
-            UiBuilder.Label(s, ui, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
-            UiBuilder.Label(s, ui, "LevelCaption", new Vector2(420f, 200f), russian ? "Уровень" : "Level", 48f);
-            levelText = UiBuilder.Label(s, ui, "LevelText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
-            UiBuilder.Label(s, ui, "NickCaption", new Vector2(420f, 10f), russian ? "Твой ник" : "Your nickname", 40f);
-            field = UiBuilder.Panel(s, ui, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
-            var input = field.AddComponent<TextField>();
-            input.characterLimit = 16;
-            s.engine.ui.Select(input);
-            UiBuilder.Button(s, ui, "GoButton", new Vector2(420f, -260f), new Vector2(420f, 140f), russian ? "Поехали!" : "Go!", () => menu?.GoButtonPressed(), Art.ButtonGreen);
-            var settings = SettingsPanel.Add(s);
-            UiBuilder.Button(s, ui, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
-            UiBuilder.Button(s, ui, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
-        });
-        scene.Build(_ =>
-        {
             menu = controller.AddComponent<GlobalStartScript>();
-            menu.levelText = levelText;
-            menu.nickNameField = field;
+            for (var t = 0; t < GlobalStartScript.maximumChars; t++)
+            {
+                menu.avas[t] = AvatarTemplates.Create(t);
+            }
+            menu.confettiPrefab = new Template("Confetti", cs =>
+            {
+                var go = cs.CreateObject("Confetti");
+                go.AddComponent<ConfettiBurst>();
+                return go;
+            });
+            var bar = s.CreateObject("BarAvatarStart");
+            bar.transform.position = avatarBarPosition;
+            bar.transform.localScale = new Vector3(avatarBarScale, avatarBarScale, 1f);
+            menu.barAvatarStart = bar;
+
+            BuildStartScreen(s, menu, russian);
+            BuildSearchScreen(s, menu);
+            BuildInfoPanel(s, menu, russian);
+            BuildFirstLaunchDialog(s, menu, russian);
+            BuildConsentDialog(s, menu, russian);
         });
+    }
+
+    private static void BuildStartScreen(Scene s, GlobalStartScript menu, bool russian)
+    {
+        var ui = UiBuilder.Canvas(s, "UI", startOrder);
+        var start = s.CreateObject("GlobalStartObject", ui);
+        menu.globalStartObject = start;
+        UiBuilder.SaveProblemNotice(s, ui, russian);
+        UiBuilder.Label(s, start, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
+        (menu.arenaTextRus, menu.arenaTextEng) = UiBuilder.LabelPair(s, start, "ArenaText", new Vector2(420f, 200f), "Уровень", "Level", 48f);
+        menu.arenaText = UiBuilder.Label(s, start, "ArenaText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
+        UiBuilder.Label(s, start, "NickCaption", new Vector2(420f, 10f), russian ? "Твой ник" : "Your nickname", 40f);
+        var field = UiBuilder.Panel(s, start, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
+        var input = field.AddComponent<TextField>();
+        input.size = new Vector2(520f, 90f);
+        // Enter in the field is Go.
+        input.onSubmit = menu.GoButtonPressed;
+        menu.nickNameText = field;
+        s.engine.ui.Select(input);
+        var goSize = new Vector2(420f, 140f);
+        var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -260f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
+        (menu.goTextRus, menu.goTextEng) = UiBuilder.LabelPair(s, go.gameObject, "GoText", Vector2.Zero, "Поехали!", "Go!",
+            UiBuilder.CaptionSize(goSize), bold: true);
+        var settings = SettingsPanel.Add(s);
+        UiBuilder.Button(s, start, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
+        UiBuilder.Button(s, start, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
+    }
+
+    private static void BuildSearchScreen(Scene s, GlobalStartScript menu)
+    {
+        var ui = UiBuilder.Canvas(s, "SearchUI", startOrder);
+        var search = s.CreateObject("GlobalSearchObject", ui);
+        menu.globalSearchObject = search;
+        (menu.searchTextRus, menu.searchTextEng) = UiBuilder.LabelPair(s, search, "SearchText", new Vector2(0f, 300f),
+            "Поиск соперников…", "Looking for opponents…", 64f, bold: true);
+        search.SetActive(false);
+    }
+
+    private static void BuildInfoPanel(Scene s, GlobalStartScript menu, bool russian)
+    {
+        var ui = UiBuilder.Canvas(s, "InfoUI", panelOrder);
+        var panel = Dialog(s, ui, "NoInternetObject", new Vector2(980f, 420f));
+        panel.GetComponent<ModalDialog>()!.onClose = menu.CloseButtonPressed;
+        menu.noInternetObject = panel;
+        menu.infoText = UiBuilder.Label(s, panel, "InfoText", new Vector2(0f, 70f), "", 56f, bold: true).gameObject;
+        menu.infoText.GetComponent<TextLabel>()!.color = UiBuilder.ink;
+        UiBuilder.Button(s, panel, "CloseButton", new Vector2(0f, -100f), new Vector2(340f, 110f), "OK", menu.CloseButtonPressed, Art.ButtonGreen);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A modal dialog: a dimmed backdrop over the whole screen and a panel of its size in the middle.</summary>
+    internal static GameObject Dialog(Scene s, GameObject canvas, string name, Vector2 size)
+    {
+        var dialog = s.CreateObject(name, canvas);
+        dialog.AddComponent<ModalDialog>();
+        var backdrop = UiBuilder.Panel(s, dialog, name + "Backdrop", Vector2.Zero,
+            new Vector2(Canvas.referenceWidth, Canvas.referenceHeight), UiBuilder.backdrop, "");
+        backdrop.GetComponent<UiImage>()!.cornerRadius = 0f;
+        UiBuilder.Panel(s, dialog, name + "Panel", Vector2.Zero, size, Color.white);
+        return dialog;
     }
 }

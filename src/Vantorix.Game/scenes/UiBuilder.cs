@@ -8,6 +8,12 @@ namespace Vantorix.Game.Scenes;
 /// <summary>Small helpers for building screen interface elements in reference pixels.</summary>
 public static class UiBuilder
 {
+    /// <summary>Dark text on the light panels.</summary>
+    public static readonly Color ink = Color.FromHex(0x2A3450);
+
+    /// <summary>The dimmed screen behind a dialog.</summary>
+    public static readonly Color backdrop = Color.FromHex(0x101428, 0.55f);
+
     public static GameObject Canvas(Scene s, string name, int order = 0)
     {
         var go = s.CreateObject(name);
@@ -41,12 +47,31 @@ public static class UiBuilder
 
     public static Button Button(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, string text, Action onClick, string art = Art.Button)
     {
+        var button = Button(s, parent, name, at, size, onClick, art);
+        Label(s, button.gameObject, name + "Label", Vector2.Zero, text, CaptionSize(size), bold: true);
+        return button;
+    }
+
+    /// <summary>A button without a caption, for callers that bring their own labels.</summary>
+    public static Button Button(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, Action onClick, string art = Art.Button)
+    {
         var go = Panel(s, parent, name, at, size, Color.white, art);
         var button = go.AddComponent<Button>();
         button.size = size;
         button.onClick = onClick;
-        Label(s, go, name + "Label", Vector2.Zero, text, size.Y * 0.45f, bold: true);
         return button;
+    }
+
+    /// <summary>The caption size that fits a button of this size.</summary>
+    public static float CaptionSize(Vector2 buttonSize) => buttonSize.Y * 0.45f;
+
+    /// <summary>The Russian and the English variant of a text at one place; the language rule shows one.</summary>
+    public static (GameObject rus, GameObject eng) LabelPair(Scene s, GameObject parent, string name, Vector2 at,
+        string russian, string english, float size, bool bold = false)
+    {
+        var rus = Label(s, parent, name + "Rus", at, russian, size, bold).gameObject;
+        var eng = Label(s, parent, name + "Eng", at, english, size, bold).gameObject;
+        return (rus, eng);
     }
 
     /// <summary>A label whose text follows the language setting.</summary>

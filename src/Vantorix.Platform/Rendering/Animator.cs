@@ -20,6 +20,9 @@ public sealed class Animator : Component
     /// <summary>Seconds of playback, advanced by the host.</summary>
     public float playbackTime;
 
+    /// <summary>Which clip the host's playback is in (the host's own numbering; 0 before the first).</summary>
+    public int playbackClip;
+
     public void SetInteger(string name, int value) => Set(name, value);
     public void SetFloat(string name, float value) => Set(name, value);
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);

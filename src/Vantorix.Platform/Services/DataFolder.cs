@@ -33,6 +33,7 @@ public sealed class DataFolder
 
     private readonly TextWriter _report;
     private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Uses <paramref name="path"/> as the folder of <paramref name="app"/>, creating it if missing; a failure
@@ -165,19 +166,20 @@ public sealed class DataFolder
         // One cause, one line: the next file of a full or read-only disk adds nothing the player can act on.
         if (!known)
         {
+            _reported.Add(file);
             Say($"cannot save to {file}: {reason}; {Advice(reason)}. {outcome}");
         }
     }
 
-    /// <summary>Says once that a file that was failing is being written again.</summary>
+    /// <summary>Says once that a file whose fault was reported is being written again.</summary>
     public void Recovered(string file)
     {
-        if (!_failing.Remove(file, out string? reason))
+        if (!_failing.Remove(file))
         {
             return;
         }
 
-        if (!_failing.ContainsValue(reason))
+        if (_reported.Remove(file))
         {
             Say($"{file} is being saved again.");
         }

@@ -152,15 +152,17 @@ public sealed class EventSystem
             dragging = null;
             return;
         }
+        if (input.pointerReleased || !input.pointerHeld)
+        {
+            // Where the pointer was when the button went up is unknown: it may have moved on in this frame.
+            dragging.EndDrag();
+            dragging = null;
+            return;
+        }
         if (point != lastPointer)
         {
             dragging.Drag(point - lastPointer);
             lastPointer = point;
-        }
-        if (input.pointerReleased || !input.pointerHeld)
-        {
-            dragging.EndDrag();
-            dragging = null;
         }
     }
 

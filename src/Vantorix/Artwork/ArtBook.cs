@@ -79,6 +79,9 @@ internal sealed class ArtBook
         Nine(GameArt.ButtonGreen, new Vector2(240f, 100f), uiDensity,
             p => UiArt.Button(p, Palette.Green, Palette.GreenDark), new Vector2(0.2f, 0.45f));
         Nine(GameArt.TextField, new Vector2(240f, 80f), uiDensity, UiArt.TextField, new Vector2(0.15f, 0.4f));
+        Stretch(GameArt.CheckBox, new Vector2(120f, 120f), uiDensity, UiArt.CheckBox);
+        Stretch(GameArt.Tick, new Vector2(120f, 120f), uiDensity, UiArt.Tick);
+        Stretch(GameArt.Confetti, new Vector2(14f, 9f), 4f, UiArt.Confetti);
         Stretch(GameArt.Sky, new Vector2(16f, 9f), 64f, SkyArt.Backdrop);
 
         white = Piece(new Vector2(8f, 8f), 1f, p => p.Rect(-1f, -1f, 10f, 10f, Palette.White));

@@ -96,4 +96,28 @@ internal static class UiArt
         p.Outlined(q => q.RoundRect(5f, 5f, 230f, 70f, 22f, Palette.White));
         p.RoundRect(12f, 52f, 216f, 14f, 7f, Palette.Hex(0xE8ECF6));
     }
+
+    public static void CheckBox(Painter p)
+    {
+        p.outline = 6f;
+        p.Outlined(q => q.RoundRect(6f, 6f, 108f, 108f, 22f, Palette.White));
+        p.RoundRect(16f, 80f, 88f, 20f, 10f, Palette.Hex(0xE8ECF6));
+    }
+
+    public static void Tick(Painter p)
+    {
+        p.outline = 6f;
+        p.Outlined(q =>
+        {
+            q.Line(18f, 60f, 48f, 28f, 18f, Palette.Green);
+            q.Line(48f, 28f, 104f, 98f, 18f, Palette.Green);
+        });
+    }
+
+    /// <summary>A paper piece: white, so that each piece takes its own colour from its sprite's tint.</summary>
+    public static void Confetti(Painter p)
+    {
+        p.RoundRect(0f, 0f, 14f, 9f, 2f, Palette.White);
+        p.Rect(1f, 1f, 12f, 2f, Palette.Hex(0xFFFFFF, 200));
+    }
 }

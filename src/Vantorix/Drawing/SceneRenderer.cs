@@ -25,6 +25,7 @@ internal sealed class SceneRenderer
     private readonly TextDrawer text;
     private readonly SkyDrawer sky;
     private readonly RacerPlayback playback = new();
+    private readonly AvatarPlayback avatars = new();
     private readonly HashSet<string> unknownLayers = new();
     private readonly TextWriter log;
 
@@ -107,7 +108,7 @@ internal sealed class SceneRenderer
         {
             ref var s = ref sprites[spriteOrder[i]];
             var sprite = s.renderer.sprite!;
-            drawer.Draw(art.Find(sprite.art), s.matrix, sprite.size, sprite.pivot, QuadWriter.Premultiply(s.renderer.color));
+            drawer.Draw(art.Find(sprite.art), s.matrix, sprite.size, sprite.pivot, QuadWriter.Premultiply(s.color));
         }
 
         for (var i = 0; i < canvasCount; i++)
@@ -186,13 +187,14 @@ internal sealed class SceneRenderer
             return;
         }
         var t = go.transform;
-        if (!playback.TryGetLocal(t, out var local))
+        if (!playback.TryGetLocal(t, out var local) && !avatars.TryGetLocal(t, out local))
         {
             local = t.localMatrix;
         }
         var world = local * parentWorld;
 
         Animator? racer = null;
+        Animator? avatar = null;
         var count = go.componentCount;
         for (var i = 0; i < count; i++)
         {
@@ -212,6 +214,10 @@ internal sealed class SceneRenderer
             {
                 // The game's run cycle poses the parts itself; this playback only stands in without it.
                 racer = a;
+            }
+            else if (c is Animator av && av.enabled && av.controller == AnimParams.avatarController && !avatars.active)
+            {
+                avatar = av;
             }
         }
 
@@ -254,6 +260,10 @@ internal sealed class SceneRenderer
         {
             playback.Enter(racer, go, frameTime);
         }
+        if (avatar is not null)
+        {
+            avatars.Enter(avatar, go, frameTime);
+        }
         for (var i = 0; i < t.childCount; i++)
         {
             Visit(t.GetChild(i).gameObject, world, view, canvasView, canvas, clip);
@@ -261,6 +271,10 @@ internal sealed class SceneRenderer
         if (racer is not null)
         {
             playback.Exit();
+        }
+        if (avatar is not null)
+        {
+            avatars.Exit();
         }
     }
 
@@ -281,7 +295,7 @@ internal sealed class SceneRenderer
             Array.Resize(ref spriteKeys, sprites.Length);
             Array.Resize(ref spriteOrder, sprites.Length);
         }
-        sprites[spriteCount] = new SpriteItem(sr, m);
+        sprites[spriteCount] = new SpriteItem(sr, m, avatars.active ? sr.color * avatars.tint : sr.color);
         spriteKeys[spriteCount] = SortKey(LayerIndex(sr.sortingLayer), sr.sortingOrder, serial, componentIndex);
         spriteCount++;
     }
@@ -496,7 +510,7 @@ internal sealed class SceneRenderer
         }
     }
 
-    private readonly record struct SpriteItem(SpriteRenderer renderer, Matrix3x2 matrix);
+    private readonly record struct SpriteItem(SpriteRenderer renderer, Matrix3x2 matrix, Platform.Rendering.Color color);
 
     private record struct CanvasItem(Canvas? canvas, bool screen, int first, int count);
 

@@ -97,7 +97,7 @@ public class RaceDirectorTests
         r.human.transform.position = new Vector3(14f, 0.5f, 0f);
         var created = new List<float>();
         var last = 0;
-        for (var f = 0; f < 60 * 20; f++)
+        for (var f = 0; f < 20 * GameFrame.rate; f++)
         {
             // Bots stand where they were placed, so only the spawn loop changes the roster.
             foreach (var bot in r.director.p.Skip(1))

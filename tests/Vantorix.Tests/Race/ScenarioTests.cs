@@ -17,7 +17,7 @@ public class ScenarioTests(ITestOutputHelper output)
         var deathsSeen = 0;
         var respawns = 0;
         var wasHidden = false;
-        for (var f = 0; f < 60 * 60 * 20; f++)
+        for (var f = 0; f < 20 * 60 * GameFrame.rate; f++)
         {
             r.Frame();
             var d = r.director;

@@ -118,7 +118,7 @@ public sealed class DataFolderFaultTests : IDisposable
         var session = GameSession.Start(engine, new GameOptions { autoplay = true, headless = true });
         Mounts.Fill(data);
 
-        for (var frame = 0; frame < 60 * 60 && session.stats.level < 3; frame++)
+        for (var frame = 0; frame < 60 * GameFrame.rate && session.stats.level < 3; frame++)
         {
             session.BeforeFrame();
             engine.Frame(1f / 60f);

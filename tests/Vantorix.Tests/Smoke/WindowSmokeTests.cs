@@ -28,7 +28,7 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(folder, "race.png");
         // Eight seconds of game at the fixed screenshot frame time, with taps at the coaching stops.
         var run = GameProcess.Run(
-            new[] { "--taps", "4.5,6,6.5", "--frames", "480", "--seed", "7", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") },
+            new[] { "--scene", "Level", "--taps", "4.5,6,6.5", "--frames", "480", "--seed", "7", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") },
             new Dictionary<string, string?> { ["DISPLAY"] = display.name },
             TimeSpan.FromMinutes(2));
         output.WriteLine(run.error);

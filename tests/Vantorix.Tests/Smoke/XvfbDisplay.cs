@@ -35,7 +35,8 @@ internal sealed class XvfbDisplay : IDisposable
         {
             return new XvfbDisplay(null, null, "no DISPLAY and no Xvfb on PATH");
         }
-        for (var n = 91; n < 140; n++)
+        // Killed test runs leave lock files behind; look far enough for a free number.
+        for (var n = 91; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {

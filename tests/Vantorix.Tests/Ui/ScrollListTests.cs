@@ -66,6 +66,21 @@ public sealed class ScrollListTests
     }
 
     [Fact]
+    public void A_release_reported_with_the_pointer_already_elsewhere_keeps_where_the_drag_left_the_list()
+    {
+        var (f, list, _) = Build();
+        using (f)
+        {
+            var from = UiFixture.At(-600f, 0f);
+            f.Play(new ScriptedPointer().Press(from).MoveTo(UiFixture.At(-600f, 2f * spacing), 6)
+                .Release(UiFixture.At(300f, -400f)));
+            Settle(f);
+
+            Assert.Equal(2, list.centredIndex);
+        }
+    }
+
+    [Fact]
     public void While_held_the_content_follows_the_offset_of_the_element_nearest_the_centre()
     {
         var (f, list, _) = Build();

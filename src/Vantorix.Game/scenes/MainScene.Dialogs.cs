@@ -1,0 +1,145 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
+
+namespace Vantorix.Game.Scenes;
+
+/// <summary>The first-launch dialog with its month and year lists, and the consent dialog.</summary>
+public static partial class MainScene
+{
+    public const int placeholderMonth = ScrollScript.bannedMonth;
+    public const int placeholderYear = ScrollScript.bannedYear;
+
+    /// <summary>The year list goes up to the current year and never ends before this one.</summary>
+    public const int lastYearAtLeast = 2000;
+
+    private const string placeholderText = "—";
+    private const float listLabelSize = ScrollScript.baseFontSize;
+
+    private static readonly string[] monthsEng =
+    {
+        "January", "February", "March", "April", "May", "June", "July", "August", "September", "October",
+        "November", "December",
+    };
+
+    private static readonly string[] monthsRus =
+    {
+        "Январь", "Февраль", "Март", "Апрель", "Май", "Июнь", "Июль", "Август", "Сентябрь", "Октябрь",
+        "Ноябрь", "Декабрь",
+    };
+
+    private static readonly Color band = Color.FromHex(0xDCEBFF);
+
+    private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu, bool russian)
+    {
+        var ui = UiBuilder.Canvas(s, "FirstLaunchUI", dialogOrder);
+        var dialog = Dialog(s, ui, "OldMenu", new Vector2(1200f, 820f));
+        menu.oldMenu = dialog;
+        (menu.oldMenuTextRus, menu.oldMenuTextEng) = UiBuilder.LabelPair(s, dialog, "OldMenuText", new Vector2(0f, 300f),
+            "Когда ты родился?\nВыбери месяц и год", "When were you born?\nPick the month and the year", 50f, bold: true);
+        Ink(menu.oldMenuTextRus, menu.oldMenuTextEng);
+
+        var picker = s.CreateObject("Scroller", dialog);
+        menu.scroller = picker;
+        var script = picker.AddComponent<ScrollScript>();
+
+        Ink(UiBuilder.Label(s, picker, "MonthCaption", new Vector2(-230f, 175f), russian ? "Месяц" : "Month", 36f).gameObject);
+        Ink(UiBuilder.Label(s, picker, "YearCaption", new Vector2(250f, 175f), russian ? "Год" : "Year", 36f).gameObject);
+
+        var months = new string[ScrollScript.bannedMonth + 12];
+        var names = russian ? monthsRus : monthsEng;
+        for (var i = 0; i < months.Length; i++)
+        {
+            months[i] = i == placeholderMonth ? placeholderText : names[i == 0 ? 0 : i - 1];
+        }
+        var monthList = PickerList(s, picker, "Month", new Vector2(-230f, 0f), 420f, months, out script.monthes, out script.mContent);
+        monthList.ScrollTo(placeholderMonth, instant: true);
+
+        var lastYear = Math.Max(lastYearAtLeast, s.engine.services.Clock.Now.Year);
+        var years = new string[lastYear - ScrollScript.firstYear + 2];
+        for (var i = 0; i < years.Length; i++)
+        {
+            years[i] = i == placeholderYear ? placeholderText
+                : (i < placeholderYear ? ScrollScript.firstYear + i : ScrollScript.firstYear + i - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var yearList = PickerList(s, picker, "Year", new Vector2(250f, 0f), 300f, years, out script.years, out script.yContent);
+        yearList.ScrollTo(placeholderYear, instant: true);
+
+        var ok = UiBuilder.Button(s, dialog, "OkButton", new Vector2(0f, -290f), new Vector2(320f, 110f), "OK", menu.OldMenuClickYes, Art.ButtonGreen);
+        ok.gameObject.GetComponent<UiImage>()!.color = Color.white.WithAlpha(ScrollScript.dimmedAlpha);
+        menu.but = ok.gameObject;
+        script.okButton = ok.gameObject;
+        dialog.GetComponent<ModalDialog>()!.firstSelected = monthList;
+        dialog.SetActive(false);
+    }
+
+    /// <summary>A snapping list showing three elements, with a band marking the centre line behind it.</summary>
+    private static ScrollList PickerList(Scene s, GameObject parent, string name, Vector2 at, float width, string[] texts,
+        out GameObject[] elements, out GameObject? content)
+    {
+        var spacing = ScrollScript.elementDY;
+        UiBuilder.Panel(s, parent, name + "Band", at, new Vector2(width, ScrollScript.elementHeight), band, "");
+        var go = s.CreateObject(name + "List", parent);
+        go.transform.localPosition = new Vector3(at, 0f);
+        var list = go.AddComponent<ScrollList>();
+        list.size = new Vector2(width, 3f * spacing);
+        list.spacing = spacing;
+        content = s.CreateObject(name + "Content", go);
+        list.content = content;
+        elements = new GameObject[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var element = s.CreateObject(name + i, go);
+            var label = UiBuilder.Label(s, element, name + "Label" + i, Vector2.Zero, texts[i], listLabelSize);
+            label.color = UiBuilder.ink;
+            label.outline = false;
+            elements[i] = element;
+            list.elements.Add(element);
+        }
+        return list;
+    }
+
+    private static void BuildConsentDialog(Scene s, GlobalStartScript menu, bool russian)
+    {
+        var ui = UiBuilder.Canvas(s, "ConsentUI", dialogOrder + 1);
+        var dialog = Dialog(s, ui, "MenuAccept", new Vector2(1200f, 640f));
+        menu.menuAccept = dialog;
+        // Escape tries the consent OK: it closes the dialog only once the box is ticked.
+        dialog.GetComponent<ModalDialog>()!.onClose = menu.KkButtonClicked;
+        Ink(UiBuilder.Label(s, dialog, "AcceptText", new Vector2(0f, 170f),
+            russian ? "Подтверди, что принимаешь условия\nиспользования и политику конфиденциальности"
+                : "Please confirm that you accept the terms\nof use and the privacy policy", 44f, bold: true).gameObject);
+
+        var box = UiBuilder.Button(s, dialog, "AcceptButton", new Vector2(-330f, -10f), new Vector2(110f, 110f), menu.AcceptButtonClicked, Art.CheckBox);
+        menu.acceptButton = box.gameObject;
+        var noMark = UiBuilder.Panel(s, box.gameObject, "NoAccept", Vector2.Zero, new Vector2(56f, 56f), Color.FromHex(0xC8CEDC, 0.7f), "");
+        menu.noAccept = noMark;
+        var tick = UiBuilder.Panel(s, box.gameObject, "Accepted", Vector2.Zero, new Vector2(110f, 110f), Color.white, Art.Tick);
+        tick.SetActive(false);
+        menu.accepted = tick;
+        var agree = UiBuilder.Label(s, dialog, "AcceptLabel", new Vector2(-250f, -10f), russian ? "Я принимаю" : "I accept", 48f);
+        agree.align = TextAlign.Left;
+        Ink(agree.gameObject);
+
+        var kk = UiBuilder.Button(s, dialog, "KkButton", new Vector2(0f, -200f), new Vector2(320f, 110f), "OK", menu.KkButtonClicked, Art.ButtonGreen);
+        kk.gameObject.GetComponent<UiImage>()!.color = new Color(0f, 0f, 0f, GlobalStartScript.dimAlpha);
+        menu.kkButton = kk.gameObject;
+        dialog.GetComponent<ModalDialog>()!.firstSelected = box;
+        dialog.SetActive(false);
+    }
+
+    private static void Ink(params GameObject?[] labels)
+    {
+        foreach (var go in labels)
+        {
+            if (go?.GetComponent<TextLabel>() is { } label)
+            {
+                label.color = UiBuilder.ink;
+                label.outline = false;
+            }
+        }
+    }
+}

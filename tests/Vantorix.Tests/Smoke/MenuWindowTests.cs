@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Vantorix.Game.Frontend;
+using Vantorix.Platform.Services;
+using Xunit.Abstractions;
+
+namespace Vantorix.Tests.Smoke;
+
+/// <summary>
+/// A fresh profile in the real window, played through X input the way a person does it: the first-launch
+/// dialog, the consent dialog, then Go into the race.
+/// </summary>
+public sealed class MenuWindowTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vantorix-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly Random human = new(11);
+
+    public MenuWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(folder);
+    }
+
+    [Fact]
+    public void A_player_passes_the_first_launch_dialogs_with_mouse_and_keys_and_reaches_the_race()
+    {
+        using var display = XvfbDisplay.Open();
+        if (display.name is null || Xdo.Find() is null)
+        {
+            output.WriteLine("skipped: no display or no xdotool: " + display.why);
+            return;
+        }
+        var data = Path.Combine(folder, "data");
+        using var game = StartGame(display.name, data);
+        try
+        {
+            var xdo = new Xdo(display.name);
+            var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
+            Assert.NotNull(window);
+            Pause(1500);
+            var at = xdo.Mapper(window!);
+
+            // Month: drag the list up by three elements, from the placeholder to April.
+            xdo.Run($"mousemove --window {window} {at(-230f, -20f)}");
+            xdo.Run("mousedown 1");
+            for (var i = 1; i <= 6; i++)
+            {
+                Pause(50);
+                xdo.Run($"mousemove --window {window} {at(-230f, -20f + i * 40f)}");
+            }
+            Pause(80);
+            xdo.Run("mouseup 1");
+            // Year: three wheel notches up, from the placeholder to 1997.
+            xdo.Run($"mousemove --window {window} {at(250f, 0f)}");
+            for (var i = 0; i < 3; i++)
+            {
+                Pause(60);
+                xdo.Run("click 4");
+            }
+            Pause(700);
+            Click(xdo, window!, at(0f, -290f));
+            // 1997 asks for consent: tick the box, then its OK.
+            Pause(600);
+            Click(xdo, window!, at(-330f, -10f));
+            Pause(400);
+            Click(xdo, window!, at(0f, -200f));
+            // The nickname field has the focus again: Enter in it is Go.
+            Pause(600);
+            xdo.Run("key Return");
+
+            var started = WaitForRace(data, TimeSpan.FromSeconds(30));
+            using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
+            Assert.True(started, "the race did not start");
+            Assert.Equal(0, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
+            Assert.Equal(GlobalStartScript.storedYear, prefs.GetInt(ProfileKeys.Year, 0));
+        }
+        finally
+        {
+            Stop(game);
+            output.WriteLine(game.StandardError.ReadToEnd());
+        }
+    }
+
+    private void Click(Xdo xdo, string window, string point)
+    {
+        xdo.Run($"mousemove --window {window} {point}");
+        Pause(60);
+        xdo.Run("mousedown 1");
+        Pause(70);
+        xdo.Run("mouseup 1");
+    }
+
+    /// <summary>A person's pause: the given milliseconds with 30–100 ms of noise.</summary>
+    private void Pause(int ms) => Thread.Sleep(ms + human.Next(30, 100));
+
+    /// <summary>The human racer's creation counts the race start: "GameStartedZYC" goes from 1 to 2.</summary>
+    private static bool WaitForRace(string data, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (File.Exists(Path.Combine(data, SqlitePreferences.FileName)))
+            {
+                using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
+                if (prefs.GetInt(ProfileKeys.GameStarted, 1) >= 2)
+                {
+                    return true;
+                }
+            }
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
+    private static Process StartGame(string display, string data)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { GameProcess.ExecutablePath, "--data-dir", data, "--seed", "5", "--lang", "en", "--frames", "5400" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = display;
+        return Process.Start(info)!;
+    }
+
+    private static void Stop(Process p)
+    {
+        if (!p.HasExited)
+        {
+            p.Kill(entireProcessTree: true);
+        }
+        p.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>xdotool on one display.</summary>
+    private sealed class Xdo(string display)
+    {
+        public static string? Find() =>
+            (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+                .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+
+        public string Run(string arguments)
+        {
+            var info = new ProcessStartInfo(Find()!, arguments)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.Environment["DISPLAY"] = display;
+            using var p = Process.Start(info)!;
+            var text = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return text.Trim();
+        }
+
+        public string? WaitForWindow(string name, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                var found = Run($"search --onlyvisible --name {name}");
+                if (found.Length > 0)
+                {
+                    return found.Split('\n')[0];
+                }
+                Thread.Sleep(200);
+            }
+            return null;
+        }
+
+        /// <summary>Canvas pixels (origin centre, y up) to the window's pixels, through the letterbox.</summary>
+        public Func<float, float, string> Mapper(string window)
+        {
+            var shell = Run($"getwindowgeometry --shell {window}").Split('\n')
+                .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+            var w = float.Parse(shell["WIDTH"], CultureInfo.InvariantCulture);
+            var h = float.Parse(shell["HEIGHT"], CultureInfo.InvariantCulture);
+            var scale = MathF.Min(w / 1920f, h / 1080f);
+            var origin = new Vector2((w - 1920f * scale) / 2f, (h - 1080f * scale) / 2f);
+            return (x, y) => string.Create(CultureInfo.InvariantCulture,
+                $"{(int)(origin.X + (x + 960f) * scale)} {(int)(origin.Y + (540f - y) * scale)}");
+        }
+    }
+}
