@@ -4,13 +4,16 @@ using Vantorix.Platform.Rendering;
 namespace Vantorix.Game.Common;
 
 /// <summary>
-/// A label that speaks the chosen language: its text follows the language setting as soon as it changes,
-/// also while the game is paused.
+/// Follows the chosen language as soon as the setting changes, also while the game is paused: the label
+/// on its object shows <see cref="english"/> or <see cref="russian"/>, and of a pair of objects made for
+/// the two languages only the right one is on.
 /// </summary>
 public sealed class LocalizedText : Component
 {
     public string english = "";
     public string russian = "";
+    public GameObject? englishObject;
+    public GameObject? russianObject;
 
     private TextLabel? label;
     private bool? shownRussian;
@@ -38,10 +41,12 @@ public sealed class LocalizedText : Component
             return;
         }
         label ??= gameObject.GetComponent<TextLabel>();
-        if (label is not null)
+        if (label is not null && (english.Length > 0 || russian.Length > 0))
         {
             label.text = isRussian ? russian : english;
-            shownRussian = isRussian;
         }
+        englishObject?.SetActive(!isRussian);
+        russianObject?.SetActive(isRussian);
+        shownRussian = isRussian;
     }
 }

@@ -3,6 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
 
@@ -27,6 +28,7 @@ public static class LevelScene
 
         // The buttons call the director, which is created last because its creation starts the race.
         GlobalScript? director = null;
+        PauseScript? pause = null;
         var directorObject = scene.CreateObject("GlobalGameObject");
         directorObject.tag = GameTags.GlobalGameObject;
 
@@ -47,27 +49,27 @@ public static class LevelScene
             var ui = UiBuilder.Canvas(s, "UI");
             UiBuilder.SaveProblemNotice(s, ui, russian);
             banner = UiBuilder.Panel(s, ui, "StartText", new Vector2(0f, 180f), new Vector2(720f, 240f), Color.white, Art.StartBanner);
-            var bannerText = UiBuilder.Label(s, banner, "StartLabel", Vector2.Zero, russian ? "СТАРТ!" : "START!", 110f, bold: true);
+            var bannerText = UiBuilder.Label(s, banner, "StartLabel", Vector2.Zero, "START!", "СТАРТ!", 110f, bold: true);
             bannerText.gameObject.AddComponent<BannerLabel>();
 
             tap1 = UiBuilder.Panel(s, ui, "Tap1", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint1);
             tap2 = UiBuilder.Panel(s, ui, "Tap2", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint2);
 
-            UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), russian ? "Выход" : "End", () => director?.EndButtonPressed());
+            UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), "End", "Выход", () => director?.EndButtonPressed());
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
-            UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), russian ? "Ой! Шипы!" : "Ouch! Spikes!", 72f, bold: true);
-            UiBuilder.Label(s, gameOverMenu, "LevelCaption", new Vector2(0f, 105f), russian ? "Уровень" : "Level", 44f);
+            UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
+            UiBuilder.Label(s, gameOverMenu, "LevelCaption", new Vector2(0f, 105f), "Level", "Уровень", 44f);
             levelText = UiBuilder.Label(s, gameOverMenu, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;
-            UiBuilder.Button(s, gameOverMenu, "RetryButton", new Vector2(0f, -100f), new Vector2(420f, 110f), russian ? "Ещё раз" : "Retry", () => director?.RetryButtonPressed(), Art.ButtonGreen);
-            UiBuilder.Button(s, gameOverMenu, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), russian ? "В меню" : "Exit", () => director?.ExitButtonPressed());
+            var retry = UiBuilder.Button(s, gameOverMenu, "RetryButton", new Vector2(0f, -100f), new Vector2(420f, 110f), "Retry", "Ещё раз", () => director?.RetryButtonPressed(), Art.ButtonGreen);
+            UiBuilder.Button(s, gameOverMenu, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), "Exit", "В меню", () => director?.ExitButtonPressed());
             gameOverMenu.SetActive(false);
 
             // Above the game-over menu (which reaches 290 up), so that the two never cover each other.
             rateMenu = UiBuilder.Panel(s, ui, "RateUsMenu", new Vector2(0f, 425f), new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f, 0.98f));
             captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
             captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
-            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), russian ? "Оценить" : "Rate", () => director?.RateUs(), Art.ButtonGreen);
+            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), "Rate", "Оценить", () => director?.RateUs(), Art.ButtonGreen);
             var later = UiBuilder.Panel(s, rateMenu, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), Color.white, Art.Button);
             var laterButton = later.AddComponent<Button>();
             laterButton.size = new Vector2(280f, 84f);
@@ -75,8 +77,18 @@ public static class LevelScene
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);
+            Follow(rateMenu, captions[1], captions[0]);
+            Follow(later, captions[3], captions[2]);
 
-            PausePanel.Add(s, SettingsPanel.Add(s));
+            pause = PausePanel.Add(s, SettingsPanel.Add(s));
+            // Both panels hold the keyboard and pad focus while shown (the race goes on around the game-over
+            // menu); Escape on the game-over menu opens the pause panel, on the prompt it means later.
+            var gameOverDialog = gameOverMenu.AddComponent<ModalDialog>();
+            gameOverDialog.firstSelected = retry;
+            gameOverDialog.onClose = () => pause?.Pause();
+            var rateDialog = rateMenu.AddComponent<ModalDialog>();
+            rateDialog.firstSelected = laterButton;
+            rateDialog.onClose = () => director?.RateLater();
         });
 
         scene.Build(_ =>
@@ -101,5 +113,13 @@ public static class LevelScene
             gs.rateLaterTextRus = captions[2];
             gs.rateLaterTextEng = captions[3];
         });
+    }
+
+    /// <summary>Of a pair of objects made for the two languages, the chosen language's is on, also when it changes.</summary>
+    private static void Follow(GameObject holder, GameObject english, GameObject russian)
+    {
+        var words = holder.AddComponent<LocalizedText>();
+        words.englishObject = english;
+        words.russianObject = russian;
     }
 }

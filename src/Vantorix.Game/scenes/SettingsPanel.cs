@@ -57,8 +57,8 @@ public static class SettingsPanel
             "Выбери ячейку и нажми клавишу или кнопку. Delete очищает, Esc оставляет.", 28f);
         hint.gameObject.GetComponent<TextLabel>()!.color = new Color(0.25f, 0.27f, 0.35f);
 
-        UiBuilder.Button(s, box, "ResetKeysButton", new Vector2(-230f, -400f), new Vector2(380f, 80f), "Default keys", "Клавиши по умолчанию", script.ResetKeys);
-        UiBuilder.Button(s, box, "BackButton", new Vector2(230f, -400f), new Vector2(300f, 80f), "Back", "Назад", script.BackButtonPressed, Art.ButtonGreen);
+        UiBuilder.Button(s, box, "ResetKeysButton", new Vector2(-240f, -400f), new Vector2(480f, 80f), "Default keys", "Клавиши по умолчанию", script.ResetKeys);
+        UiBuilder.Button(s, box, "BackButton", new Vector2(260f, -400f), new Vector2(300f, 80f), "Back", "Назад", script.BackButtonPressed, Art.ButtonGreen);
         script.panel = panel;
         panel.SetActive(false);
         return script;

@@ -14,7 +14,7 @@ namespace Vantorix.Hosts;
 /// </summary>
 internal sealed class InputMapper
 {
-    private const int gamepads = 4;
+    public const int gamepads = 4;
     private int touchCount;
 
     /// <summary>The jump bindings in force.</summary>

@@ -41,6 +41,8 @@ internal sealed class RaylibHost : IDisposable
     private bool statsShown;
     private bool fullscreen;
     private int targetFps = -1;
+    private bool waitingForEvents;
+    private int pausedFrames;
 
     private RaylibHost(TextWriter log)
     {
@@ -111,9 +113,14 @@ internal sealed class RaylibHost : IDisposable
             }
             beforeFrame();
             var measured = Raylib.GetFrameTime();
-            stats.Add(measured);
+            // A pause is no frame to measure: it waits for the player.
+            if (!engine.paused)
+            {
+                stats.Add(measured);
+            }
             var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
             engine.Frame(dt);
+            WaitWhilePaused(engine, fixedFrameTime);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -157,6 +164,42 @@ internal sealed class RaylibHost : IDisposable
             Raylib.SetTargetFPS(fps);
             targetFps = fps;
         }
+    }
+
+    /// <summary>
+    /// While paused nothing moves, so the loop sleeps until the player does something (no drawing, almost no
+    /// CPU). A gamepad is polled rather than heard, so with one connected the paused loop keeps its low rate.
+    /// </summary>
+    private void WaitWhilePaused(Engine engine, float fixedFrameTime)
+    {
+        // One paused frame more is drawn first, so the panel shows with its focus before the loop sleeps.
+        pausedFrames = engine.paused ? pausedFrames + 1 : 0;
+        var wait = pausedFrames > 1 && fixedFrameTime <= 0f && !AnyGamepad();
+        if (wait == waitingForEvents)
+        {
+            return;
+        }
+        if (wait)
+        {
+            Raylib.EnableEventWaiting();
+        }
+        else
+        {
+            Raylib.DisableEventWaiting();
+        }
+        waitingForEvents = wait;
+    }
+
+    private static bool AnyGamepad()
+    {
+        for (var g = 0; g < InputMapper.gamepads; g++)
+        {
+            if (Raylib.IsGamepadAvailable(g))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Apply(GameSettings settings)
