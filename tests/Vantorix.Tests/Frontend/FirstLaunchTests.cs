@@ -1,0 +1,227 @@
+using System.Numerics;
+using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Services;
+using Vantorix.Platform.Ui;
+using Vantorix.Tests.Scenegraph;
+
+namespace Vantorix.Tests.Frontend;
+
+public sealed class FirstLaunchTests
+{
+    private const float dy = ScrollScript.elementDY;
+
+    /// <summary>
+    /// A picker alone: 13 month and 78 year elements placed so that element <paramref name="month"/> and
+    /// element <paramref name="year"/> sit <paramref name="offset"/> above the centre line.
+    /// </summary>
+    private static (ScrollScript picker, UiImage ok) Picker(int month, int year, float offset)
+    {
+        ScrollScript picker = null!;
+        UiImage ok = null!;
+        EngineFixture.Create(s =>
+        {
+            var go = s.CreateObject("Picker");
+            ok = s.CreateObject("Ok").AddComponent<UiImage>();
+            var mContent = s.CreateObject("MContent");
+            var yContent = s.CreateObject("YContent");
+            mContent.transform.localPosition = new Vector3(0f, offset, 0f);
+            yContent.transform.localPosition = new Vector3(0f, offset, 0f);
+            picker = go.AddComponent<ScrollScript>();
+            picker.monthes = Elements(s, 13, month, offset);
+            picker.years = Elements(s, 78, year, offset);
+            picker.mContent = mContent;
+            picker.yContent = yContent;
+            picker.okButton = ok.gameObject;
+        }).Frame(1f / 60f);
+        return (picker, ok);
+    }
+
+    private static GameObject[] Elements(Scene s, int count, int centred, float offset)
+    {
+        var list = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            list[i] = s.CreateObject("E" + i);
+            list[i].transform.localPosition = new Vector3(0f, (centred - i) * dy + offset, 0f);
+            s.CreateObject("Label", list[i]).AddComponent<TextLabel>();
+        }
+        return list;
+    }
+
+    private static float LabelSize(GameObject element) => element.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!.fontSize;
+
+    [Theory]
+    // month element, year element, offset → OK lit, month, year, size of the chosen labels
+    [InlineData(1, 55, 0f, false, 1, 2004, 60f)]
+    [InlineData(0, 55, 0f, true, 1, 2004, 60f)]
+    [InlineData(2, 49, 0f, true, 2, 1999, 60f)]
+    [InlineData(2, 50, 0f, false, 2, 1999, 60f)]
+    [InlineData(12, 51, 20f, true, 12, 2000, 50f)]
+    [InlineData(5, 77, -30f, true, 5, 2026, 45f)]
+    [InlineData(5, 60, 39.9f, true, 5, 2009, 40f)]
+    // Exactly 40 from the line: inside the window for the placeholder, but not chosen.
+    [InlineData(1, 60, 40f, false, -1, -1, 40f)]
+    [InlineData(3, 50, -40f, false, -1, -1, 40f)]
+    public void The_picker_reads_element_offsets(int month, int year, float offset, bool lit, int chosenMonth, int chosenYear, float size)
+    {
+        var (picker, ok) = Picker(month, year, offset);
+
+        Assert.Equal(lit ? 1f : ScrollScript.dimmedAlpha, ok.color.a);
+        Assert.Equal(chosenMonth, picker.currentMonth);
+        Assert.Equal(chosenYear, picker.currentYear);
+        Assert.Equal(size, LabelSize(picker.monthes[month]));
+        Assert.Equal(ScrollScript.baseFontSize, LabelSize(picker.monthes[(month + 3) % 13]));
+    }
+
+    /// <summary>The menu on a fresh profile with its first-launch dialog open.</summary>
+    private static MenuFixture FreshMenu()
+    {
+        var f = new MenuFixture(Services.CreateForTests());
+        f.Frames(1);
+        return f;
+    }
+
+    private static ScrollList ListOf(GameObject[] elements) => elements[0].transform.parent!.gameObject.GetComponent<ScrollList>()!;
+
+    private static void Choose(MenuFixture f, int month, int year)
+    {
+        var picker = f.menu.scroller!.GetComponent<ScrollScript>()!;
+        ListOf(picker.monthes).ScrollTo(month, instant: true);
+        ListOf(picker.years).ScrollTo(year, instant: true);
+        f.Frames(2);
+    }
+
+    [Theory]
+    // month element, year element (2006 is element 57) → first launch stored, consent asked
+    [InlineData(1, 55, false, false)]
+    [InlineData(7, 50, false, false)]
+    [InlineData(7, 57, true, true)]
+    [InlineData(8, 57, true, true)]
+    [InlineData(9, 57, true, false)]
+    [InlineData(12, 56, true, true)]
+    [InlineData(0, 58, true, false)]
+    [InlineData(0, 0, true, true)]
+    public void OK_stores_the_first_launch_and_asks_for_consent_up_to_August_2006(int month, int year, bool stored, bool consent)
+    {
+        var f = FreshMenu();
+        Choose(f, month, year);
+
+        f.menu.OldMenuClickYes();
+        f.Frames(1);
+
+        var prefs = f.services.Preferences;
+        Assert.Equal(stored ? 0 : 1, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
+        Assert.Equal(!stored, f.menu.oldMenu!.activeSelf);
+        Assert.Equal(consent, f.menu.menuAccept!.activeSelf);
+        if (stored)
+        {
+            Assert.Equal(GlobalStartScript.storedYear, prefs.GetInt(ProfileKeys.Year, 0));
+            Assert.Equal(GlobalStartScript.storedMonth, prefs.GetInt(ProfileKeys.Month, 0));
+        }
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("T", false)]
+    [InlineData("TT", true)]
+    [InlineData("TTT", false)]
+    public void The_consent_dialog_closes_only_while_its_box_is_ticked(string ticks, bool stillOpen)
+    {
+        var f = FreshMenu();
+        Choose(f, 8, 57);
+        f.menu.OldMenuClickYes();
+        foreach (var _ in ticks)
+        {
+            f.menu.AcceptButtonClicked();
+        }
+        f.menu.KkButtonClicked();
+        var ticked = ticks.Length % 2 == 1;
+
+        Assert.Equal(stillOpen, f.menu.menuAccept!.activeSelf);
+        Assert.Equal(ticked, f.menu.accepted!.activeSelf);
+        Assert.Equal(!ticked, f.menu.noAccept!.activeSelf);
+        Assert.Equal(ticked ? 1f : GlobalStartScript.dimAlpha, f.menu.kkButton!.GetComponent<UiImage>()!.color.a);
+    }
+
+    [Fact]
+    public void A_person_drags_both_lists_to_August_2006_presses_OK_and_ticks_the_consent()
+    {
+        var f = FreshMenu();
+        var ui = f.engine.ui;
+        var picker = f.menu.scroller!.GetComponent<ScrollScript>()!;
+        var months = ListOf(picker.monthes);
+        var years = ListOf(picker.years);
+        Assert.True(ui.TryGetRect(months, out var m));
+        Assert.True(ui.TryGetRect(years, out var y));
+
+        // From the placeholders: seven elements up on each list, in the hand's uneven steps.
+        var pointer = new ScriptedPointer()
+            .Press(EventSystem.ToReference(m.center)).MoveTo(EventSystem.ToReference(m.center + new Vector2(4f, 7 * dy - 15f)), 9)
+            .MoveTo(EventSystem.ToReference(m.center + new Vector2(-3f, 7 * dy + 12f)), 4).Wait(2, held: true)
+            .Release(EventSystem.ToReference(m.center + new Vector2(-3f, 7 * dy + 12f))).Wait(20)
+            .Press(EventSystem.ToReference(y.center)).MoveTo(EventSystem.ToReference(y.center + new Vector2(0f, 7 * dy + 25f)), 12)
+            .Release(EventSystem.ToReference(y.center + new Vector2(0f, 7 * dy + 25f))).Wait(40);
+        Play(f, pointer);
+        Assert.Equal(8, picker.currentMonth);
+        Assert.Equal(2006, picker.currentYear);
+
+        Assert.True(ui.TryGetRect(f.menu.but!.GetComponent<Button>()!, out var ok));
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(ok.center)).Wait(2));
+        Assert.True(f.menu.menuAccept!.activeSelf);
+        Assert.Equal(0, f.services.Preferences.GetInt(ProfileKeys.FirstLaunch, 1));
+
+        Assert.True(ui.TryGetRect(f.menu.acceptButton!.GetComponent<Button>()!, out var box));
+        Assert.True(ui.TryGetRect(f.menu.kkButton!.GetComponent<Button>()!, out var kk));
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(kk.center)).Wait(2));
+        Assert.True(f.menu.menuAccept.activeSelf);
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(box.center)).Wait(2)
+            .Click(EventSystem.ToReference(kk.center)).Wait(2));
+        Assert.False(f.menu.menuAccept.activeSelf);
+        Assert.Same(f.menu.nickNameText!.GetComponent<TextField>(), ui.focused);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_passes_the_dialog()
+    {
+        var f = FreshMenu();
+        var picker = f.menu.scroller!.GetComponent<ScrollScript>()!;
+        Press(f, UiKey.Up);
+        Press(f, UiKey.Tab);
+        for (var i = 0; i < 3; i++)
+        {
+            Press(f, UiKey.Down);
+        }
+        f.Frames(60);
+        Press(f, UiKey.Tab);
+        Press(f, UiKey.Enter);
+
+        Assert.Equal(1, picker.currentMonth);
+        Assert.Equal(2002, picker.currentYear);
+        Assert.False(f.menu.oldMenu!.activeSelf);
+        Assert.True(f.menu.menuAccept!.activeSelf);
+        Press(f, UiKey.Escape);
+        Assert.True(f.menu.menuAccept.activeSelf);
+        Press(f, UiKey.Space);
+        Press(f, UiKey.Escape);
+        Assert.False(f.menu.menuAccept.activeSelf);
+    }
+
+    private static void Press(MenuFixture f, UiKey key)
+    {
+        f.engine.input.Press(key);
+        f.Frames(1);
+    }
+
+    private static void Play(MenuFixture f, ScriptedPointer pointer)
+    {
+        while (!pointer.done)
+        {
+            pointer.Apply(f.engine.input);
+            f.Frames(1);
+        }
+    }
+}
