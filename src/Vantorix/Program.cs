@@ -3,6 +3,7 @@ using System.Globalization;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
+using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
@@ -93,6 +94,7 @@ public static class Program
         tools.Subcommands.Add(flash);
         tools.Subcommands.Add(layout);
         root.Subcommands.Add(tools);
+        root.Subcommands.Add(LabCli.BuildCommand(output, error));
         return root;
     }
 
@@ -100,18 +102,9 @@ public static class Program
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         // A course that cannot be raced is refused before a window opens or the profile is touched.
-        var course = arenas ?? BundledFolder(error);
-        if (course is null)
+        options.arenas = OpenCourse(arenas, error);
+        if (options.arenas is null)
         {
-            return courseBroken;
-        }
-        try
-        {
-            options.arenas = ArenaSet.Open(course);
-        }
-        catch (ArenaFormatException e)
-        {
-            error.WriteLine($"Vantorix: the course in {Path.GetFullPath(course)} cannot be raced: {e.Message}");
             return courseBroken;
         }
         // Raylib takes the process down when it cannot reach a display, so look before opening a window.
@@ -137,6 +130,25 @@ public static class Program
             // A course file that does not load is the installation's fault, not a crash to debug.
             error.WriteLine("Vantorix: broken arena file: " + e.Message);
             return courseBroken;
+        }
+    }
+
+    /// <summary>The course in <paramref name="arenas"/> (the bundled one when null), checked; null after one line on <paramref name="error"/>.</summary>
+    internal static ArenaSet? OpenCourse(string? arenas, TextWriter error)
+    {
+        var course = arenas ?? BundledFolder(error);
+        if (course is null)
+        {
+            return null;
+        }
+        try
+        {
+            return ArenaSet.Open(course);
+        }
+        catch (ArenaFormatException e)
+        {
+            error.WriteLine($"Vantorix: the course in {Path.GetFullPath(course)} cannot be raced: {e.Message}");
+            return null;
         }
     }
 

@@ -112,6 +112,7 @@ public sealed partial class CharacterController2D
         {
             isWinded = false;
             windTouchesCounter = 0;
+            pM.killedBy = other.gameObject;
             pM.GameOver();
         }
         if (tag == GameTags.Wind)

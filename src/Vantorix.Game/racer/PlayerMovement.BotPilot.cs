@@ -233,7 +233,7 @@ public sealed partial class PlayerMovement
             var v = isBoosted ? boosterSpeed : isSlowed ? slowerSpeed : isDamaged ? damagedMultiplier : 1f;
             var type = objectsTypes[target];
             var distance = JumpDistance(type);
-            if (best < v * distance + nextBotPrevDX)
+            if (best < v * distance + nextBotPrevDX + TimingLead(target, type == obstacleMoving))
             {
                 // A late bot holds the entry and draws again every frame until it jumps.
                 if (!nextBotIsStupid
@@ -248,6 +248,7 @@ public sealed partial class PlayerMovement
                     noFreeJumpTimer = noFreeJumpTime;
                     pilotTarget = target;
                     pilotTargetedJump = true;
+                    pilotGapToJumpPoint = best - (v * distance + nextBotPrevDX);
                 }
             }
             else if (best > v * freeJumpDistance + v * distance

@@ -17,6 +17,17 @@ public sealed partial class PlayerMovement
     private static readonly float dJumpFirstWindow = BitConverter.Int32BitsToSingle(0x3F666668);
     private static readonly float dJumpSecondWindow = BitConverter.Int32BitsToSingle(0x3FCCCCCC);
 
+    /// <summary>Seconds a racer stands against an obstacle before the tutorial lets it tap its way over.</summary>
+    public const float coachBlockedTime = 0.3f;
+
+    /// <summary>How far past the single-jump teaching obstacle's marker a racer has left it behind.</summary>
+    public const float sJumpPassedDistance = 1.5f;
+
+    private const float coachStillDistance = 0.001f;
+
+    private float coachLastX;
+    private float coachBlockedSeconds;
+
     private void Coach(float x)
     {
         if (isBot || currentArena != 0)
@@ -27,6 +38,12 @@ public sealed partial class PlayerMovement
         }
         var ds = sJump is null ? float.NaN : sJump.transform.position.X - x;
         var dd = dJump is null ? float.NaN : dJump.transform.position.X - x;
+        if (ds < -sJumpPassedDistance && dd > dJumpFirstMaxSlowingDistance && arena0CurrentJump >= 2 && controller.m_Grounded)
+        {
+            // Over the first teaching obstacle with taps to spare (early ones that landed short, or a double
+            // jump): the double-jump lesson starts from its first step, as it does for a player who waited.
+            arena0CurrentJump = 1;
+        }
         float f;
         if (ds >= sJumpMinSlowingDistance && ds <= sJumpMaxSlowingDistance && arena0CurrentJump == 0)
         {
@@ -43,21 +60,45 @@ public sealed partial class PlayerMovement
         else
         {
             rSpeed = 1f;
-            // Without both teaching obstacles there is nothing to coach, so taps are never locked out.
-            jumpIsActive = arena0CurrentJump > 2 || sJump is null || dJump is null;
+            // Without both teaching obstacles there is nothing to coach, so taps are never locked out; nor
+            // are they for a racer that an early tap left standing against an obstacle.
+            var blocked = CoachBlocked(x);
+            jumpIsActive = arena0CurrentJump > 2 || sJump is null || dJump is null || blocked;
+            if (blocked && arena0CurrentJump <= 2)
+            {
+                ShowTapHint();
+            }
             return;
         }
+        coachBlockedSeconds = 0f;
         jumpIsActive = true;
         rSpeed = f;
+        ShowTapHint();
+        if (rSpeed <= 0.01f)
+        {
+            rSpeed = 0f;
+        }
+    }
+
+    /// <summary>
+    /// Whether the racer has stood on the ground for a moment although the coaching lets it run: a tap made
+    /// early in a slowing window jumps at full speed and may land short, against the teaching obstacle.
+    /// </summary>
+    private bool CoachBlocked(float x)
+    {
+        var still = MathF.Abs(x - coachLastX) < coachStillDistance && controller.m_Grounded && pauseTimer <= 0f;
+        coachLastX = x;
+        coachBlockedSeconds = still ? coachBlockedSeconds + Time.deltaTime : 0f;
+        return coachBlockedSeconds >= coachBlockedTime;
+    }
+
+    private void ShowTapHint()
+    {
         var d = Director;
         if (d.tapTimer < 0f)
         {
             d.currentTap = 1;
             d.tapTimer = 0.5f;
-        }
-        if (rSpeed <= 0.01f)
-        {
-            rSpeed = 0f;
         }
     }
 }

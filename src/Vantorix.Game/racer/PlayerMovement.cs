@@ -19,10 +19,7 @@ public sealed partial class PlayerMovement : Component
     public const float botDissapearingMinDistance = 25f;
     public const float botDissapearingMaxDistance = 200f;
 
-    // A racer below the fall limit is put back at the restart height; one below the parked depth has been
-    // moved out of the race on purpose and runs at the reduced speed.
-    private const float fallLimitY = -50f;
-    private const float fallRestartY = 2.5f;
+    // A racer below the parked depth has been moved out of the race on purpose and runs at the reduced speed.
     private const float parkedY = -9999f;
 
     // Identity and links.
@@ -82,6 +79,9 @@ public sealed partial class PlayerMovement : Component
     public GameObject? sJump;
     public GameObject? dJump;
     public int deaths;
+
+    /// <summary>The hazard whose touch was this racer's last death, for the course lab's record.</summary>
+    public GameObject? killedBy;
     public int level = 1;
     public int wins;
     public int loses;
@@ -195,6 +195,7 @@ public sealed partial class PlayerMovement : Component
         // The pilot measures its distances from here, before this frame's move.
         dX = transform.position.X;
         var piloted = isBot || (autopilot && currentArena != 0);
+        tapPlanned = false;
         var freeJump = piloted && BotPilotDecide();
         if (!isBot && freeJump)
         {
@@ -202,10 +203,11 @@ public sealed partial class PlayerMovement : Component
             jump = false;
             freeJump = false;
         }
-        if (!isBot && jump && controller.noJumpTimer > 0f)
+        if (!isBot && jump && controller.noJumpTimer > 0f && !(tapTiming is not null && numberOfJump == 2))
         {
             // Bots wait out the jump lock; so does the autopilot, or a moving marker still in range
-            // would turn its next request into a double jump that cuts the first one short.
+            // would turn its next request into a double jump that cuts the first one short. A person's
+            // double tap is planned while the first jump is still rising, so it is not held back.
             jump = false;
         }
         if (!isBot && jumpIsActive && !Director.cameraIsMoving)
@@ -216,6 +218,7 @@ public sealed partial class PlayerMovement : Component
         isJumpButtonPressed = false;
         isFireButtonPressed = false;
         horizontalMove = RunSpeed();
+        WatchHeadway(transform.position.X, transform.position.Y, dt);
         if (pauseTimer > 0f)
         {
             jump = false;
@@ -224,7 +227,13 @@ public sealed partial class PlayerMovement : Component
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
         if (piloted)
         {
-            BotPilotAfterMove(jumped);
+            var doubleTimer = doubleJumpTimer;
+            var ahead = tapPlanned ? SecondsToJumpPoint() : 0f;
+            BotPilotAfterMove(jumped || tapPlanned);
+            if (tapPlanned && doubleJumpTimer > doubleTimer)
+            {
+                TimeDoubleJump(ahead);
+            }
         }
         jump = false;
     }
@@ -296,12 +305,7 @@ public sealed partial class PlayerMovement : Component
     {
         var y = transform.position.Y;
         var move = y < parkedY ? speed * speedReduction : speed;
-        if (y < fallLimitY)
-        {
-            var p = transform.position;
-            transform.position = new Vector3(p.X, fallRestartY, p.Z);
-            controller.SetSpeedToZero();
-        }
+        RescueFall(y);
         return move;
     }
 

@@ -14,6 +14,18 @@ public static class RacerTemplates
     /// <summary>Half height of the racer's collision shape; the feet are at y = −feetDepth.</summary>
     public const float feetDepth = 0.45f;
 
+    /// <summary>Radius of the round foot that rolls over step edges.</summary>
+    public const float footRadius = 0.25f;
+
+    /// <summary>
+    /// Half width of the shell and head boxes: inside the foot's width, so that only the round foot or a
+    /// box's vertical side ever touches a wall. A box reaching past the foot would rest its lower corner on a
+    /// ledge while the foot hangs below it, and hold the racer on the wall (or across a narrow pit) for good.
+    /// </summary>
+    public const float bodyHalfWidth = footRadius - 0.02f;
+
+    private const float headSize = 0.3f;
+
     public static List<Template> CreateAll(Template? smallCoin)
     {
         var list = new List<Template>(Art.characterTypes);
@@ -35,18 +47,19 @@ public static class RacerTemplates
         rb.sleepingAllowed = false;
         rb.interpolate = true;
 
-        // A box for the shell, a small box for the head and a circle at the feet so that step edges roll under.
+        // A box for the shell, a small box for the head and a circle at the feet so that step edges roll under;
+        // all without friction, so that a racer pressed against a wall slides down it.
         var box1 = racer.AddComponent<BoxCollider2D>();
-        box1.size = new Vector2(0.8f, 0.45f);
+        box1.size = new Vector2(2f * bodyHalfWidth, 0.45f);
         box1.offset = new Vector2(0f, 0.05f);
         box1.friction = 0f;
         var box2 = racer.AddComponent<BoxCollider2D>();
-        box2.size = new Vector2(0.3f, 0.3f);
-        box2.offset = new Vector2(0.3f, 0.3f);
+        box2.size = new Vector2(headSize, headSize);
+        box2.offset = new Vector2(bodyHalfWidth - headSize / 2f, 0.3f);
         box2.friction = 0f;
         var circle1 = racer.AddComponent<CircleCollider2D>();
-        circle1.radius = 0.25f;
-        circle1.offset = new Vector2(0f, -feetDepth + 0.25f);
+        circle1.radius = footRadius;
+        circle1.offset = new Vector2(0f, -feetDepth + footRadius);
         circle1.friction = 0f;
 
         // The feet: a thin trigger under the shell that removes enemies landed on.

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<ContactEvent> events = new();
     private readonly Dictionary<(long, long), int> pairTouches = new();
+    private bool delivering;
     private readonly Dictionary<GameObject, Body> staticBodies = new();
     private readonly QueryReportFixtureDelegate overlapCallback;
     private readonly BroadPhaseQueryCallback indexCallback;
@@ -321,13 +322,28 @@ public sealed class PhysicsWorld
 
     private void DeliverContacts()
     {
-        for (var i = 0; i < events.Count; i++)
+        // A handler that switches a body or collider off ends contacts, which queues more events while these
+        // are delivered: the running loop delivers them too. Delivering again from the start would count the
+        // earlier events twice and leave a pair touching for good, so that it never enters again.
+        if (delivering)
         {
-            var e = events[i];
-            Deliver(e.a, e.b, e.enter);
-            Deliver(e.b, e.a, e.enter);
+            return;
         }
-        events.Clear();
+        delivering = true;
+        try
+        {
+            for (var i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                Deliver(e.a, e.b, e.enter);
+                Deliver(e.b, e.a, e.enter);
+            }
+            events.Clear();
+        }
+        finally
+        {
+            delivering = false;
+        }
     }
 
     /// <summary>Delivers to the collider's object and, if different, to its body's object.</summary>

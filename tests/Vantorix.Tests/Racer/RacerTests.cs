@@ -179,6 +179,60 @@ public class RacerTests
         Assert.Contains(new AnalyticsEvent("level0", "deaths", 2, null), events);
     }
 
+    /// <summary>Where a tutorial played with these taps stands after 30 s.</summary>
+    public enum TutorialEnd
+    {
+        WaitsAtTheSingleJump,
+        WaitsAtTheDoubleJump,
+        CompletesTheFirstLevel,
+    }
+
+    public static TheoryData<string, float[], TutorialEnd> TutorialTaps => new()
+    {
+        { "no taps", Array.Empty<float>(), TutorialEnd.WaitsAtTheSingleJump },
+        // An early first tap lands short, against the obstacle; the second gets over it.
+        { "4.5, 6", new[] { 4.5f, 6f }, TutorialEnd.WaitsAtTheDoubleJump },
+        { "every 0.5 s from 4 s", Enumerable.Range(0, 53).Select(i => 4f + 0.5f * i).ToArray(), TutorialEnd.CompletesTheFirstLevel },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialTaps))]
+    public void TapsAtAnyTimeNeverLockTheTutorial(string name, float[] taps, TutorialEnd end)
+    {
+        var r = new RaceRun();
+        var jumpX = r.TagX(GameTags.ObstacleJump);
+        var doubleX = r.TagX(GameTags.ObstacleDoubleJump);
+        var next = 0;
+        for (var t = 0f; t < 30f && r.director.currentLevel == 0; t += GameFrame.time)
+        {
+            var tap = next < taps.Length && t >= taps[next];
+            if (tap)
+            {
+                next++;
+            }
+            r.Frame(taps: tap ? 1 : 0);
+        }
+
+        Assert.True(r.humanMovement.stuckRescues == 0, name + ": the tutorial never leaves a racer stuck");
+        switch (end)
+        {
+            case TutorialEnd.WaitsAtTheSingleJump:
+                Assert.Equal(0, r.humanMovement.arena0CurrentJump);
+                Assert.Equal(jumpX - 0.2f, r.X, 1);
+                break;
+            case TutorialEnd.WaitsAtTheDoubleJump:
+                Assert.Equal(1, r.humanMovement.arena0CurrentJump);
+                Assert.Equal(doubleX - 2.1f, r.X, 1);
+                break;
+            default:
+                Assert.Equal(1, r.director.currentLevel);
+                return;
+        }
+        Assert.Equal(0, r.director.currentLevel);
+        Assert.Equal(0f, r.humanMovement.rSpeed);
+        Assert.True(r.director.tapTimer > 0f, "the hint asks for the tap");
+    }
+
     [Fact]
     public void GameStartedCounterAdvancesOncePerRace()
     {

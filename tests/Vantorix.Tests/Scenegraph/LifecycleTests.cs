@@ -180,6 +180,19 @@ public class LifecycleTests
         }
     }
 
+    /// <summary>A body without gravity with a box and a circle, 3 left of the origin.</summary>
+    private static GameObject FloatingRacer(Scene s)
+    {
+        var racer = s.CreateObject("racer");
+        racer.transform.position = new Vector3(-3f, 0f, 0f);
+        var rb = racer.AddComponent<Rigidbody2D>();
+        rb.gravityScale = 0f;
+        rb.sleepingAllowed = false;
+        racer.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        racer.AddComponent<CircleCollider2D>().radius = 0.3f;
+        return racer;
+    }
+
     [Fact]
     public void ContactEnterAndExitArriveOncePerObjectPairOnBothSides()
     {
@@ -201,13 +214,7 @@ public class LifecycleTests
                 area = a.AddComponent<Probe>();
                 area.id = "area";
 
-                racerObject = s.CreateObject("racer");
-                racerObject.transform.position = new Vector3(-3f, 0f, 0f);
-                var rb = racerObject.AddComponent<Rigidbody2D>();
-                rb.gravityScale = 0f;
-                rb.sleepingAllowed = false;
-                racerObject.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
-                racerObject.AddComponent<CircleCollider2D>().radius = 0.3f;
+                racerObject = FloatingRacer(s);
                 racer = racerObject.AddComponent<Probe>();
                 racer.id = "racer";
             });
@@ -220,5 +227,57 @@ public class LifecycleTests
         }
         Assert.Equal(new[] { "area:enter:racer", "area:exit:racer" }, area.log.Where(l => l.Contains(":e")).ToArray());
         Assert.Equal(new[] { "racer:enter:area", "racer:exit:area" }, racer.log.Where(l => l.Contains(":e")).ToArray());
+    }
+
+    /// <summary>Like a racer's death: on entering a trigger area it switches its colliders off and its body static.</summary>
+    private sealed class SwitchOffOnEnter : Component
+    {
+        public int enters;
+
+        protected internal override void OnContactEnter(Collider2D other)
+        {
+            enters++;
+            SetColliders(gameObject, false);
+            gameObject.GetComponent<Rigidbody2D>()!.bodyType = BodyKind.Static;
+        }
+    }
+
+    private static void SetColliders(GameObject go, bool on)
+    {
+        foreach (var c in go.components.OfType<Collider2D>())
+        {
+            c.enabled = on;
+        }
+    }
+
+    [Fact]
+    public void AnObjectThatSwitchesItselfOffOnEnteringEntersAgainWhenItComesBack()
+    {
+        GameObject racerObject = null!;
+        var engine = EngineFixture.Create(s => s.Build(_ =>
+        {
+            var area = s.CreateObject("area");
+            var box = area.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(2f, 2f);
+            box.isTrigger = true;
+            // Two shapes, as a racer has: both touch the area when it dies.
+            racerObject = FloatingRacer(s);
+            racerObject.AddComponent<SwitchOffOnEnter>();
+        }));
+        var body = racerObject.GetComponent<Rigidbody2D>()!;
+        var probe = racerObject.GetComponent<SwitchOffOnEnter>()!;
+        for (var life = 1; life <= 3; life++)
+        {
+            // Back to life away from the area, then run into it again.
+            racerObject.transform.position = new Vector3(-3f, 0f, 0f);
+            SetColliders(racerObject, true);
+            body.bodyType = BodyKind.Dynamic;
+            for (var i = 0; i < 90 && probe.enters < life; i++)
+            {
+                body.velocity = new Vector2(4f, 0f);
+                engine.Frame(GameFrame.time);
+            }
+            Assert.Equal(life, probe.enters);
+        }
     }
 }

@@ -1,0 +1,40 @@
+using Vantorix.Game.Scenes;
+
+namespace Vantorix.Game.Lab;
+
+/// <summary>How big a course lab run is and what it runs on.</summary>
+public sealed class LabSettings
+{
+    public const int defaultTrials = 100;
+
+    /// <summary>Bot skills tried, from the clumsiest the director creates to the best.</summary>
+    public static readonly int[] defaultSkills = { 70, 80, 90, 100 };
+
+    /// <summary>Tap timing noise of the simulated players, in milliseconds.</summary>
+    public static readonly int[] defaultTimingNoise = { 30, 60, 100 };
+
+    /// <summary>Bots of one skill raced together on one engine, on every arena at once.</summary>
+    public const int botsPerBatch = 10;
+
+    /// <summary>A whole race costs about as much as this many bots on every arena.</summary>
+    public const int botsPerRace = 4;
+
+    public ArenaSet course = ArenaSet.bundled;
+
+    /// <summary>Bots of each skill per arena.</summary>
+    public int trials = defaultTrials;
+
+    public int seed = 1;
+
+    public int[] skills = defaultSkills;
+
+    public int[] timingNoiseMs = defaultTimingNoise;
+
+    /// <summary>Whole races per timing noise; by default as costly as the bots of one skill.</summary>
+    public int? races;
+
+    /// <summary>Races run at once; the number of cores by default.</summary>
+    public int parallelism = Environment.ProcessorCount;
+
+    public int humanRaces => races ?? Math.Max(1, trials / botsPerRace);
+}

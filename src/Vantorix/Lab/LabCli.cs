@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.Globalization;
+using Vantorix.Game.Lab;
+
+namespace Vantorix.Lab;
+
+/// <summary>The `lab` verb: runs the course lab, prints its table, writes its JSON and its plot.</summary>
+internal static class LabCli
+{
+    public const string defaultJson = "course-lab.json";
+    public const string defaultPlot = "course-lab.png";
+
+    public static Command BuildCommand(TextWriter output, TextWriter error)
+    {
+        var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
+        arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
+        var trials = new Option<int>("--trials")
+        {
+            Description = $"Bots of each skill per arena (default {LabSettings.defaultTrials}); the simulated players race a quarter as many whole races",
+            DefaultValueFactory = _ => LabSettings.defaultTrials,
+        };
+        trials.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1)
+            {
+                result.AddError("--trials: give 1 or more");
+            }
+        });
+        var seed = new Option<int>("--seed") { Description = "Seed of the run; the same seed gives the same figures", DefaultValueFactory = _ => 1 };
+        var json = new Option<string>("--json") { Description = $"File for the figures as JSON (default {defaultJson})", DefaultValueFactory = _ => defaultJson };
+        json.Validators.Add(result => CheckGivenFile(result, "--json"));
+        var plot = new Option<string>("--plot") { Description = $"File for the PNG plot of the pass rates (default {defaultPlot})", DefaultValueFactory = _ => defaultPlot };
+        plot.Validators.Add(result => CheckGivenFile(result, "--plot"));
+
+        var lab = new Command("lab", "Run bots of each skill and simulated players through every arena and report how the course plays")
+        {
+            arenas, trials, seed, json, plot,
+        };
+        lab.SetAction(result => Run(result.GetValue(arenas), result.GetValue(trials), result.GetValue(seed),
+            result.GetValue(json)!, result.GetValue(plot)!, output, error));
+        return lab;
+    }
+
+    /// <summary>The defaults are fine; a path given on the command line is checked.</summary>
+    private static void CheckGivenFile(System.CommandLine.Parsing.OptionResult result, string option)
+    {
+        if (!result.Implicit)
+        {
+            PathOptions.CheckFile(result, option);
+        }
+    }
+
+    private static int Run(string? arenas, int trials, int seed, string json, string plot, TextWriter output, TextWriter error)
+    {
+        var course = Program.OpenCourse(arenas, error);
+        if (course is null)
+        {
+            return Program.courseBroken;
+        }
+        var settings = new LabSettings { course = course, trials = trials, seed = seed };
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} races per tap timing noise, seed {seed}, {settings.parallelism} cores"));
+        var bar = new ProgressBar(error);
+        var started = DateTime.UtcNow;
+        var report = CourseLab.Run(settings, bar.Show);
+        bar.Done();
+        report.WriteTable(output);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran in {(DateTime.UtcNow - started).TotalSeconds:0} s."));
+        try
+        {
+            File.WriteAllText(json, report.ToJson());
+            LabPlot.Save(report, plot);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Vantorix: could not write the lab's results: {e.Message}");
+            return 1;
+        }
+        output.WriteLine($"Wrote {json} and {plot}.");
+        return 0;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Vantorix.Game.Lab;
+
+namespace Vantorix.Tests.Lab;
+
+/// <summary>The course lab's core at a size that keeps the suite fast.</summary>
+public class CourseLabTests
+{
+    [Fact]
+    public void NoSkilledBotAndNoPlayerWithSixtyMillisecondsOfNoiseGetsStuckOnAnyArena()
+    {
+        var stuck = new List<string>();
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var report = CourseLab.Run(new LabSettings { seed = seed, trials = 10, races = 2, skills = new[] { 100 }, timingNoiseMs = new[] { 60 } });
+            for (var a = 0; a < report.arenaCount; a++)
+            {
+                var bots = report.bots[100][a];
+                var player = report.players[60][a];
+                Assert.Equal(10, bots.trials);
+                Assert.True(player.trials >= 2, $"seed {seed}: both races start arena {a}");
+                if (bots.stuck > 0 || player.stuck > 0)
+                {
+                    stuck.Add($"seed {seed}, arena {a} ({report.arenaNames[a]}): {bots.stuck} bots, {player.stuck} player");
+                }
+            }
+            Assert.Equal(2, report.Finished(60));
+        }
+        Assert.True(stuck.Count == 0, "stuck: " + string.Join("; ", stuck));
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameFiguresOnAnyNumberOfCoresAsJsonOfEveryArenaAndGroup()
+    {
+        LabSettings Settings(int cores) => new() { seed = 5, trials = 3, races = 1, skills = new[] { 70, 100 }, timingNoiseMs = new[] { 100 }, parallelism = cores };
+        var one = CourseLab.Run(Settings(1)).ToJson();
+        var many = CourseLab.Run(Settings(4)).ToJson();
+        Assert.Equal(one, many);
+
+        using var doc = JsonDocument.Parse(one);
+        var arenas = doc.RootElement.GetProperty("arenas");
+        Assert.Equal(Game.Scenes.ArenaSet.bundled.count, arenas.GetArrayLength());
+        for (var a = 0; a < arenas.GetArrayLength(); a++)
+        {
+            var arena = arenas[a];
+            Assert.Equal(a, arena.GetProperty("arena").GetInt32());
+            Assert.Equal(Game.Scenes.ArenaSet.bundled.arenaNames[a], arena.GetProperty("name").GetString());
+            foreach (var (group, key) in new[] { ("skills", "70"), ("skills", "100"), ("humans", "100") })
+            {
+                var t = arena.GetProperty(group).GetProperty(key);
+                var trials = t.GetProperty("trials").GetInt32();
+                var passed = t.GetProperty("passed").GetInt32();
+                var deaths = t.GetProperty("deaths").EnumerateObject().Sum(d => d.Value.GetInt32());
+                Assert.True(t.GetProperty("stuck").GetInt32() >= 0);
+                Assert.True(passed + deaths <= trials, $"arena {a} {group} {key}: {passed} passed and {deaths} died of {trials}");
+            }
+            Assert.Equal(3, arena.GetProperty("skills").GetProperty("100").GetProperty("trials").GetInt32());
+        }
+    }
+}
