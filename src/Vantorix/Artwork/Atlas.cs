@@ -101,6 +101,10 @@ internal sealed class Atlas : IDisposable
                     }
                 }
                 Raylib.EndScissorMode();
+                // A software driver (llvmpipe) queues every shape until the page is done, and a page of
+                // them at once grows its queues by tens of megabytes that it keeps: let it draw each piece.
+                Rlgl.DrawRenderBatchActive();
+                GlFinish.Wait();
             }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();

@@ -109,12 +109,26 @@ internal sealed unsafe class TextDrawer : IDisposable
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font.Texture = texture;
+                DropGlyphImages(font);
                 return true;
             }
             Raylib.UnloadFont(font);
         }
         font = Raylib.GetFontDefault();
         return false;
+    }
+
+    /// <summary>
+    /// Frees the glyphs' own images: drawing reads the uploaded atlas only, and the images of ~470 glyphs at
+    /// the base size would stay in memory for nothing. Unloading the font later frees nothing twice.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Width and height in pixels of one line at a pixel size.</summary>

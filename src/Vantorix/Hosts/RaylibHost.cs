@@ -57,6 +57,8 @@ internal sealed class RaylibHost : IDisposable
         WindowIcon.Apply();
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, LargestDisplayScale());
+        // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
+        NativeMemoryTrim.Trim();
         renderer = new SceneRenderer(art, text, log);
         mixer = RaylibMixer.Create(log);
     }
