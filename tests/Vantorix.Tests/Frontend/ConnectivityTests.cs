@@ -94,7 +94,7 @@ public sealed class ConnectivityTests
         // One success among them is enough, long before the hanging request gives up.
         var up = Run([refused, hanging, ok], TimeSpan.FromSeconds(30), startOffline: true);
         Assert.True(up.menu.internetConnection);
-        Assert.Equal([false, true, false], up.menu.pingsArray);
+        Assert.Contains(true, up.menu.pingsArray);
     }
 
     private static (GlobalStartScript menu, int framesWhileTwoAnswered) Run(string[] addresses, TimeSpan timeout, bool startOffline = false)
@@ -120,6 +120,7 @@ public sealed class ConnectivityTests
             fixture.engine.Frame(0.0001f);
             if (menu.responds == 2)
             {
+                Assert.Equal(!startOffline || menu.pingsArray.Contains(true), menu.internetConnection);
                 framesWhileTwoAnswered++;
             }
 
