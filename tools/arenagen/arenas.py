@@ -76,6 +76,9 @@ TUTORIAL = {"name": "Tutorial", "objects": [
 
 COURSE = []
 
+# A spare marker this far behind catches fewer forgetful bots: their late jump often falls short.
+LATE_SPARE = 0.45
+
 
 def arena(name):
     def register(build):
@@ -123,7 +126,7 @@ def stairs():
 def spring_and_cliff():
     """A spring throws the racer up a cliff with spikes on its top; two steps lead down."""
     a = Arena(24)
-    spring_cliff(a, 10.0, spare=2)
+    spring_cliff(a, 10.0, spare=1)
     a.add(coin_row("EndCoin", 22.0, 23.4, centre(B)))
     return a
 
@@ -133,7 +136,7 @@ def trampolines_arena():
     """Two trampolines bounce the racers over a deep spike pit."""
     a = Arena(24)
     trampolines(a, 11.0, spare=2)
-    pit(a, 21.0, 1.2, spare=2)
+    pit(a, 21.0, 1.2, spare=1)
     return a
 
 
@@ -158,11 +161,11 @@ def booster_arena():
 
 @arena("The double jump")
 def the_double_jump():
-    """A pit too wide for one jump: tap again in the air. A crate and a spike strip follow."""
+    """A pit too wide for one jump: tap again in the air. A crate and a small pit follow."""
     a = Arena(25)
-    wide_pit(a, 11.0, 2.0, spare=1)
+    wide_pit(a, 11.0, 2.0, spare=2)
     crate(a, 17.0)
-    hop(a, 21.0, 0.4, spare=2)
+    pit(a, 21.0, 1.0, spare=2)
     return a
 
 
@@ -181,6 +184,7 @@ def creatures():
     creature(a, 11.0)
     creature(a, 14.5)
     pit(a, 18.0, 1.4, spare=1)
+    a.decoy(17.0)
     creature(a, 22.5)
     return a
 
@@ -191,6 +195,7 @@ def the_piston():
     a = Arena(24)
     piston(a, 11.0)
     pit(a, 15.5, 1.4, spare=1)
+    a.decoy(14.5)
     gears(a, 18.5)
     crate(a, 20.5)
     return a
@@ -200,7 +205,7 @@ def the_piston():
 def glass_bridge_arena():
     """Planks over a pit; panes of glass come and go between them. Jumping every gap always works."""
     a = Arena(25)
-    glass_bridge(a, 11.0, spare=2)
+    glass_bridge(a, 11.0, spare=(2, 1, 2, 1))
     return a
 
 
@@ -210,6 +215,7 @@ def cannon_gallery():
     a = Arena(25)
     gallery(a, 10.0)
     pit(a, 21.0, 1.4, spare=1)
+    a.decoy(20.0)
     return a
 
 
@@ -217,8 +223,8 @@ def cannon_gallery():
 def updraft_arena():
     """An updraft over a pit far too wide for a jump lets the racers float across."""
     a = Arena(24)
-    updraft(a, 12.0, spare=2)
-    hop(a, 20.5, 0.4, spare=2, tag="Obstacle3")
+    updraft(a, 12.0, spare=1)
+    pit(a, 20.5, 1.2, spare=2, tag="Obstacle3")
     return a
 
 
@@ -227,7 +233,7 @@ def the_wheel():
     """A spinning wheel in a pit: land on it, let it speed you up, jump off."""
     a = Arena(24)
     wheel_pit(a, 11.0, spare=1)
-    pit(a, 19.0, 1.2, spare=2)
+    pit(a, 19.0, 1.2, spare=1)
     return a
 
 
@@ -245,7 +251,8 @@ def sinking_blocks():
     """Blocks sink under a racer's weight; hop from one to the next, or climb out of the trench."""
     a = Arena(24)
     sinking_trench(a, 10.0, 3)
-    pit(a, 20.0, 1.4, spare=1)
+    creature(a, 18.5)
+    pit(a, 21.5, 1.4, spare=0)
     return a
 
 
@@ -254,7 +261,7 @@ def see_saw():
     """A see-saw tips over a spike pit."""
     a = Arena(24)
     seesaw(a, 11.0, spare=1)
-    hop(a, 20.5, 0.4, spare=1)
+    pit(a, 20.5, 1.0, spare=0)
     return a
 
 
@@ -263,7 +270,7 @@ def turnstiles():
     """Two turnstiles spin on the path, a pit between them."""
     a = Arena(24)
     turnstile(a, 12.0)
-    pit(a, 15.5, 1.4, spare=1)
+    pit(a, 15.5, 1.4, spare=0)
     turnstile(a, 21.0)
     return a
 
@@ -272,7 +279,7 @@ def turnstiles():
 def boulders():
     """A boulder drops from the sky onto a ramp and rolls at the racers."""
     a = Arena(25)
-    boulder_run(a, 10.5, spare=1)
+    boulder_run(a, 10.5, spare=0, w=1.4)
     crate(a, 21.5)
     return a
 
@@ -302,7 +309,7 @@ def the_dummy_racer():
 def spring_over_spikes():
     """A spring to a high ledge over a field of spikes."""
     a = Arena(25)
-    spring_field(a, 11.0)
+    spring_field(a, 11.0, spare=1, step=LATE_SPARE)
     return a
 
 
@@ -333,8 +340,9 @@ def headwind_arena():
     """A wind against the racers: they run slower and jump shorter over the pit inside it."""
     a = Arena(25)
     headwind(a, 10.0, 7.0)
-    pit(a, 13.5, 0.9, spare=1)
-    hop(a, 21.0, 0.4, spare=1)
+    pit(a, 13.5, 0.9, spare=0)
+    pit(a, 21.0, 1.2, spare=1)
+    a.decoy(20.0)
     return a
 
 
@@ -353,7 +361,8 @@ def mud_and_creatures():
     a = Arena(25)
     mud_ditch(a, 14.0, spare=1, before=4.0, after=4.0)
     creature(a, 17.0)
-    pit(a, 21.5, 1.2, spare=1)
+    pit(a, 21.5, 1.2, spare=0)
+    a.decoy(20.6)
     return a
 
 
@@ -371,7 +380,7 @@ def boost_and_saws():
 def trampolines_under_fire():
     """A spike strip, the trampoline pit again, and a cannon firing down where the racers land."""
     a = Arena(27)
-    hop(a, 10.3, 0.4, spare=1)
+    hop(a, 10.3, 0.4, spare=1, step=LATE_SPARE)
     trampolines(a, 13.5, spare=1)
     drop_cannons(a, 24.0, intervals=(1.7,))
     return a
@@ -391,7 +400,7 @@ def portal_and_pits():
 def glass_and_gallery():
     """The glass bridge, then a cannon gallery whose crate keeps the bullets off the bridge."""
     a = Arena(27)
-    glass_bridge(a, 10.0, spare=1)
+    glass_bridge(a, 10.0, spare=(2, 1, 1, 1))
     gallery(a, 21.0, interval=1.6, length=5.0)
     return a
 
@@ -401,7 +410,7 @@ def springs_and_sinking_blocks():
     """A trench of sinking blocks, then a spring up a spiked cliff."""
     a = Arena(30)
     sinking_trench(a, 12.0, 3)
-    spring_cliff(a, 18.5, spare=1)
+    spring_cliff(a, 18.5, spare=0)
     return a
 
 
@@ -429,7 +438,8 @@ def boulders_and_creatures():
     """A creature guards the boulder run, another waits behind it."""
     a = Arena(26)
     creature(a, 11.0)
-    boulder_run(a, 15.0, spare=1)
+    boulder_run(a, 15.0, spare=0, interval=2.5, w=1.8)
+    a.decoy(14.0)
     creature(a, 25.0)
     return a
 
@@ -439,7 +449,7 @@ def pistons_and_saws():
     """Two pistons with a pit between them, and a saw to finish."""
     a = Arena(26)
     piston(a, 10.5)
-    pit(a, 14.0, 1.4, spare=1)
+    pit(a, 14.0, 1.4, spare=0)
     piston(a, 18.0)
     rolling_saw(a, 24.0)
     return a
@@ -447,13 +457,13 @@ def pistons_and_saws():
 
 @arena("See-saw and turnstile")
 def seesaw_and_turnstile():
-    """The see-saw under swinging maces, a turnstile and a pit."""
+    """The see-saw under swinging maces, a pit and a turnstile."""
     a = Arena(27)
-    seesaw(a, 10.5, spare=1)
+    seesaw(a, 10.5, spare=0)
     maces(a, (12.0, 16.0))
-    turnstile(a, 20.5)
-    pit(a, 23.5, 1.2, spare=0)
-    a.decoy(22.6)
+    pit(a, 18.5, 1.4, spare=0)
+    a.decoy(17.45)
+    turnstile(a, 23.5)
     return a
 
 
@@ -462,8 +472,8 @@ def the_gauntlet():
     """A creature, bare spikes, a double jump and a saw in a row."""
     a = Arena(28)
     creature(a, 11.0)
-    hop(a, 14.0, 0.4, spare=0)
-    wide_pit(a, 17.5, 2.2, spare=1)
+    hop(a, 13.5, 0.4, spare=0)
+    wide_pit(a, 17.5, 2.0, spare=1)
     # A saw's marker rides ahead of it and draws a jump about 1.8 before it, and a second one in the air:
     # the landing before it and the next spot after it must be well clear.
     rolling_saw(a, 24.0)

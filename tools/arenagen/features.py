@@ -7,16 +7,22 @@ and lands 2.1 on; a bot's double jump, 0.4 s after the first, lands 3.4 on and p
 6.6 and lands 5.4 on. A bot jumps when it is 0.1 short of a static marker.
 """
 from course import *  # noqa: F403
+from layout import SPARE_STEP
 
 JUMP = 2.1  # length of a ground jump at run speed
 DOUBLE = 3.4  # length of a bot's double jump
 
 
-def pit(a, x, w=1.4, spare=2, name=None):
+def nth(spare, i):
+    """The spare count of the i-th spot of a piece: one for all, or one each."""
+    return spare[i] if isinstance(spare, (tuple, list)) else spare
+
+
+def pit(a, x, w=1.4, spare=2, name=None, tag="Obstacle1", step=SPARE_STEP):
     """A spike pit taken with one jump. The take-off sits a little past the one that centres the jump over
     the pit: a late tap still has the double jump in the air, an early one lands short against the far wall."""
     a.pit(x, x + w, name=name)
-    a.jump(x + w / 2 - JUMP / 2 + 0.1 + 0.2 - 0.15 * spare, spare)
+    a.jump(x + w / 2 - JUMP / 2 + 0.1 + 0.2 - 0.15 * spare, spare, tag=tag, step=step)
     return x + w
 
 
@@ -28,10 +34,10 @@ def wide_pit(a, x, w=2.2, spare=0, name=None):
     return x + w
 
 
-def hop(a, x, w=0.4, spare=2, name=None, tag="Obstacle1"):
+def hop(a, x, w=0.4, spare=2, name=None, tag="Obstacle1", step=SPARE_STEP):
     """A strip of spikes on the running line (tag Obstacle3: bots take it with one jump or two)."""
     a.add(spikes(name or f"Spikes{r3(x)}", x, x + w, a.top(x)))
-    a.jump(x + w / 2 - JUMP / 2 + 0.1, spare, tag=tag)
+    a.jump(x + w / 2 - JUMP / 2 + 0.1, spare, tag=tag, step=step)
     return x + w
 
 
@@ -82,41 +88,43 @@ def trampolines(a, x, force=600, spare=2):
 
 
 def spring_cliff(a, x, spare=2):
-    """A spring in front of a cliff, spikes on top of it, two steps down."""
-    a.add(spring(f"Spring{r3(x)}", x, B))
+    """A spring in front of a cliff, a pit on top of it, two steps down. A second spring at the foot of the
+    cliff catches a racer that jumped over the first."""
+    a.add(spring(f"Spring{r3(x)}", x, B), spring(f"FootSpring{r3(x)}", x + 1.3, B))
     # The nearest marker ahead, so that no random jump carries a bot over the spring to the foot of the
     # cliff; the spring launches it before it gets there.
     a.jump(x + 0.3)
     a.add(coin_arc(f"SpringCoin{r3(x)}", x, B, length=2.6, height=5.6, n=5))
-    a.level(x + 1.9, x + 8.4, B + 3.0, art="stone")
-    a.level(x + 8.4, x + 11.4, B + 1.5)
-    hop(a, x + 7.0, 0.4, spare=spare, name=f"CliffSpikes{r3(x)}")
+    a.level(x + 1.9, x + 9.0, B + 3.0, art="stone")
+    a.level(x + 9.0, x + 11.4, B + 1.5)
+    # Far enough from where the spring drops a racer that a bot is on its feet before its marker.
+    pit(a, x + 7.4, 1.0, spare=spare, name=f"CliffPit{r3(x)}")
     return x + 11.4
 
 
-def spring_field(a, x, spare=0):
+def spring_field(a, x, spare=0, step=SPARE_STEP):
     """A spring up to a ledge over a field of spikes, and spikes on the ledge too."""
     a.add(spring(f"Spring{r3(x)}", x, B))
     a.jump(x + 0.3)
     a.add([spikes(f"FieldSpikes{r3(x)}_{i}", x + 1.4 + i, x + 2.4 + i, B) for i in range(7)])
     a.add(platform(f"HighLedge{r3(x)}", x + 2.0, x + 9.4, B + 4.2, thick=0.5))
     a.add(spikes(f"LedgeSpikes{r3(x)}", x + 7.3, x + 7.7, B + 4.2))
-    a.jump(x + 7.5 - JUMP / 2 + 0.1, spare, top=B + 4.2)
+    a.jump(x + 7.5 - JUMP / 2 + 0.1, spare, top=B + 4.2, step=step)
     a.add(coin_row(f"HighCoin{r3(x)}", x + 4.0, x + 6.8, centre(B + 4.2)))
     return x + 11.5
 
 
-def lift_bridge(a, x, n=3, speed=0.7, spare=1, width=1.6, travel=0.35):
+def lift_bridge(a, x, n=3, speed=0.7, spare=1, width=1.6, travel=0.25):
     """A spike pit crossed on planks that bob up and down in turn; a jump from the right end of each plank
     lands on the next at any height."""
-    x1 = x + 1.0 + 2.4 * (n - 1) + width + 1.0
+    x1 = x + 1.0 + 2.6 * (n - 1) + width + 1.0
     a.pit(x, x1, depth=1.75, name=f"LiftPit{r3(x)}")
-    a.jump(x - 0.15, spare)
+    a.jump(x - 0.15, nth(spare, 0))
     for i in range(n):
-        left = x + 1.0 + 2.4 * i
+        left = x + 1.0 + 2.6 * i
         a.add(slider(f"Lift{r3(left)}", left + width / 2, B - 0.2, width, 0.4, "platform",
                      (0, travel, 0, -travel), speeds=(speed, speed), plus=i % 2 == 0))
-        a.jump(left + width - 0.15, spare, top=B)
+        a.jump(left + width - 0.15, nth(spare, i + 1), top=B)
         a.add(coin(f"LiftCoin{r3(left)}", left + width / 2, centre(B) + 0.5))
     return x1
 
@@ -199,7 +207,7 @@ def drop_cannons(a, x, intervals=(1.4, 1.9)):
     return x + 2.4 * len(intervals)
 
 
-def updraft(a, x, w=4.4, lift=14.0, spare=1):
+def updraft(a, x, w=4.0, lift=14.0, spare=1):
     """An updraft over a wide pit: a jump into it floats twice as far."""
     a.add(wind(f"Updraft{r3(x)}", x - 1.0, x + w + 0.6, B - 2.5, B + 4.5, 0.3, lift))
     a.pit(x, x + w, name=f"WindPit{r3(x)}")
@@ -223,13 +231,13 @@ def wheel_pit(a, x, spare=1, modifier=1.25):
 
 
 def portal_wall(a, x, spare=1):
-    """A portal to the top of a wall with spikes on it."""
+    """A portal to the top of a wall with a pit in it."""
     a.add(portal(f"Portal{r3(x)}", x, B, f"Portal{r3(x)}Exit"), portal_exit(f"Portal{r3(x)}Exit", x + 2.4, centre(B + 3.5) + 0.15))
     a.level(x + 1.4, x + 10.4, B + 3.5, art="stone")
     a.add(coin_row(f"WallCoin{r3(x)}", x + 3.2, x + 6.0, centre(B + 3.5)))
-    # A bot that stands still for a frame may hop, and one leaving a portal does: the spikes on the wall
-    # stand beyond the reach of such a hop and its double jump.
-    hop(a, x + 7.0, 0.8, spare=spare, name=f"WallSpikes{r3(x)}")
+    # A bot that stands still for a frame may hop, and one leaving a portal does: the pit in the wall
+    # stands beyond the reach of such a hop and its double jump.
+    pit(a, x + 7.0, 1.0, spare=spare, name=f"WallPit{r3(x)}")
     return x + 10.4
 
 
@@ -240,8 +248,8 @@ def glass_bridge(a, x, spare=1):
         a.add(platform(f"Plank{r3(x)}_{i}", x + left, x + left + 1.4, B))
     a.add(vanishing(f"Glass{r3(x)}_0", x + 3.0, x + 4.6, B, 1.6, 1.2),
           vanishing(f"Glass{r3(x)}_1", x + 6.0, x + 7.6, B, 1.6, 1.2, delay=1.4))
-    for m in (-0.15, 2.85, 5.85, 8.85):
-        a.jump(x + m, spare, top=B)
+    for i, m in enumerate((-0.15, 2.85, 5.85, 8.85)):
+        a.jump(x + m, nth(spare, i), top=B)
     return x + 10.6
 
 
@@ -295,10 +303,10 @@ def maces(a, xs, height=6.2):
         a.add(deco(name + "Hook", "crane-hook", x, B + height + 0.3, 0.6, 1.0, layer="Devices"))
 
 
-def boulder_run(a, x, spare=1, interval=3.5):
+def boulder_run(a, x, spare=1, interval=3.5, step=SPARE_STEP, w=1.6):
     """A boulder drops from the sky onto a ramp and rolls at the racers, into the pit behind them."""
-    a.pit(x, x + 1.6, depth=2.4, name=f"BoulderPit{r3(x)}")
-    a.jump(x + 1.6 / 2 - JUMP / 2 + 0.3 - 0.15 * spare, spare)
+    a.pit(x, x + w, depth=2.4, name=f"BoulderPit{r3(x)}")
+    a.jump(x + w / 2 - JUMP / 2 + 0.3 - 0.15 * spare, spare, step=step)
     a.add(ramp_block(f"Ramp{r3(x)}", x + 5.0, B, x + 9.0, B + 0.7))
     a.add({
         "name": f"Boulder{r3(x)}", "position": [r3(x + 8.0), B + 7.0], "body": {"type": "dynamic", "mass": 0.6},

@@ -121,7 +121,9 @@ public sealed class CourseCheck
         var count = new RaceRun(seed).director.globalArenas.Count;
         var parts = (count + arenasPerPart - 1) / arenasPerPart;
         var results = new List<ArenaResult>[parts];
-        Parallel.For(0, parts, p =>
+        // Half the cores: the rest of the suite runs beside it.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, parts, options, p =>
         {
             var check = new CourseCheck(seed + p, p * arenasPerPart, arenasPerPart);
             check.Run(botsPerArena, interval, skill, timingNoise);
