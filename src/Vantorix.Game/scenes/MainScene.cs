@@ -45,12 +45,7 @@ public static partial class MainScene
             {
                 menu.avas[t] = AvatarTemplates.Create(t);
             }
-            menu.confettiPrefab = new Template("Confetti", cs =>
-            {
-                var go = cs.CreateObject("Confetti");
-                go.AddComponent<ConfettiBurst>();
-                return go;
-            });
+            menu.confettiPrefab = CommonObjects.Confetti;
             var bar = s.CreateObject("BarAvatarStart");
             bar.transform.position = avatarBarPosition;
             bar.transform.localScale = new Vector3(avatarBarScale, avatarBarScale, 1f);
