@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Vantorix.Game.Lab;
+using Vantorix.Game.Scenes;
 
 namespace Vantorix.Lab;
 
@@ -62,7 +63,18 @@ internal static class LabCli
             $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} races per tap timing noise, seed {seed}, {settings.parallelism} cores"));
         var bar = new ProgressBar(error);
         var started = DateTime.UtcNow;
-        var report = CourseLab.Run(settings, bar.Show);
+        LabReport report;
+        try
+        {
+            report = CourseLab.Run(settings, bar.Show);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
+        {
+            // An arena that passes the folder's checks but does not build is the course's fault, not a crash.
+            bar.Done();
+            error.WriteLine("Vantorix: broken arena file: " + broken.Message);
+            return Program.courseBroken;
+        }
         bar.Done();
         report.WriteTable(output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran in {(DateTime.UtcNow - started).TotalSeconds:0} s."));
