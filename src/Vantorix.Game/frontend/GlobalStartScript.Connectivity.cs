@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vantorix.Game.Frontend;
 
@@ -53,10 +54,13 @@ public sealed partial class GlobalStartScript
         StartTask(checkInternetConnectionAm(answerHandler));
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public IEnumerator checkInternetConnectionG(Action<bool> action) => Probe(0, action);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public IEnumerator checkInternetConnectionAl(Action<bool> action) => Probe(1, action);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public IEnumerator checkInternetConnectionAm(Action<bool> action) => Probe(2, action);
 
     /// <summary>Tallies one answer of a sweep.</summary>

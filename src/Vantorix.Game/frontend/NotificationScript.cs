@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
@@ -51,6 +52,7 @@ public sealed class NotificationScript : Component
     }
 
     /// <summary>The device's SDK level, or <see cref="desktopApiLevel"/> where there is no Android runtime.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name for it.")]
     public static int getSDKInt(ILocalNotifications notifications) => notifications.sdkLevel ?? desktopApiLevel;
 
     public void CancelAll()

@@ -33,6 +33,7 @@ public sealed partial class GlobalScript
                 deactivationArena = l - 2;
             }
         }
+        FindFinalStop();
     }
 
     private void CloseArenaLeftBehind(float dt)

@@ -76,6 +76,7 @@ public sealed partial class GlobalScript : Component
         rateLaterTextRus?.SetActive(russian);
         rateUsTextEng?.SetActive(!russian);
         rateLaterTextEng?.SetActive(!russian);
+        ShowLanguageOfCourseEnd(russian);
         ReceiveVariables();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();

@@ -16,7 +16,8 @@ public sealed class PauseScript : Component
     public TextLabel? controlsText;
     public SettingsScript? settings;
 
-    private bool wasFocused = true;
+    // A window that never had the focus (no window manager) has none to lose.
+    private bool wasFocused;
     private string[]? shownJump;
     private bool? shownRussian;
 

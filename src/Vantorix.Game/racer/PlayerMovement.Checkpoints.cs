@@ -82,6 +82,10 @@ public sealed partial class PlayerMovement
         services.Analytics.LogEvent(name, "deaths", deaths);
         deaths = 0;
         services.Preferences.SetInt(ProfileKeys.Deaths, 0);
+        if (d.isOnLastLevel)
+        {
+            d.CompleteCourse(celebrate: true);
+        }
     }
 
     public void SetPlayerChecks()

@@ -177,6 +177,7 @@ public sealed partial class PlayerMovement : Component
             return;
         }
         Coach(x);
+        RunOutAtTheEnd(x);
         anim?.SetFloat(AnimParams.runSpeed, rSpeed);
         RunHold(dt);
         if (isBot)
@@ -295,6 +296,7 @@ public sealed partial class PlayerMovement : Component
                 sM?.PlaySound(Sounds.raceMusic);
                 SetPlayerStartPosition();
                 RevealPlayer();
+                BeginPastTheEnd();
             }
         }
         Timers.CountDown(ref notCheckTimer, dt);

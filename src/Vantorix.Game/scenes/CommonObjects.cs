@@ -11,6 +11,14 @@ namespace Vantorix.Game.Scenes;
 /// <summary>Objects the scenes bring: the sound manager and the notification scheduler (both kept across loads) and the camera rig.</summary>
 public static class CommonObjects
 {
+    /// <summary>A burst of confetti over the view: the menu's celebration, and the race's at the course's end.</summary>
+    public static readonly Template Confetti = new("Confetti", s =>
+    {
+        var go = s.CreateObject("Confetti");
+        go.AddComponent<ConfettiBurst>();
+        return go;
+    });
+
     public static void AddSoundManager(Scene scene)
     {
         var go = scene.CreateObject("SManager");

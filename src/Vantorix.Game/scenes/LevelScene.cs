@@ -33,7 +33,8 @@ public static class LevelScene
         directorObject.tag = GameTags.GlobalGameObject;
 
         GameObject racers = null!, banner = null!, tap1 = null!, tap2 = null!, deathIcon = null!;
-        GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!;
+        GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
+        GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -55,7 +56,9 @@ public static class LevelScene
             tap1 = UiBuilder.Panel(s, ui, "Tap1", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint1);
             tap2 = UiBuilder.Panel(s, ui, "Tap2", new Vector2(0f, -260f), new Vector2(240f, 240f), Color.white, Art.TapHint2);
 
-            UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), "End", "Выход", () => director?.EndButtonPressed());
+            endButton = UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), "End", "Выход", () => director?.EndButtonPressed()).gameObject;
+            endButton.AddComponent<Pulse>().enabled = false;
+            (courseComplete, courseCompleteRus, courseCompleteEng) = BuildCourseCompleteBanner(s, ui);
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
             UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
@@ -112,7 +115,27 @@ public static class LevelScene
             gs.rateUsTextEng = captions[1];
             gs.rateLaterTextRus = captions[2];
             gs.rateLaterTextEng = captions[3];
+            gs.courseCompleteBanner = courseComplete;
+            gs.courseCompleteTextRus = courseCompleteRus;
+            gs.courseCompleteTextEng = courseCompleteEng;
+            gs.endButton = endButton;
+            gs.confettiPrefab = CommonObjects.Confetti;
         });
+    }
+
+    /// <summary>The banner at the end of the course; it names the way on, as the race itself never ends.</summary>
+    private static (GameObject banner, GameObject rus, GameObject eng) BuildCourseCompleteBanner(Scene s, GameObject ui)
+    {
+        var banner = UiBuilder.Panel(s, ui, "CourseComplete", new Vector2(0f, 200f), new Vector2(1000f, 250f), Color.white, Art.StartBanner);
+        var rus = s.CreateObject("CourseCompleteTextRus", banner);
+        UiBuilder.Label(s, rus, "Title", new Vector2(0f, 30f), "Трасса пройдена!", 92f, bold: true);
+        UiBuilder.Label(s, rus, "Hint", new Vector2(0f, -62f), "«Выход» — назад в меню", 38f);
+        var eng = s.CreateObject("CourseCompleteTextEng", banner);
+        UiBuilder.Label(s, eng, "Title", new Vector2(0f, 30f), "Course complete!", 92f, bold: true);
+        UiBuilder.Label(s, eng, "Hint", new Vector2(0f, -62f), "End takes you back to the menu", 38f);
+        Follow(banner, eng, rus);
+        banner.SetActive(false);
+        return (banner, rus, eng);
     }
 
     /// <summary>Of a pair of objects made for the two languages, the chosen language's is on, also when it changes.</summary>

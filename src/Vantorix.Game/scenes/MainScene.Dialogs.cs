@@ -33,7 +33,7 @@ public static partial class MainScene
 
     private static readonly Color band = Color.FromHex(0xDCEBFF);
 
-    private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu, bool russian)
+    private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu)
     {
         var ui = UiBuilder.Canvas(s, "FirstLaunchUI", dialogOrder);
         var dialog = Dialog(s, ui, "OldMenu", new Vector2(1200f, 820f));
@@ -46,16 +46,18 @@ public static partial class MainScene
         menu.scroller = picker;
         var script = picker.AddComponent<ScrollScript>();
 
-        Ink(UiBuilder.Label(s, picker, "MonthCaption", new Vector2(-230f, 175f), russian ? "Месяц" : "Month", 36f).gameObject);
-        Ink(UiBuilder.Label(s, picker, "YearCaption", new Vector2(250f, 175f), russian ? "Год" : "Year", 36f).gameObject);
+        Ink(UiBuilder.Label(s, picker, "MonthCaption", new Vector2(-230f, 175f), "Month", "Месяц", 36f).gameObject);
+        Ink(UiBuilder.Label(s, picker, "YearCaption", new Vector2(250f, 175f), "Year", "Год", 36f).gameObject);
 
-        var months = new string[ScrollScript.bannedMonth + 12];
-        var names = russian ? monthsRus : monthsEng;
-        for (var i = 0; i < months.Length; i++)
+        var monthsEnglish = new string[ScrollScript.bannedMonth + 12];
+        var monthsRussian = new string[monthsEnglish.Length];
+        for (var i = 0; i < monthsEnglish.Length; i++)
         {
-            months[i] = i == placeholderMonth ? placeholderText : names[i == 0 ? 0 : i - 1];
+            monthsEnglish[i] = i == placeholderMonth ? placeholderText : monthsEng[i == 0 ? 0 : i - 1];
+            monthsRussian[i] = i == placeholderMonth ? placeholderText : monthsRus[i == 0 ? 0 : i - 1];
         }
-        var monthList = PickerList(s, picker, "Month", new Vector2(-230f, 0f), 420f, months, out script.monthes, out script.mContent);
+        var monthList = PickerList(s, picker, "Month", new Vector2(-230f, 0f), 420f, monthsEnglish, monthsRussian,
+            out script.monthes, out script.mContent);
         monthList.ScrollTo(placeholderMonth, instant: true);
 
         var lastYear = Math.Max(lastYearAtLeast, s.engine.services.Clock.Now.Year);
@@ -65,7 +67,7 @@ public static partial class MainScene
             years[i] = i == placeholderYear ? placeholderText
                 : (i < placeholderYear ? ScrollScript.firstYear + i : ScrollScript.firstYear + i - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        var yearList = PickerList(s, picker, "Year", new Vector2(250f, 0f), 300f, years, out script.years, out script.yContent);
+        var yearList = PickerList(s, picker, "Year", new Vector2(250f, 0f), 300f, years, years, out script.years, out script.yContent);
         yearList.ScrollTo(placeholderYear, instant: true);
 
         var ok = UiBuilder.Button(s, dialog, "OkButton", new Vector2(0f, -290f), new Vector2(320f, 110f), "OK", menu.OldMenuClickYes, Art.ButtonGreen);
@@ -77,8 +79,8 @@ public static partial class MainScene
     }
 
     /// <summary>A snapping list showing three elements, with a band marking the centre line behind it.</summary>
-    private static ScrollList PickerList(Scene s, GameObject parent, string name, Vector2 at, float width, string[] texts,
-        out GameObject[] elements, out GameObject? content)
+    private static ScrollList PickerList(Scene s, GameObject parent, string name, Vector2 at, float width, string[] english,
+        string[] russian, out GameObject[] elements, out GameObject? content)
     {
         var spacing = ScrollScript.elementDY;
         UiBuilder.Panel(s, parent, name + "Band", at, new Vector2(width, ScrollScript.elementHeight), band, "");
@@ -89,11 +91,12 @@ public static partial class MainScene
         list.spacing = spacing;
         content = s.CreateObject(name + "Content", go);
         list.content = content;
-        elements = new GameObject[texts.Length];
-        for (var i = 0; i < texts.Length; i++)
+        elements = new GameObject[english.Length];
+        for (var i = 0; i < english.Length; i++)
         {
             var element = s.CreateObject(name + i, go);
-            var label = UiBuilder.Label(s, element, name + "Label" + i, Vector2.Zero, texts[i], listLabelSize);
+            var label = UiBuilder.Label(s, element, name + "Label" + i, Vector2.Zero, english[i], russian[i], listLabelSize)
+                .gameObject.GetComponent<TextLabel>()!;
             label.color = UiBuilder.ink;
             label.outline = false;
             elements[i] = element;
@@ -102,7 +105,7 @@ public static partial class MainScene
         return list;
     }
 
-    private static void BuildConsentDialog(Scene s, GlobalStartScript menu, bool russian)
+    private static void BuildConsentDialog(Scene s, GlobalStartScript menu)
     {
         var ui = UiBuilder.Canvas(s, "ConsentUI", dialogOrder + 1);
         var dialog = Dialog(s, ui, "MenuAccept", new Vector2(1200f, 640f));
@@ -110,8 +113,8 @@ public static partial class MainScene
         // Escape tries the consent OK: it closes the dialog only once the box is ticked.
         dialog.GetComponent<ModalDialog>()!.onClose = menu.KkButtonClicked;
         Ink(UiBuilder.Label(s, dialog, "AcceptText", new Vector2(0f, 170f),
-            russian ? "Подтверди, что принимаешь условия\nиспользования и политику конфиденциальности"
-                : "Please confirm that you accept the terms\nof use and the privacy policy", 44f, bold: true).gameObject);
+            "Please confirm that you accept the terms\nof use and the privacy policy",
+            "Подтверди, что принимаешь условия\nиспользования и политику конфиденциальности", 44f, bold: true).gameObject);
 
         var box = UiBuilder.Button(s, dialog, "AcceptButton", new Vector2(-330f, -10f), new Vector2(110f, 110f), menu.AcceptButtonClicked, Art.CheckBox);
         menu.acceptButton = box.gameObject;
@@ -120,7 +123,8 @@ public static partial class MainScene
         var tick = UiBuilder.Panel(s, box.gameObject, "Accepted", Vector2.Zero, new Vector2(110f, 110f), Color.white, Art.Tick);
         tick.SetActive(false);
         menu.accepted = tick;
-        var agree = UiBuilder.Label(s, dialog, "AcceptLabel", new Vector2(-250f, -10f), russian ? "Я принимаю" : "I accept", 48f);
+        var agree = UiBuilder.Label(s, dialog, "AcceptLabel", new Vector2(-250f, -10f), "I accept", "Я принимаю", 48f)
+            .gameObject.GetComponent<TextLabel>()!;
         agree.align = TextAlign.Left;
         Ink(agree.gameObject);
 

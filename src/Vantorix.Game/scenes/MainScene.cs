@@ -45,12 +45,7 @@ public static partial class MainScene
             {
                 menu.avas[t] = AvatarTemplates.Create(t);
             }
-            menu.confettiPrefab = new Template("Confetti", cs =>
-            {
-                var go = cs.CreateObject("Confetti");
-                go.AddComponent<ConfettiBurst>();
-                return go;
-            });
+            menu.confettiPrefab = CommonObjects.Confetti;
             var bar = s.CreateObject("BarAvatarStart");
             bar.transform.position = avatarBarPosition;
             bar.transform.localScale = new Vector3(avatarBarScale, avatarBarScale, 1f);
@@ -58,9 +53,9 @@ public static partial class MainScene
 
             BuildStartScreen(s, menu, russian);
             BuildSearchScreen(s, menu);
-            BuildInfoPanel(s, menu, russian);
-            BuildFirstLaunchDialog(s, menu, russian);
-            BuildConsentDialog(s, menu, russian);
+            BuildInfoPanel(s, menu);
+            BuildFirstLaunchDialog(s, menu);
+            BuildConsentDialog(s, menu);
         });
     }
 
@@ -100,7 +95,7 @@ public static partial class MainScene
         search.SetActive(false);
     }
 
-    private static void BuildInfoPanel(Scene s, GlobalStartScript menu, bool russian)
+    private static void BuildInfoPanel(Scene s, GlobalStartScript menu)
     {
         var ui = UiBuilder.Canvas(s, "InfoUI", panelOrder);
         var panel = Dialog(s, ui, "NoInternetObject", new Vector2(980f, 420f));

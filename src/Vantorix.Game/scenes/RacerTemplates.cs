@@ -11,6 +11,9 @@ namespace Vantorix.Game.Scenes;
 /// <summary>The ten character templates: one rig, ten looks.</summary>
 public static class RacerTemplates
 {
+    /// <summary>Widest a racer's name label is drawn, in its canvas units (0.02 m each).</summary>
+    public const float nameWidth = 150f;
+
     /// <summary>Half height of the racer's collision shape; the feet are at y = −feetDepth.</summary>
     public const float feetDepth = 0.45f;
 
@@ -89,6 +92,8 @@ public static class RacerTemplates
         var label = nameObject.AddComponent<TextLabel>();
         label.fontSize = 14f;
         label.color = Color.white;
+        // A long typed name ends in an ellipsis about three metres wide instead of running over the others.
+        label.maxWidth = nameWidth;
 
         var cc = racer.AddComponent<CharacterController2D>();
         var pm = racer.AddComponent<PlayerMovement>();

@@ -66,11 +66,17 @@ public static class UiBuilder
     public static float CaptionSize(Vector2 buttonSize) => buttonSize.Y * 0.45f;
 
     /// <summary>The Russian and the English variant of a text at one place; the language rule shows one.</summary>
+    /// <remarks>The pair also follows a change of the language setting while it is shown.</remarks>
     public static (GameObject rus, GameObject eng) LabelPair(Scene s, GameObject parent, string name, Vector2 at,
         string russian, string english, float size, bool bold = false)
     {
-        var rus = Label(s, parent, name + "Rus", at, russian, size, bold).gameObject;
-        var eng = Label(s, parent, name + "Eng", at, english, size, bold).gameObject;
+        var holder = s.CreateObject(name, parent);
+        holder.transform.localPosition = new Vector3(at, 0f);
+        var rus = Label(s, holder, name + "Rus", Vector2.Zero, russian, size, bold).gameObject;
+        var eng = Label(s, holder, name + "Eng", Vector2.Zero, english, size, bold).gameObject;
+        var follow = holder.AddComponent<LocalizedText>();
+        follow.russianObject = rus;
+        follow.englishObject = eng;
         return (rus, eng);
     }
 

@@ -21,4 +21,7 @@ public sealed class TextLabel : Component
     public bool bold;
     public TextAlign align = TextAlign.Center;
     public bool outline = true;
+
+    /// <summary>Widest the line may be drawn (in the same units as the font size); a longer text ends in "…". 0: no limit.</summary>
+    public float maxWidth;
 }

@@ -80,18 +80,18 @@ public sealed class ConnectivitySettings
         string? seconds = environment(timeoutName)?.Trim();
         if (!string.IsNullOrEmpty(seconds))
         {
-            if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= MaxTimeoutSeconds)
+            if (double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= maxTimeoutSeconds)
             {
                 timeout = TimeSpan.FromSeconds(s);
             }
             else
             {
-                diagnostics.WriteLine($"{app.MessagePrefix}ignoring {timeoutName}: not a number of seconds between 0 and {MaxTimeoutSeconds}");
+                diagnostics.WriteLine($"{app.MessagePrefix}ignoring {timeoutName}: not a number of seconds between 0 and {maxTimeoutSeconds}");
             }
         }
 
         return new ConnectivitySettings(addresses, timeout);
     }
 
-    private const double MaxTimeoutSeconds = 600;
+    private const double maxTimeoutSeconds = 600;
 }

@@ -14,25 +14,25 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     public const string InterfaceName = "org.freedesktop.Notifications";
 
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
-    private const int ServerDefaultExpiry = -1;
+    private const int serverDefaultExpiry = -1;
 
     /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
     public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
 
-    private readonly string _appName;
-    private readonly string? _address;
-    private int _inFlight;
-    private readonly SemaphoreSlim _oneAtATime = new(1, 1);
-    private DBusConnection? _connection;
-    private volatile bool _disposed;
+    private readonly string appName;
+    private readonly string? address;
+    private int inFlight;
+    private readonly SemaphoreSlim oneAtATime = new(1, 1);
+    private DBusConnection? connection;
+    private volatile bool disposed;
 
     /// <param name="appName">The application name the desktop shows with each notification.</param>
     /// <param name="address">The bus address; null for the session bus of this login (DBUS_SESSION_BUS_ADDRESS).</param>
     public DBusNotifier(string appName, string? address = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appName);
-        _appName = appName;
-        _address = address ?? DBusAddress.Session;
+        this.appName = appName;
+        this.address = address ?? DBusAddress.Session;
     }
 
     public void Show(string title, string text, Action<uint> shown, Action<string> failed)
@@ -41,7 +41,7 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(failed);
-        Interlocked.Increment(ref _inFlight);
+        Interlocked.Increment(ref inFlight);
         _ = Task.Run(async () =>
         {
             try
@@ -56,7 +56,7 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             }
             finally
             {
-                Interlocked.Decrement(ref _inFlight);
+                Interlocked.Decrement(ref inFlight);
             }
         });
     }
@@ -77,24 +77,24 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>Lets notifications already handed over reach the desktop (for a short while), then disconnects.</summary>
     public void Dispose()
     {
-        SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) == 0, DisposeGrace);
-        _disposed = true;
-        _oneAtATime.Wait(DisposeGrace);
-        _connection?.Dispose();
+        SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, DisposeGrace);
+        disposed = true;
+        oneAtATime.Wait(DisposeGrace);
+        connection?.Dispose();
     }
 
     private MessageBuffer Notify(DBusConnection connection, string title, string text)
     {
         using MessageWriter writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
-        writer.WriteString(_appName);
+        writer.WriteString(appName);
         writer.WriteUInt32(0);
         writer.WriteString(string.Empty);
         writer.WriteString(title);
         writer.WriteString(text);
         writer.WriteArray(Array.Empty<string>());
         writer.WriteDictionary(new Dictionary<string, VariantValue>());
-        writer.WriteInt32(ServerDefaultExpiry);
+        writer.WriteInt32(serverDefaultExpiry);
         return writer.CreateMessage();
     }
 
@@ -108,27 +108,27 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
 
     private async Task<T> CallAsync<T>(Func<DBusConnection, MessageBuffer> message, MessageValueReader<T> reply)
     {
-        await _oneAtATime.WaitAsync().ConfigureAwait(false);
+        await oneAtATime.WaitAsync().ConfigureAwait(false);
         try
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            DBusConnection connection = _connection ??= await ConnectAsync().ConfigureAwait(false);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            DBusConnection connection = this.connection ??= await ConnectAsync().ConfigureAwait(false);
             return await connection.CallMethodAsync(message(connection), reply).ConfigureAwait(false);
         }
         finally
         {
-            _oneAtATime.Release();
+            oneAtATime.Release();
         }
     }
 
     private async Task<DBusConnection> ConnectAsync()
     {
-        if (string.IsNullOrEmpty(_address))
+        if (string.IsNullOrEmpty(address))
         {
             throw new InvalidOperationException("there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
         }
 
-        var connection = new DBusConnection(_address);
+        var connection = new DBusConnection(address);
         try
         {
             await connection.ConnectAsync().ConfigureAwait(false);

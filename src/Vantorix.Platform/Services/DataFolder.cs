@@ -14,26 +14,26 @@ public sealed class DataFolder
     public const string NotKept = "This run keeps its progress in memory only: it will not be kept.";
 
     // errno values that .NET carries in an IOException's HResult on Unix.
-    private const int NoPermission = 1;
-    private const int AccessDenied = 13;
-    private const int NotAFolder = 20;
-    private const int IsAFolder = 21;
-    private const int NoSpace = 28;
-    private const int ReadOnlyDisk = 30;
-    private const int QuotaExceeded = 122;
+    private const int noPermission = 1;
+    private const int accessDenied = 13;
+    private const int notAFolder = 20;
+    private const int isAFolder = 21;
+    private const int noSpace = 28;
+    private const int readOnlyDisk = 30;
+    private const int quotaExceeded = 122;
 
     // SQLite primary result codes of disk faults.
-    private const int SqlitePermission = 3;
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteReadOnly = 8;
-    private const int SqliteIoError = 10;
-    private const int SqliteFull = 13;
-    private const int SqliteCantOpen = 14;
+    private const int sqlitePermission = 3;
+    private const int sqliteBusy = 5;
+    private const int sqliteLocked = 6;
+    private const int sqliteReadOnly = 8;
+    private const int sqliteIoError = 10;
+    private const int sqliteFull = 13;
+    private const int sqliteCantOpen = 14;
 
-    private readonly TextWriter _report;
-    private readonly Dictionary<string, string> _failing = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly TextWriter report;
+    private readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Uses <paramref name="path"/> as the folder of <paramref name="app"/>, creating it if missing; a failure
@@ -44,7 +44,7 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(report);
         ArgumentNullException.ThrowIfNull(app);
-        _report = report;
+        this.report = report;
         Identity = app;
         Path = System.IO.Path.GetFullPath(path);
         string? reason = null;
@@ -70,7 +70,7 @@ public sealed class DataFolder
             return;
         }
 
-        _failing[Path] = reason;
+        failing[Path] = reason;
         Notice = reason + ": " + Path;
         Say($"cannot use the data folder {Path}: {reason}; {Advice(reason)}. {NotKept}");
     }
@@ -84,7 +84,7 @@ public sealed class DataFolder
     public bool IsUsable { get; }
 
     /// <summary>True while every file the stores write reaches the disk.</summary>
-    public bool IsSaving => _failing.Count == 0;
+    public bool IsSaving => failing.Count == 0;
 
     /// <summary>What is wrong and where, for the window; null while every file is being saved.</summary>
     public string? Notice { get; private set; }
@@ -153,20 +153,20 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(fault);
         ArgumentNullException.ThrowIfNull(outcome);
-        if (_failing.ContainsKey(file))
+        if (failing.ContainsKey(file))
         {
             return;
         }
 
         string reason = Reason(file, fault);
-        bool known = _failing.ContainsValue(reason);
-        _failing[file] = reason;
+        bool known = failing.ContainsValue(reason);
+        failing[file] = reason;
         Notice = reason + ": " + file;
 
         // One cause, one line: the next file of a full or read-only disk adds nothing the player can act on.
         if (!known)
         {
-            _reported.Add(file);
+            reported.Add(file);
             Say($"cannot save to {file}: {reason}; {Advice(reason)}. {outcome}");
         }
     }
@@ -174,18 +174,18 @@ public sealed class DataFolder
     /// <summary>Says once that a file whose fault was reported is being written again.</summary>
     public void Recovered(string file)
     {
-        if (!_failing.Remove(file))
+        if (!this.failing.Remove(file))
         {
             return;
         }
 
-        if (_reported.Remove(file))
+        if (reported.Remove(file))
         {
             Say($"{file} is being saved again.");
         }
 
         Notice = null;
-        foreach ((string failing, string why) in _failing)
+        foreach ((string failing, string why) in this.failing)
         {
             Notice = why + ": " + failing;
         }
@@ -195,13 +195,13 @@ public sealed class DataFolder
     public void Say(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        _report.WriteLine(Identity.MessagePrefix + line.ReplaceLineEndings(" "));
-        _report.Flush();
+        report.WriteLine(Identity.MessagePrefix + line.ReplaceLineEndings(" "));
+        report.Flush();
     }
 
     /// <summary>True for faults of the disk or of permissions: worth a report and a safe outcome, never a crash.</summary>
     public static bool IsDiskFault(Exception e) => e is IOException or UnauthorizedAccessException
-        || e is SqliteException { SqliteErrorCode: SqlitePermission or SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen };
+        || e is SqliteException { SqliteErrorCode: sqlitePermission or sqliteBusy or sqliteLocked or sqliteReadOnly or sqliteIoError or sqliteFull or sqliteCantOpen };
 
     /// <summary>A short reason a player can act on, for a fault of <paramref name="path"/>.</summary>
     public static string Reason(string path, Exception e)
@@ -212,8 +212,8 @@ public sealed class DataFolder
         {
             return sqlite.SqliteErrorCode switch
             {
-                SqliteFull => Reasons.Full,
-                SqliteBusy or SqliteLocked => Reasons.Busy,
+                sqliteFull => Reasons.Full,
+                sqliteBusy or sqliteLocked => Reasons.Busy,
                 _ => ProbeReason(path) ?? OneLine(sqlite.Message).TrimEnd('.'),
             };
         }
@@ -225,11 +225,11 @@ public sealed class DataFolder
             DirectoryNotFoundException => BlockingFile(path) is { } file ? file + Reasons.FileNotFolder : OneLine(e.Message),
             IOException io => (io.HResult & 0xFFFF) switch
             {
-                NoSpace or QuotaExceeded => Reasons.Full,
-                ReadOnlyDisk => Reasons.ReadOnly,
-                AccessDenied or NoPermission => Reasons.Permission,
-                IsAFolder => Reasons.IsFolder,
-                NotAFolder => BlockingFile(path) is { } file ? file + Reasons.FileNotFolder : OneLine(io.Message),
+                noSpace or quotaExceeded => Reasons.Full,
+                readOnlyDisk => Reasons.ReadOnly,
+                accessDenied or noPermission => Reasons.Permission,
+                isAFolder => Reasons.IsFolder,
+                notAFolder => BlockingFile(path) is { } file ? file + Reasons.FileNotFolder : OneLine(io.Message),
                 _ => OneLine(io.Message),
             },
             _ => OneLine(e.Message),

@@ -9,19 +9,19 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 {
-    private readonly NotificationFile _file;
-    private readonly IDesktopNotifier _notifier;
-    private readonly IClock _clock;
-    private readonly IDevLog _log;
-    private readonly DateTime _startedUtc;
-    private readonly List<NotificationChannel> _channels;
-    private readonly List<ScheduledNotification> _scheduled;
-    private readonly List<uint> _shownWhileRunning = [];
-    private readonly MainLoopQueue _reports = new();
-    private readonly HashSet<string> _logged = [];
-    private readonly List<ScheduledNotification> _due = [];
-    private bool _enabled = true;
-    private bool _disposed;
+    private readonly NotificationFile file;
+    private readonly IDesktopNotifier notifier;
+    private readonly IClock clock;
+    private readonly IDevLog log;
+    private readonly DateTime startedUtc;
+    private readonly List<NotificationChannel> channelList;
+    private readonly List<ScheduledNotification> scheduledList;
+    private readonly List<uint> shownWhileRunning = [];
+    private readonly MainLoopQueue reports = new();
+    private readonly HashSet<string> logged = [];
+    private readonly List<ScheduledNotification> due = [];
+    private bool isEnabled = true;
+    private bool disposed;
 
     public DesktopNotifications(string dataFolder, IDesktopNotifier notifier, IClock clock, IDevLog log)
     {
@@ -29,15 +29,15 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         ArgumentNullException.ThrowIfNull(notifier);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(log);
-        _file = new NotificationFile(dataFolder);
-        _notifier = notifier;
-        _clock = clock;
-        _log = log;
-        _startedUtc = clock.UtcNow;
-        (NotificationFile.Content content, string? problem) = _file.Load();
-        _channels = content.channels;
-        _scheduled = content.scheduled;
-        _scheduled.Sort(ByFireTime);
+        file = new NotificationFile(dataFolder);
+        this.notifier = notifier;
+        this.clock = clock;
+        this.log = log;
+        startedUtc = clock.UtcNow;
+        (NotificationFile.Content content, string? problem) = file.Load();
+        channelList = content.channels;
+        scheduledList = content.scheduled;
+        scheduledList.Sort(ByFireTime);
         if (problem is not null)
         {
             LogOnce("read", problem);
@@ -49,15 +49,15 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 
     public bool enabled
     {
-        get => _enabled;
+        get => isEnabled;
         set
         {
-            if (_enabled == value)
+            if (isEnabled == value)
             {
                 return;
             }
 
-            _enabled = value;
+            isEnabled = value;
             if (!value)
             {
                 CancelScheduled();
@@ -66,27 +66,27 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         }
     }
 
-    public IReadOnlyList<ScheduledNotification> scheduled => _scheduled;
+    public IReadOnlyList<ScheduledNotification> scheduled => scheduledList;
 
     /// <summary>The file the scheduled notifications are kept in.</summary>
-    public string filePath => _file.FilePath;
+    public string filePath => file.FilePath;
 
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        int i = _channels.FindIndex(c => c.id == channel.id);
-        if (i >= 0 && _channels[i] == channel)
+        int i = channelList.FindIndex(c => c.id == channel.id);
+        if (i >= 0 && channelList[i] == channel)
         {
             return;
         }
 
         if (i >= 0)
         {
-            _channels[i] = channel;
+            channelList[i] = channel;
         }
         else
         {
-            _channels.Add(channel);
+            channelList.Add(channel);
         }
 
         Save();
@@ -97,108 +97,108 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         ArgumentNullException.ThrowIfNull(channelId);
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
-        if (!_enabled)
+        if (!isEnabled)
         {
             return;
         }
 
         var notification = new ScheduledNotification(channelId, title, text, fireTime.ToUniversalTime());
-        int at = _scheduled.FindLastIndex(n => n.fireTimeUtc <= notification.fireTimeUtc) + 1;
-        _scheduled.Insert(at, notification);
+        int at = scheduledList.FindLastIndex(n => n.fireTimeUtc <= notification.fireTimeUtc) + 1;
+        scheduledList.Insert(at, notification);
         Save();
     }
 
     public void CancelDisplayed()
     {
-        foreach (uint id in _shownWhileRunning)
+        foreach (uint id in shownWhileRunning)
         {
-            _notifier.Close(id);
+            notifier.Close(id);
         }
 
-        _shownWhileRunning.Clear();
+        shownWhileRunning.Clear();
     }
 
     public void CancelScheduled()
     {
         // What fell due while the game was closed is shown first: cancelling is for what is still ahead.
         DeliverDue();
-        if (_scheduled.Count == 0)
+        if (scheduledList.Count == 0)
         {
             return;
         }
 
-        _scheduled.Clear();
+        scheduledList.Clear();
         Save();
     }
 
     public void Pump()
     {
-        _reports.Pump();
+        reports.Pump();
         DeliverDue();
     }
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
-        (_notifier as IDisposable)?.Dispose();
+        disposed = true;
+        (notifier as IDisposable)?.Dispose();
     }
 
     private static int ByFireTime(ScheduledNotification a, ScheduledNotification b) => a.fireTimeUtc.CompareTo(b.fireTimeUtc);
 
     private void DeliverDue()
     {
-        if (_scheduled.Count == 0 || !_enabled)
+        if (scheduledList.Count == 0 || !isEnabled)
         {
             return;
         }
 
-        DateTime now = _clock.UtcNow;
-        if (_scheduled[0].fireTimeUtc > now)
+        DateTime now = clock.UtcNow;
+        if (scheduledList[0].fireTimeUtc > now)
         {
             return;
         }
 
-        _due.Clear();
-        while (_scheduled.Count > 0 && _scheduled[0].fireTimeUtc <= now)
+        due.Clear();
+        while (scheduledList.Count > 0 && scheduledList[0].fireTimeUtc <= now)
         {
-            _due.Add(_scheduled[0]);
-            _scheduled.RemoveAt(0);
+            due.Add(scheduledList[0]);
+            scheduledList.RemoveAt(0);
         }
 
         // Out of the file before it is shown, so that no restart shows it a second time.
         Save();
-        foreach (ScheduledNotification n in _due)
+        foreach (ScheduledNotification n in due)
         {
-            bool whileRunning = n.fireTimeUtc >= _startedUtc;
-            _notifier.Show(
+            bool whileRunning = n.fireTimeUtc >= startedUtc;
+            notifier.Show(
                 n.title,
                 n.text,
-                id => _reports.Post(() => Shown(id, whileRunning)),
-                reason => _reports.Post(() => LogOnce("show", "desktop notifications are not shown: " + reason)));
+                id => reports.Post(() => Shown(id, whileRunning)),
+                reason => reports.Post(() => LogOnce("show", "desktop notifications are not shown: " + reason)));
         }
 
-        _due.Clear();
+        due.Clear();
     }
 
     private void Shown(uint id, bool whileRunning)
     {
         if (whileRunning)
         {
-            _shownWhileRunning.Add(id);
+            shownWhileRunning.Add(id);
         }
     }
 
     private void Save()
     {
         // Channels only matter while a notification uses them; each run registers a new one.
-        NotificationChannel? latest = _channels.Count > 0 ? _channels[^1] : null;
-        _channels.RemoveAll(c => c != latest && !_scheduled.Exists(n => n.channel == c.id));
-        if (_file.Save(new NotificationFile.Content(_channels, _scheduled)) is { } problem)
+        NotificationChannel? latest = channelList.Count > 0 ? channelList[^1] : null;
+        channelList.RemoveAll(c => c != latest && !scheduledList.Exists(n => n.channel == c.id));
+        if (file.Save(new NotificationFile.Content(channelList, scheduledList)) is { } problem)
         {
             LogOnce("write", problem);
         }
@@ -206,11 +206,11 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 
     private void LogOnce(string kind, string line)
     {
-        if (_disposed || !_logged.Add(kind))
+        if (disposed || !logged.Add(kind))
         {
             return;
         }
 
-        _log.Log(line);
+        log.Log(line);
     }
 }

@@ -12,9 +12,9 @@ public sealed class FileDevLog : IDevLog, IDisposable
 
     public const string ConsolePrefix = "[dev] ";
 
-    private readonly TextWriter _console;
-    private readonly StreamWriter _file;
-    private bool _disposed;
+    private readonly TextWriter console;
+    private readonly StreamWriter file;
+    private bool disposed;
 
     public FileDevLog(string dataFolder)
         : this(dataFolder, Console.Out)
@@ -25,11 +25,11 @@ public sealed class FileDevLog : IDevLog, IDisposable
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(console);
-        _console = console;
+        this.console = console;
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 
     public string FilePath { get; }
@@ -37,21 +37,21 @@ public sealed class FileDevLog : IDevLog, IDisposable
     public void Log(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _console.Write(ConsolePrefix);
-        _console.WriteLine(line);
-        _console.Flush();
-        _file.WriteLine(line);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        console.Write(ConsolePrefix);
+        console.WriteLine(line);
+        console.Flush();
+        file.WriteLine(line);
     }
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
-        _file.Dispose();
+        disposed = true;
+        file.Dispose();
     }
 }

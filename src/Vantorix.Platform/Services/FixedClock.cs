@@ -7,17 +7,17 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class FixedClock : IClock
 {
-    private DateTime _utc;
+    private DateTime utc;
 
     /// <param name="instant">A universal or local time; an unspecified kind counts as local, as in <see cref="DateTime.ToUniversalTime"/>.</param>
     public FixedClock(DateTime instant) => Set(instant);
 
-    public DateTime Now => _utc.ToLocalTime();
+    public DateTime Now => utc.ToLocalTime();
 
-    public DateTime UtcNow => _utc;
+    public DateTime UtcNow => utc;
 
     /// <param name="instant">A universal or local time; an unspecified kind counts as local.</param>
-    public void Set(DateTime instant) => _utc = instant.ToUniversalTime();
+    public void Set(DateTime instant) => utc = instant.ToUniversalTime();
 
-    public void Advance(TimeSpan by) => _utc = _utc.Add(by);
+    public void Advance(TimeSpan by) => utc = utc.Add(by);
 }

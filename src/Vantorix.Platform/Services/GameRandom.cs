@@ -7,14 +7,14 @@ namespace Vantorix.Platform.Services;
 public sealed class GameRandom
 {
     // Float draws pick one of 2^23 evenly spaced points from min to max, both ends among them.
-    private const int FloatSteps = 0x7FFFFF;
+    private const int floatSteps = 0x7FFFFF;
 
-    private readonly Random _random;
+    private readonly Random random;
 
     public GameRandom(int seed)
     {
         Seed = seed;
-        _random = new Random(seed);
+        random = new Random(seed);
     }
 
     public int Seed { get; }
@@ -24,20 +24,20 @@ public sealed class GameRandom
 
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); <paramref name="minInclusive"/> when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
 
     /// <summary>A float in [<paramref name="minInclusive"/>, <paramref name="maxInclusive"/>], both ends included.</summary>
     public float Range(float minInclusive, float maxInclusive) =>
-        Scale(_random.Next(0, FloatSteps + 1), minInclusive, maxInclusive);
+        Scale(random.Next(0, floatSteps + 1), minInclusive, maxInclusive);
 
     /// <summary>Maps a step in [0, 2^23 - 1] onto [min, max]: step 0 gives min exactly, the last step max exactly.</summary>
     internal static float Scale(int step, float min, float max)
     {
-        if (step >= FloatSteps)
+        if (step >= floatSteps)
         {
             return max;
         }
 
-        return (float)(min + ((double)max - min) * step / FloatSteps);
+        return (float)(min + ((double)max - min) * step / floatSteps);
     }
 }

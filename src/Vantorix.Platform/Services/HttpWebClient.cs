@@ -9,11 +9,11 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly MainLoopQueue _completed = new();
-    private readonly HttpClient _http;
-    private readonly TimeSpan _timeout;
-    private readonly CancellationTokenSource _lifetime = new();
-    private bool _disposed;
+    private readonly MainLoopQueue completed = new();
+    private readonly HttpClient http;
+    private readonly TimeSpan timeout;
+    private readonly CancellationTokenSource lifetime = new();
+    private bool disposed;
 
     public HttpWebClient()
         : this(DefaultTimeout)
@@ -27,10 +27,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "the time-out must be positive");
         }
 
-        _timeout = timeout;
+        this.timeout = timeout;
 
         // The per-request token carries the time-out, so that it can be told apart from shutting down.
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Requests whose handler has not run yet.</summary>
@@ -39,7 +39,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public WebRequest Get(string url, Action<WebResult>? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(url);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         var request = new WebRequest(url, onComplete);
         PendingCount++;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -49,25 +49,25 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
 
         // Created and disposed on the main loop; the transfer only reads its token.
-        var cancel = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
-        cancel.CancelAfter(_timeout);
+        var cancel = CancellationTokenSource.CreateLinkedTokenSource(lifetime.Token);
+        cancel.CancelAfter(timeout);
         request.onAbandon = cancel.Cancel;
         _ = Task.Run(() => FetchAsync(uri, request, cancel));
         return request;
     }
 
-    public void Pump() => _completed.Pump();
+    public void Pump() => completed.Pump();
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
-        _lifetime.Cancel();
-        _http.Dispose();
+        disposed = true;
+        lifetime.Cancel();
+        http.Dispose();
     }
 
     private async Task FetchAsync(Uri uri, WebRequest request, CancellationTokenSource cancel)
@@ -75,7 +75,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         WebResult result;
         try
         {
-            using HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
             string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
             long status = (long)response.StatusCode;
             result = response.IsSuccessStatusCode
@@ -86,9 +86,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             result = WebResult.Failure("abandoned");
         }
-        catch (OperationCanceledException) when (!_lifetime.IsCancellationRequested)
+        catch (OperationCanceledException) when (!lifetime.IsCancellationRequested)
         {
-            result = WebResult.Failure($"timed out after {_timeout.TotalSeconds:0.###} s");
+            result = WebResult.Failure($"timed out after {timeout.TotalSeconds:0.###} s");
         }
         catch (OperationCanceledException)
         {
@@ -103,7 +103,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     }
 
     private void Complete(WebRequest request, CancellationTokenSource? cancel, WebResult result) =>
-        _completed.Post(() =>
+        completed.Post(() =>
         {
             PendingCount--;
             request.onAbandon = null;

@@ -18,18 +18,18 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <summary>How long a POST may take before it is abandoned.</summary>
     public static readonly TimeSpan DefaultPostTimeout = TimeSpan.FromSeconds(10);
 
-    private const string Outcome = "Analytics events are dropped until the disk takes them.";
+    private const string outcome = "Analytics events are dropped until the disk takes them.";
 
-    private readonly IClock _clock;
-    private readonly DataFolder? _folder;
-    private FileStream? _file;
-    private readonly ArrayBufferWriter<byte> _line = new(256);
-    private readonly Utf8JsonWriter _json;
-    private readonly Uri? _endpoint;
-    private readonly HttpClient? _http;
-    private readonly TimeSpan _postTimeout;
-    private readonly CancellationTokenSource _lifetime = new();
-    private bool _disposed;
+    private readonly IClock clock;
+    private readonly DataFolder? folder;
+    private FileStream? file;
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly Utf8JsonWriter json;
+    private readonly Uri? endpoint;
+    private readonly HttpClient? http;
+    private readonly TimeSpan postTimeout;
+    private readonly CancellationTokenSource lifetime = new();
+    private bool disposed;
 
     public JsonLinesAnalytics(string dataFolder, IClock clock)
         : this(dataFolder, clock, null, DefaultPostTimeout)
@@ -47,7 +47,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         ArgumentNullException.ThrowIfNull(dataFolder);
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, FileName));
-        _file = OpenFile(FilePath);
+        file = OpenFile(FilePath);
     }
 
     /// <summary>Events in the file of <paramref name="folder"/>; a disk fault is reported there, never thrown.</summary>
@@ -55,11 +55,11 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         : this(clock, endpoint, DefaultPostTimeout)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        _folder = folder;
+        this.folder = folder;
         FilePath = folder.File(FileName);
         if (folder.IsUsable)
         {
-            folder.TryWrite(FilePath, () => _file = OpenFile(FilePath), Outcome);
+            folder.TryWrite(FilePath, () => file = OpenFile(FilePath), outcome);
         }
     }
 
@@ -71,14 +71,14 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             throw new ArgumentException("the analytics endpoint must be an absolute http or https address", nameof(endpoint));
         }
 
-        _clock = clock;
-        _endpoint = endpoint;
-        _postTimeout = postTimeout;
+        this.clock = clock;
+        this.endpoint = endpoint;
+        this.postTimeout = postTimeout;
         FilePath = "";
-        _json = new Utf8JsonWriter(_line);
+        json = new Utf8JsonWriter(line);
         if (endpoint is not null)
         {
-            _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         }
     }
 
@@ -107,52 +107,52 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
-        _lifetime.Cancel();
-        _json.Dispose();
-        _file?.Dispose();
-        _http?.Dispose();
-        _lifetime.Dispose();
+        disposed = true;
+        lifetime.Cancel();
+        json.Dispose();
+        file?.Dispose();
+        http?.Dispose();
+        lifetime.Dispose();
     }
 
     private void Append(string name, string? parameter, int intValue, string? textValue)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _line.ResetWrittenCount();
-        _json.Reset(_line);
-        _json.WriteStartObject();
-        _json.WriteString("name", name);
-        _json.WriteStartObject("params");
+        ObjectDisposedException.ThrowIf(disposed, this);
+        line.ResetWrittenCount();
+        json.Reset(line);
+        json.WriteStartObject();
+        json.WriteString("name", name);
+        json.WriteStartObject("params");
         if (parameter is not null)
         {
             if (textValue is null)
             {
-                _json.WriteNumber(parameter, intValue);
+                json.WriteNumber(parameter, intValue);
             }
             else
             {
-                _json.WriteString(parameter, textValue);
+                json.WriteString(parameter, textValue);
             }
         }
 
-        _json.WriteEndObject();
-        _json.WriteString("time", DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc));
-        _json.WriteEndObject();
-        _json.Flush();
-        int jsonLength = _line.WrittenCount;
-        _line.GetSpan(1)[0] = (byte)'\n';
-        _line.Advance(1);
+        json.WriteEndObject();
+        json.WriteString("time", DateTime.SpecifyKind(clock.UtcNow, DateTimeKind.Utc));
+        json.WriteEndObject();
+        json.Flush();
+        int jsonLength = line.WrittenCount;
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
 
-        Store(_line.WrittenSpan);
+        Store(line.WrittenSpan);
 
-        if (_http is not null)
+        if (http is not null)
         {
-            _ = PostAsync(_http, _line.WrittenSpan[..jsonLength].ToArray());
+            _ = PostAsync(http, line.WrittenSpan[..jsonLength].ToArray());
         }
     }
 
@@ -164,39 +164,39 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private void Store(ReadOnlySpan<byte> line)
     {
         // A file the disk refused at start is tried again with each event, so events resume once it can be made.
-        if (_file is null && (_folder is not { IsUsable: true } || !_folder.TryWrite(FilePath, () => _file = OpenFile(FilePath), Outcome)))
+        if (file is null && (folder is not { IsUsable: true } || !folder.TryWrite(FilePath, () => file = OpenFile(FilePath), outcome)))
         {
             return;
         }
 
-        if (_folder is null)
+        if (folder is null)
         {
-            _file!.Write(line);
+            file!.Write(line);
             return;
         }
 
         try
         {
-            _file!.Write(line);
+            file!.Write(line);
         }
         catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
-            _folder.Failed(FilePath, e, Outcome);
+            folder.Failed(FilePath, e, outcome);
             return;
         }
 
-        _folder.Recovered(FilePath);
+        folder.Recovered(FilePath);
     }
 
     private async Task PostAsync(HttpClient http, byte[] body)
     {
         try
         {
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_lifetime.Token);
-            timeout.CancelAfter(_postTimeout);
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(lifetime.Token);
+            timeout.CancelAfter(postTimeout);
             using var content = new ByteArrayContent(body);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using HttpResponseMessage response = await http.PostAsync(_endpoint, content, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await http.PostAsync(endpoint, content, timeout.Token).ConfigureAwait(false);
         }
         catch (Exception)
         {

@@ -6,12 +6,12 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class LocalAdvertising : IAdvertising
 {
-    private readonly IDevLog _log;
+    private readonly IDevLog log;
 
     public LocalAdvertising(IDevLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
+        this.log = log;
     }
 
     public bool IsInitialized => InitializeCount > 0;
@@ -31,6 +31,6 @@ public sealed class LocalAdvertising : IAdvertising
         GameId = gameId;
         TestMode = testMode;
         InitializeCount++;
-        _log.Log($"advertising: initialised with game id {gameId}, test mode {(testMode ? "on" : "off")}");
+        log.Log($"advertising: initialised with game id {gameId}, test mode {(testMode ? "on" : "off")}");
     }
 }

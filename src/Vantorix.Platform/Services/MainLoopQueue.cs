@@ -8,15 +8,15 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class MainLoopQueue
 {
-    private readonly ConcurrentQueue<Action> _pending = new();
+    private readonly ConcurrentQueue<Action> pending = new();
 
     /// <summary>Actions posted and not yet run.</summary>
-    public int Count => _pending.Count;
+    public int Count => pending.Count;
 
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _pending.Enqueue(action);
+        pending.Enqueue(action);
     }
 
     /// <summary>
@@ -25,14 +25,14 @@ public sealed class MainLoopQueue
     /// </summary>
     public int Pump()
     {
-        if (_pending.IsEmpty)
+        if (pending.IsEmpty)
         {
             return 0;
         }
 
-        int due = _pending.Count;
+        int due = pending.Count;
         int ran = 0;
-        while (ran < due && _pending.TryDequeue(out Action? action))
+        while (ran < due && pending.TryDequeue(out Action? action))
         {
             ran++;
             action();

@@ -3,39 +3,39 @@ namespace Vantorix.Platform.Services;
 /// <summary>Preferences kept in memory only, with the same reading rules as <see cref="SqlitePreferences"/>.</summary>
 public sealed class MemoryPreferences : IPreferences
 {
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
 
     /// <summary>Number of keys written so far.</summary>
-    public int Count => _values.Count;
+    public int Count => values.Count;
 
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out PreferenceValue stored) && !stored.IsText ? stored.Number : defaultValue;
+        return values.TryGetValue(key, out PreferenceValue stored) && !stored.IsText ? stored.Number : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = PreferenceValue.FromInt(value);
+        values[key] = PreferenceValue.FromInt(value);
     }
 
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out PreferenceValue stored) && stored.IsText ? stored.Text! : defaultValue;
+        return values.TryGetValue(key, out PreferenceValue stored) && stored.IsText ? stored.Text! : defaultValue;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        _values[key] = PreferenceValue.FromText(value);
+        values[key] = PreferenceValue.FromText(value);
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 }

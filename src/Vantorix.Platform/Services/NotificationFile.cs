@@ -12,7 +12,7 @@ internal sealed class NotificationFile
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions json = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -33,7 +33,7 @@ internal sealed class NotificationFile
                 return (new Content([], []), null);
             }
 
-            Content? read = JsonSerializer.Deserialize<Content>(File.ReadAllText(FilePath), Json);
+            Content? read = JsonSerializer.Deserialize<Content>(File.ReadAllText(FilePath), json);
             if (read?.channels is null || read.scheduled is null || read.scheduled.Exists(static n => n is null || n.channel is null || n.title is null || n.text is null))
             {
                 return (new Content([], []), $"{FilePath} is not a notification list; starting with none");
@@ -53,7 +53,7 @@ internal sealed class NotificationFile
         string temporary = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(content, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(content, json));
             File.Move(temporary, FilePath, overwrite: true);
             return null;
         }

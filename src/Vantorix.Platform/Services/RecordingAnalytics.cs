@@ -3,21 +3,21 @@ namespace Vantorix.Platform.Services;
 /// <summary>Keeps every logged event in order, for tests.</summary>
 public sealed class RecordingAnalytics : IAnalytics
 {
-    private readonly List<AnalyticsEvent> _events = [];
+    private readonly List<AnalyticsEvent> events = [];
 
-    public IReadOnlyList<AnalyticsEvent> Events => _events;
+    public IReadOnlyList<AnalyticsEvent> Events => events;
 
     public void LogEvent(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _events.Add(new AnalyticsEvent(name, null, null, null));
+        events.Add(new AnalyticsEvent(name, null, null, null));
     }
 
     public void LogEvent(string name, string parameter, int value)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameter);
-        _events.Add(new AnalyticsEvent(name, parameter, value, null));
+        events.Add(new AnalyticsEvent(name, parameter, value, null));
     }
 
     public void LogEvent(string name, string parameter, string value)
@@ -25,8 +25,8 @@ public sealed class RecordingAnalytics : IAnalytics
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameter);
         ArgumentNullException.ThrowIfNull(value);
-        _events.Add(new AnalyticsEvent(name, parameter, null, value));
+        events.Add(new AnalyticsEvent(name, parameter, null, value));
     }
 
-    public void Clear() => _events.Clear();
+    public void Clear() => events.Clear();
 }

@@ -3,18 +3,18 @@ namespace Vantorix.Platform.Services;
 /// <summary>Local notifications for tests: keeps what is registered, scheduled and cancelled; shows nothing.</summary>
 public sealed class RecordingNotifications : ILocalNotifications
 {
-    private readonly List<NotificationChannel> _channels = [];
-    private readonly List<ScheduledNotification> _scheduled = [];
+    private readonly List<NotificationChannel> channelList = [];
+    private readonly List<ScheduledNotification> scheduledList = [];
 
     /// <summary>What the scheduler reads as the SDK level; null, as on the desktop, unless a test sets it.</summary>
     public int? sdkLevel { get; set; }
 
     public bool enabled { get; set; } = true;
 
-    public IReadOnlyList<ScheduledNotification> scheduled => _scheduled;
+    public IReadOnlyList<ScheduledNotification> scheduled => scheduledList;
 
     /// <summary>Every channel registration, in order.</summary>
-    public IReadOnlyList<NotificationChannel> channels => _channels;
+    public IReadOnlyList<NotificationChannel> channels => channelList;
 
     public int displayedCancels { get; private set; }
 
@@ -23,13 +23,13 @@ public sealed class RecordingNotifications : ILocalNotifications
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        _channels.Add(channel);
+        channelList.Add(channel);
     }
 
     public void Schedule(string channelId, string title, string text, DateTime fireTime)
     {
-        _scheduled.Add(new ScheduledNotification(channelId, title, text, fireTime.ToUniversalTime()));
-        _scheduled.Sort(static (a, b) => a.fireTimeUtc.CompareTo(b.fireTimeUtc));
+        scheduledList.Add(new ScheduledNotification(channelId, title, text, fireTime.ToUniversalTime()));
+        scheduledList.Sort(static (a, b) => a.fireTimeUtc.CompareTo(b.fireTimeUtc));
     }
 
     public void CancelDisplayed() => displayedCancels++;
@@ -37,7 +37,7 @@ public sealed class RecordingNotifications : ILocalNotifications
     public void CancelScheduled()
     {
         scheduledCancels++;
-        _scheduled.Clear();
+        scheduledList.Clear();
     }
 
     public void Pump()

@@ -3,10 +3,10 @@ namespace Vantorix.Platform.Services;
 /// <summary>Records the addresses it is asked to open, for tests; opens nothing.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    private readonly List<string> _requested = [];
+    private readonly List<string> requested = [];
 
     /// <summary>Every address passed to <see cref="Open"/>, accepted or not, in order.</summary>
-    public IReadOnlyList<string> Requested => _requested;
+    public IReadOnlyList<string> Requested => requested;
 
     /// <summary>What <see cref="Open"/> answers for a web address; lets a test play a missing opener.</summary>
     public bool Succeeds { get; set; } = true;
@@ -15,7 +15,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public bool Open(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        _requested.Add(url);
+        requested.Add(url);
         return Succeeds && SystemUrlOpener.IsWebAddress(url, out _);
     }
 }

@@ -7,18 +7,18 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class RecordingWebClient : IWebClient
 {
-    private readonly MainLoopQueue _completed = new();
-    private readonly List<string> _requests = [];
-    private readonly List<WebRequest> _waiting = [];
+    private readonly MainLoopQueue completed = new();
+    private readonly List<string> requests = [];
+    private readonly List<WebRequest> waiting = [];
 
     /// <summary>When set, answers every new request with its result instead of leaving it waiting.</summary>
     public Func<string, WebResult>? Responder { get; set; }
 
     /// <summary>Every requested address, in order.</summary>
-    public IReadOnlyList<string> Requests => _requests;
+    public IReadOnlyList<string> Requests => requests;
 
     /// <summary>Requests not yet completed by the test nor abandoned.</summary>
-    public int WaitingCount => _waiting.Count;
+    public int WaitingCount => waiting.Count;
 
     /// <summary>Requests abandoned while they waited.</summary>
     public int AbandonedCount { get; private set; }
@@ -27,33 +27,33 @@ public sealed class RecordingWebClient : IWebClient
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new WebRequest(url, onComplete);
-        _requests.Add(url);
+        requests.Add(url);
         if (Responder is { } responder)
         {
             WebResult result = responder(url);
-            _completed.Post(() => request.Complete(result));
+            completed.Post(() => request.Complete(result));
         }
         else
         {
             request.onAbandon = () =>
             {
-                _waiting.Remove(request);
+                waiting.Remove(request);
                 AbandonedCount++;
             };
-            _waiting.Add(request);
+            waiting.Add(request);
         }
 
         return request;
     }
 
-    public void Pump() => _completed.Pump();
+    public void Pump() => completed.Pump();
 
     /// <summary>Completes the oldest waiting request for <paramref name="url"/>; false when none waits.</summary>
     public bool Complete(string url, WebResult result)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(result);
-        int i = _waiting.FindIndex(r => r.url == url);
+        int i = waiting.FindIndex(r => r.url == url);
         if (i < 0)
         {
             return false;
@@ -67,7 +67,7 @@ public sealed class RecordingWebClient : IWebClient
     public bool CompleteOldest(WebResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        if (_waiting.Count == 0)
+        if (waiting.Count == 0)
         {
             return false;
         }
@@ -80,8 +80,8 @@ public sealed class RecordingWebClient : IWebClient
     public int CompleteAll(WebResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        int count = _waiting.Count;
-        while (_waiting.Count > 0)
+        int count = waiting.Count;
+        while (waiting.Count > 0)
         {
             Deliver(0, result);
         }
@@ -91,9 +91,9 @@ public sealed class RecordingWebClient : IWebClient
 
     private void Deliver(int index, WebResult result)
     {
-        WebRequest request = _waiting[index];
-        _waiting.RemoveAt(index);
+        WebRequest request = waiting[index];
+        waiting.RemoveAt(index);
         request.onAbandon = null;
-        _completed.Post(() => request.Complete(result));
+        completed.Post(() => request.Complete(result));
     }
 }

@@ -8,7 +8,7 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class Services : IDisposable
 {
-    private bool _disposed;
+    private bool disposed;
 
     public Services(
         IPreferences preferences,
@@ -180,12 +180,12 @@ public sealed class Services : IDisposable
     /// <summary>Closes the services that hold files or connections; the preferences are already on disk.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
+        disposed = true;
         DisposeIfDisposable(Web);
         DisposeIfDisposable(Notifications);
         DisposeIfDisposable(Analytics);

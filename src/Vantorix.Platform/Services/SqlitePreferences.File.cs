@@ -13,17 +13,17 @@ public sealed partial class SqlitePreferences
     {
         try
         {
-            return Open(FilePath, _values, _rejected);
+            return Open(FilePath, values, rejected);
         }
         catch (Exception e) when (IsUnusableFile(e) && Path.Exists(FilePath))
         {
-            _values.Clear();
-            _rejected.Clear();
+            values.Clear();
+            rejected.Clear();
             MovedAsidePath = MoveAside(FilePath);
-            _folder.Say(
+            folder.Say(
                 $"the profile {FilePath} could not be read ({OneLine(e.Message)}); " +
                 $"moved it to {MovedAsidePath} and started with an empty profile");
-            return Open(FilePath, _values, _rejected);
+            return Open(FilePath, values, rejected);
         }
     }
 
@@ -37,13 +37,13 @@ public sealed partial class SqlitePreferences
             try
             {
                 using SqliteConnection reader = Connect(source, SqliteOpenMode.ReadOnly);
-                CheckAndLoad(reader, _values, _rejected);
-                return _values.Count > 0;
+                CheckAndLoad(reader, values, rejected);
+                return values.Count > 0;
             }
             catch (Exception e) when (e is SqliteException or InvalidDataException || DataFolder.IsDiskFault(e))
             {
-                _values.Clear();
-                _rejected.Clear();
+                values.Clear();
+                rejected.Clear();
             }
         }
 
@@ -52,22 +52,22 @@ public sealed partial class SqlitePreferences
 
     private void SetRejectedAside()
     {
-        if (_rejected.Count == 0)
+        if (rejected.Count == 0)
         {
             return;
         }
 
         string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-        bool keptAside = _folder.TryWrite(FilePath, () =>
+        bool keptAside = folder.TryWrite(FilePath, () =>
         {
-            using SqliteTransaction transaction = _connection!.BeginTransaction();
-            using SqliteCommand command = _connection.CreateCommand();
+            using SqliteTransaction transaction = connection!.BeginTransaction();
+            using SqliteCommand command = connection.CreateCommand();
             command.Transaction = transaction;
-            command.CommandText = SetAside;
+            command.CommandText = setAside;
             SqliteParameter key = command.Parameters.Add("$key", SqliteType.Text);
             SqliteParameter reason = command.Parameters.Add("$reason", SqliteType.Text);
             command.Parameters.AddWithValue("$at", at);
-            foreach ((object rowKey, string why) in _rejected)
+            foreach ((object rowKey, string why) in rejected)
             {
                 key.Value = rowKey;
                 reason.Value = why;
@@ -81,13 +81,13 @@ public sealed partial class SqlitePreferences
 
     private void ReportRejected(bool keptAside)
     {
-        if (_rejected.Count == 0)
+        if (rejected.Count == 0)
         {
             return;
         }
 
-        string keys = string.Join(", ", _rejected.Select(r => Convert.ToString(r.Key, CultureInfo.InvariantCulture)));
-        _folder.Say(keptAside
+        string keys = string.Join(", ", rejected.Select(r => Convert.ToString(r.Key, CultureInfo.InvariantCulture)));
+        folder.Say(keptAside
             ? $"the profile {FilePath} had values it cannot read ({keys}); they start from their defaults and the rows are kept in its table {RejectedTable}"
             : $"the profile {FilePath} has values it cannot read ({keys}); they start from their defaults in this run");
     }
@@ -104,7 +104,7 @@ public sealed partial class SqlitePreferences
                 using SqliteConnection reader = Connect(path, SqliteOpenMode.ReadOnly);
                 CheckAndLoad(reader, values, rejected);
             }
-            catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+            catch (SqliteException e) when (e.SqliteErrorCode == sqliteReadOnly)
             {
                 // A hot rollback journal of an interrupted write needs a writer to roll it back first.
                 values.Clear();
@@ -119,7 +119,7 @@ public sealed partial class SqlitePreferences
             // SQLite quietly opens a write-protected file for reading only; its first write would fail.
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             {
-                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+                throw new SqliteException("attempt to write a readonly database", sqliteReadOnly);
             }
 
             if (checkOnWriter)
@@ -129,7 +129,7 @@ public sealed partial class SqlitePreferences
 
             Scalar(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, Schema);
+            Execute(connection, schema);
             return connection;
         }
         catch
@@ -162,7 +162,7 @@ public sealed partial class SqlitePreferences
 
             // A pooled connection would keep the file open after Dispose and block moving it aside on Windows.
             Pooling = false,
-            DefaultTimeout = BusySeconds,
+            DefaultTimeout = busySeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -197,7 +197,7 @@ public sealed partial class SqlitePreferences
                 }
             }
         }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        catch (SqliteException e) when (e.SqliteErrorCode == sqliteError)
         {
             // A "prefs" table of another shape: the file belongs to something else.
             throw new InvalidDataException("unexpected table layout: " + e.Message, e);
@@ -213,12 +213,12 @@ public sealed partial class SqlitePreferences
             return "the key is not a text";
         }
 
-        if (kind is not long number || number is not (KindInt or KindText))
+        if (kind is not long number || number is not (kindInt or kindText))
         {
             return "unknown value kind " + Convert.ToString(kind, CultureInfo.InvariantCulture);
         }
 
-        if (number == KindText)
+        if (number == kindText)
         {
             value = stored is string text ? PreferenceValue.FromText(text) : default;
             return stored is string ? null : "the value is not a text";
@@ -249,7 +249,7 @@ public sealed partial class SqlitePreferences
 
     private static bool IsUnusableFile(Exception e) =>
         e is InvalidDataException
-        || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+        || e is SqliteException { SqliteErrorCode: sqliteCorrupt or sqliteNotADatabase };
 
     private static string MoveAside(string path)
     {

@@ -19,21 +19,21 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// <summary>Where rows that cannot be read are kept, with the reason and the time.</summary>
     public const string RejectedTable = "prefs_rejected";
 
-    private const int KindInt = 0;
-    private const int KindText = 1;
+    private const int kindInt = 0;
+    private const int kindText = 1;
 
     // SQLite primary result codes.
-    private const int SqliteError = 1;
-    private const int SqliteReadOnly = 8;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    private const int sqliteError = 1;
+    private const int sqliteReadOnly = 8;
+    private const int sqliteCorrupt = 11;
+    private const int sqliteNotADatabase = 26;
 
     /// <summary>How long to wait for another program's lock before calling the file busy.</summary>
-    private const int BusySeconds = 1;
+    private const int busySeconds = 1;
 
-    private const string WriteOutcome = "The race goes on; what is not saved is kept until a write goes through.";
+    private const string writeOutcome = "The race goes on; what is not saved is kept until a write goes through.";
 
-    private const string Schema = """
+    private const string schema = """
         CREATE TABLE IF NOT EXISTS prefs (
             key TEXT NOT NULL PRIMARY KEY,
             kind INTEGER NOT NULL,
@@ -43,30 +43,30 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         ) WITHOUT ROWID;
         """;
 
-    private const string Upsert = """
+    private const string upsertSql = """
         INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value)
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;
         """;
 
-    private const string SetAside = $"""
+    private const string setAside = $"""
         CREATE TABLE IF NOT EXISTS {RejectedTable} (key, kind, value, reason TEXT NOT NULL, rejected_at TEXT NOT NULL);
         INSERT INTO {RejectedTable} SELECT key, kind, value, $reason, $at FROM prefs WHERE key IS $key;
         DELETE FROM prefs WHERE key IS $key;
         """;
 
-    private static readonly object BoxedKindInt = KindInt;
-    private static readonly object BoxedKindText = KindText;
+    private static readonly object boxedKindInt = kindInt;
+    private static readonly object boxedKindText = kindText;
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
-    private readonly List<(object Key, string Reason)> _rejected = [];
-    private readonly DataFolder _folder;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _upsert;
-    private readonly SqliteParameter? _keyParameter;
-    private readonly SqliteParameter? _kindParameter;
-    private readonly SqliteParameter? _valueParameter;
-    private bool _disposed;
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> pending = new(StringComparer.Ordinal);
+    private readonly List<(object Key, string Reason)> rejected = [];
+    private readonly DataFolder folder;
+    private readonly SqliteConnection? connection;
+    private readonly SqliteCommand? upsertCommand;
+    private readonly SqliteParameter? keyParameter;
+    private readonly SqliteParameter? kindParameter;
+    private readonly SqliteParameter? valueParameter;
+    private bool disposed;
 
     /// <summary>Opens or creates the store of <paramref name="app"/> in <paramref name="dataFolder"/>; its problems go to stderr.</summary>
     public SqlitePreferences(string dataFolder, AppIdentity app)
@@ -84,7 +84,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     public SqlitePreferences(DataFolder folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        _folder = folder;
+        this.folder = folder;
         FilePath = folder.File(FileName);
         if (!folder.IsUsable)
         {
@@ -94,12 +94,12 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
 
         try
         {
-            _connection = OpenOrMoveAside();
+            connection = OpenOrMoveAside();
         }
         catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
-            _values.Clear();
-            _rejected.Clear();
+            values.Clear();
+            rejected.Clear();
             bool loaded = File.Exists(FilePath) && TryLoadReadOnly();
             folder.Failed(FilePath, e, loaded
                 ? "Your progress so far is loaded, but new progress will not be kept in this run."
@@ -109,12 +109,12 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
 
         SetRejectedAside();
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText = Upsert;
-        _keyParameter = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kindParameter = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _valueParameter = _upsert.Parameters.Add("$value", SqliteType.Text);
-        _upsert.Prepare();
+        upsertCommand = connection.CreateCommand();
+        upsertCommand.CommandText = upsertSql;
+        keyParameter = upsertCommand.Parameters.Add("$key", SqliteType.Text);
+        kindParameter = upsertCommand.Parameters.Add("$kind", SqliteType.Integer);
+        valueParameter = upsertCommand.Parameters.Add("$value", SqliteType.Text);
+        upsertCommand.Prepare();
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -124,16 +124,16 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     public string? MovedAsidePath { get; private set; }
 
     /// <summary>False when this run's values live in memory only, because the file could not be opened for writing.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => connection is not null;
 
     /// <summary>Values written while the disk refused them, waiting for the next write that goes through.</summary>
-    public int PendingCount => _pending.Count;
+    public int PendingCount => pending.Count;
 
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return _values.TryGetValue(key, out PreferenceValue stored) && !stored.IsText ? stored.Number : defaultValue;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.TryGetValue(key, out PreferenceValue stored) && !stored.IsText ? stored.Number : defaultValue;
     }
 
     public void SetInt(string key, int value) => Write(key, PreferenceValue.FromInt(value));
@@ -141,8 +141,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return _values.TryGetValue(key, out PreferenceValue stored) && stored.IsText ? stored.Text! : defaultValue;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.TryGetValue(key, out PreferenceValue stored) && stored.IsText ? stored.Text! : defaultValue;
     }
 
     public void SetString(string key, string value)
@@ -154,87 +154,87 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return _values.ContainsKey(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.ContainsKey(key);
     }
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
         // A last try for what the disk refused earlier.
         Flush();
-        _disposed = true;
-        _upsert?.Dispose();
-        _connection?.Dispose();
+        disposed = true;
+        upsertCommand?.Dispose();
+        connection?.Dispose();
     }
 
     private void Write(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
 
         // An equal value is already durable (or waiting to be); skipping it saves a disk sync.
-        if (_values.TryGetValue(key, out PreferenceValue stored) && stored.Equals(value))
+        if (values.TryGetValue(key, out PreferenceValue stored) && stored.Equals(value))
         {
             return;
         }
 
-        _values[key] = value;
-        if (_connection is null)
+        values[key] = value;
+        if (connection is null)
         {
             return;
         }
 
-        _pending[key] = value;
+        pending[key] = value;
         Flush();
     }
 
     /// <summary>Writes every pending value; a disk fault leaves them pending and is reported once.</summary>
     private void Flush()
     {
-        if (_pending.Count == 0 || _upsert is null)
+        if (pending.Count == 0 || upsertCommand is null)
         {
             return;
         }
 
         try
         {
-            foreach ((string key, PreferenceValue value) in _pending)
+            foreach ((string key, PreferenceValue value) in pending)
             {
                 Upsert1(key, value);
             }
         }
         catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
-            _folder.Failed(FilePath, e, WriteOutcome);
+            folder.Failed(FilePath, e, writeOutcome);
             return;
         }
 
-        _pending.Clear();
-        _folder.Recovered(FilePath);
+        pending.Clear();
+        folder.Recovered(FilePath);
     }
 
     private void Upsert1(string key, PreferenceValue value)
     {
-        _keyParameter!.Value = key;
+        keyParameter!.Value = key;
         if (value.IsText)
         {
-            _kindParameter!.Value = BoxedKindText;
-            _valueParameter!.SqliteType = SqliteType.Text;
-            _valueParameter.Value = value.Text;
+            kindParameter!.Value = boxedKindText;
+            valueParameter!.SqliteType = SqliteType.Text;
+            valueParameter.Value = value.Text;
         }
         else
         {
-            _kindParameter!.Value = BoxedKindInt;
-            _valueParameter!.SqliteType = SqliteType.Integer;
-            _valueParameter.Value = value.Number;
+            kindParameter!.Value = boxedKindInt;
+            valueParameter!.SqliteType = SqliteType.Integer;
+            valueParameter.Value = value.Number;
         }
 
         // Autocommit: the statement's transaction is synced to disk before ExecuteNonQuery returns.
-        _upsert!.ExecuteNonQuery();
+        upsertCommand!.ExecuteNonQuery();
     }
 }

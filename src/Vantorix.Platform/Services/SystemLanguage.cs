@@ -7,7 +7,7 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public sealed class SystemLanguage : ISystemLanguage
 {
-    private static readonly string[] LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] localeVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
 
     /// <param name="overrideLanguage">A language or locale name such as "ru", "en" or "ru_RU.UTF-8"; null or empty to read the environment.</param>
     public SystemLanguage(string? overrideLanguage)
@@ -39,7 +39,7 @@ public sealed class SystemLanguage : ISystemLanguage
 
     private static string? FromEnvironment(Func<string, string?> environment)
     {
-        foreach (string variable in LocaleVariables)
+        foreach (string variable in localeVariables)
         {
             string? value = environment(variable);
             if (string.IsNullOrWhiteSpace(value))

@@ -12,7 +12,7 @@ namespace Vantorix.Platform.Services;
 public sealed class SystemUrlOpener : IUrlOpener
 {
     // Null: hand the address to the Windows shell's URL association.
-    private readonly string? _command;
+    private readonly string? command;
 
     public SystemUrlOpener()
         : this(OperatingSystem.IsWindows() ? null : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
@@ -20,7 +20,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     }
 
     /// <summary>Uses <paramref name="command"/> as the opener, with the address as its only argument.</summary>
-    internal SystemUrlOpener(string? command) => _command = command;
+    internal SystemUrlOpener(string? command) => this.command = command;
 
     public bool Open(string url)
     {
@@ -30,13 +30,13 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
 
         ProcessStartInfo start;
-        if (_command is null)
+        if (command is null)
         {
             start = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
         }
         else
         {
-            start = new ProcessStartInfo(_command) { UseShellExecute = false };
+            start = new ProcessStartInfo(command) { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
         }
 

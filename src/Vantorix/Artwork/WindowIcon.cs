@@ -48,16 +48,17 @@ internal static class WindowIcon
         p.Outlined(s => s.Circle(0.5f, 0.5f, 0.46f, Palette.Sky));
         p.Outlined(s =>
         {
-            s.Capsule(0.3f, 0.3f, 0.26f, 0.2f, 0.06f, Palette.Green);
-            s.Capsule(0.62f, 0.3f, 0.66f, 0.2f, 0.06f, Palette.Green);
-            s.Circle(0.76f, 0.5f, 0.13f, Palette.Green);
-            s.Ellipse(0.45f, 0.42f, 0.3f, 0.2f, Palette.Gold);
+            s.Capsule(0.3f, 0.3f, 0.26f, 0.2f, 0.06f, Palette.GrassLight);
+            s.Capsule(0.62f, 0.3f, 0.66f, 0.2f, 0.06f, Palette.GrassLight);
+            s.Circle(0.76f, 0.5f, 0.13f, Palette.GrassLight);
+            s.Ellipse(0.45f, 0.42f, 0.3f, 0.2f, Palette.Green);
         });
-        // The shell's plates, and the face.
-        p.Ellipse(0.45f, 0.45f, 0.22f, 0.13f, Palette.GoldDark);
-        p.Ellipse(0.45f, 0.47f, 0.15f, 0.08f, Palette.Gold);
-        p.Circle(0.79f, 0.55f, 0.045f, Palette.White);
-        p.Circle(0.8f, 0.55f, 0.022f, Palette.Outline);
-        p.Rect(0.74f, 0.44f, 0.08f, 0.012f, Palette.Outline);
+        // The shell's plates, the racer's red headband and the face.
+        p.Ellipse(0.45f, 0.45f, 0.22f, 0.13f, Palette.GreenDark);
+        p.Ellipse(0.45f, 0.47f, 0.15f, 0.08f, Palette.Green);
+        p.Line(0.64f, 0.58f, 0.88f, 0.6f, 0.05f, Palette.Red);
+        p.Circle(0.79f, 0.5f, 0.045f, Palette.White);
+        p.Circle(0.8f, 0.5f, 0.022f, Palette.Outline);
+        p.Rect(0.74f, 0.41f, 0.08f, 0.012f, Palette.Outline);
     }
 }

@@ -78,9 +78,56 @@ internal sealed partial class SceneRenderer
 
     private void DrawLabel(TextLabel label, in Matrix3x2 m)
     {
-        var size = label.fontSize * VerticalScale(m);
+        var scale = VerticalScale(m);
+        var size = label.fontSize * scale;
         quads.UseAlpha();
-        text.Draw(label.text, m.Translation, size, label.color, label.bold, label.align, label.outline);
+        var shown = label.maxWidth > 0f ? Fit(label.text, label.maxWidth * scale, size, label.bold) : label.text;
+        text.Draw(shown, m.Translation, size, label.color, label.bold, label.align, label.outline);
+    }
+
+    /// <summary>The text, or its longest start that fits the width with an ellipsis after it.</summary>
+    private ReadOnlySpan<char> Fit(string s, float width, float size, bool bold)
+    {
+        if (s.Length == 0 || text.Measure(s, size, bold).X <= width)
+        {
+            return s;
+        }
+        if (fitBuffer.Length < s.Length + 1)
+        {
+            fitBuffer = new char[s.Length * 2];
+        }
+        var lo = 0;
+        var hi = s.Length - 1;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (text.Measure(Cut(s, mid), size, bold).X <= width)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return Cut(s, lo);
+    }
+
+    /// <summary>The first <paramref name="length"/> characters (never half a pair) and an ellipsis.</summary>
+    private ReadOnlySpan<char> Cut(string s, int length)
+    {
+        if (length > 0 && char.IsHighSurrogate(s[length - 1]))
+        {
+            length--;
+        }
+        // A cut name ends in the ellipsis, not in the space before it.
+        while (length > 0 && s[length - 1] == ' ')
+        {
+            length--;
+        }
+        s.AsSpan(0, length).CopyTo(fitBuffer);
+        fitBuffer[length] = ellipsis;
+        return fitBuffer.AsSpan(0, length + 1);
     }
 
     private void DrawField(TextField field, in Matrix3x2 m)
@@ -103,14 +150,20 @@ internal sealed partial class SceneRenderer
         var caretWidth = MathF.Max(2f, size * 0.07f);
         var room = box.Width - 2f * pad - caretWidth;
         var width = field.text.Length == 0 ? 0f : text.Measure(field.text, size, false).X;
-        // A name wider than the box scrolls so that its end (where the typing goes) stays in view.
-        if (field.focused && width > room)
+        // A text wider than the box scrolls while typed in, so that its end (where the typing goes) stays
+        // in view; otherwise it shows its start and an ellipsis.
+        var shown = (ReadOnlySpan<char>)field.text;
+        if (width > room && field.focused)
         {
             anchor.X -= width - room;
         }
+        else if (width > room)
+        {
+            shown = Fit(field.text, room, size, false);
+        }
         var outer = activeClip;
         UseClip(AddClip(box, outer));
-        text.Draw(field.text, anchor, size, field.textColor, false, TextAlign.Left, false);
+        text.Draw(shown, anchor, size, field.textColor, false, TextAlign.Left, false);
         if (field.focused && (Raylib.GetTime() % 1.0) < 0.6)
         {
             var x = anchor.X + width + size * 0.08f;

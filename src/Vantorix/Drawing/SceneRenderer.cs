@@ -50,6 +50,9 @@ internal sealed partial class SceneRenderer
     private static readonly RColor hoverWash = new(255, 255, 255, 60);
     private static readonly RColor focusRing = new(255, 225, 77, 255);
 
+    private const char ellipsis = '\u2026';
+
+    private char[] fitBuffer = new char[64];
     private Rectangle[] clips = new Rectangle[8];
     private int clipCount;
     private int activeClip = noClip;

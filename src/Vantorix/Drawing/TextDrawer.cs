@@ -7,8 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Vantorix.Drawing;
 
 /// <summary>
-/// Text in the bundled font (Latin and Cyrillic), with an outline for readability over busy scenes.
-/// Strings are encoded into one reused buffer, so drawing allocates nothing.
+/// Text in the bundled font, with an outline for readability over busy scenes. The font is loaded with
+/// the characters the game's own texts use; a typed character the font file has is added the first time
+/// it is drawn, one that no bundled font has is drawn as a box, and control characters are not drawn.
+/// Strings are encoded into one reused buffer, so drawing allocates nothing once its characters are loaded.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
@@ -30,11 +32,22 @@ internal sealed unsafe class TextDrawer : IDisposable
         (new(0.7071f, 0.7071f), 1f), (new(-0.7071f, 0.7071f), 1f), (new(0.7071f, -0.7071f), 1f), (new(-0.7071f, -0.7071f), 1f),
     };
 
+    /// <summary>Drawn for a character that no bundled font has: a white square (□).</summary>
+    public const int missingGlyph = 0x25A1;
+
+    private const string regularFile = "DejaVuSans.ttf";
+    private const string boldFile = "DejaVuSans-Bold.ttf";
+
     private readonly byte[] buffer = new byte[4096];
-    private readonly Font regular;
-    private readonly Font bold;
-    private readonly bool ownsRegular;
-    private readonly bool ownsBold;
+    private readonly string fontFolder;
+    private readonly int glyphSize;
+    private readonly FontCoverage coverage;
+    private readonly HashSet<int> loaded = new();
+    private readonly List<int> codepoints;
+    private Font regular;
+    private Font bold;
+    private bool ownsRegular;
+    private bool ownsBold;
 
     /// <summary>Physical pixels per window pixel (the display's scale), which decides how fine a rim must be.</summary>
     public float screenScale = 1f;
@@ -44,20 +57,68 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <param name="displayScale">Physical pixels of the largest display per 1080 lines, so that glyphs are rasterised big enough.</param>
     public TextDrawer(string fontFolder, TextWriter log, float displayScale = 1f)
     {
-        var codepoints = Codepoints();
-        var size = GlyphSize(displayScale);
-        ownsRegular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints, size, out regular);
-        ownsBold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints, size, out bold);
+        this.fontFolder = fontFolder;
+        glyphSize = GlyphSize(displayScale);
+        coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
+        codepoints = new List<int>();
+        foreach (var c in Codepoints())
+        {
+            if (coverage.Has(c))
+            {
+                codepoints.Add(c);
+            }
+        }
+        LoadFonts();
         if (!ownsRegular || !ownsBold)
         {
             log.WriteLine($"Vantorix: font files missing in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
         }
     }
 
-    /// <summary>ASCII, Latin-1, Cyrillic and the punctuation the texts use.</summary>
+    private void LoadFonts()
+    {
+        var list = codepoints.ToArray();
+        ownsRegular = Load(Path.Combine(fontFolder, regularFile), list, glyphSize, out regular);
+        ownsBold = Load(Path.Combine(fontFolder, boldFile), list, glyphSize, out bold);
+        loaded.Clear();
+        if (ownsRegular && ownsBold)
+        {
+            loaded.UnionWith(list);
+        }
+        else
+        {
+            // Raylib's own font: ASCII only.
+            for (var c = 0x20; c <= 0x7E; c++)
+            {
+                loaded.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What the fonts are loaded with: ASCII, Latin-1, Latin Extended-A, modifier letters, Cyrillic, the
+    /// punctuation and signs the texts use, the box for missing glyphs, and every character of the
+    /// nickname catalogue.
+    /// </summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
+        for (var c = 0x100; c <= 0x17F; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0x2B0; c <= 0x2FF; c++)
+        {
+            list.Add(c);
+        }
+        list.Add(missingGlyph);
+        foreach (var name in Game.Frontend.NickNames.names)
+        {
+            foreach (var rune in name.EnumerateRunes())
+            {
+                list.Add(rune.Value);
+            }
+        }
         for (var c = 0x20; c <= 0x7E; c++)
         {
             list.Add(c);
@@ -79,7 +140,8 @@ internal sealed unsafe class TextDrawer : IDisposable
             list.Add(c);
         }
         list.AddRange(new[] { 0x2116, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2764 });
-        return list.ToArray();
+        list.Sort();
+        return list.Distinct().ToArray();
     }
 
     /// <summary>The glyph size for a display scale: the base size grown with it, within bounds.</summary>
@@ -221,24 +283,73 @@ internal sealed unsafe class TextDrawer : IDisposable
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
-    /// <summary>UTF-8 into the buffer, cut at a character boundary if too long, zero-terminated.</summary>
+    /// <summary>
+    /// UTF-8 into the buffer, zero-terminated, cut at a character boundary if too long: line breaks kept,
+    /// other control characters left out, a character the fonts lack as the box. A character the font file
+    /// has but the loaded fonts lack is loaded first.
+    /// </summary>
     private int Encode(ReadOnlySpan<char> chars)
     {
-        var limit = buffer.Length - 1;
-        int n;
-        if (Encoding.UTF8.GetMaxByteCount(chars.Length) <= limit)
+        if (ownsRegular && ownsBold && NeedsGlyphs(chars))
         {
-            n = Encoding.UTF8.GetBytes(chars, buffer);
+            UnloadFonts();
+            LoadFonts();
         }
-        else
-        {
-            Encoding.UTF8.GetEncoder().Convert(chars, buffer.AsSpan(0, limit), true, out _, out n, out _);
-        }
+        var box = loaded.Contains(missingGlyph) ? new Rune(missingGlyph) : new Rune('?');
+        var n = EncodeDrawable(chars, loaded, box, buffer.AsSpan(0, buffer.Length - 1));
         buffer[n] = 0;
         return n;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// The UTF-8 of what is drawn of a text: line breaks kept, other control characters left out, a
+    /// character not in <paramref name="loaded"/> as <paramref name="box"/>; cut at a character boundary
+    /// when the buffer is full. Returns the bytes written.
+    /// </summary>
+    internal static int EncodeDrawable(ReadOnlySpan<char> chars, HashSet<int> loaded, Rune box, Span<byte> output)
+    {
+        var n = 0;
+        foreach (var rune in chars.EnumerateRunes())
+        {
+            var r = rune;
+            if (r.Value != '\n')
+            {
+                if (Rune.IsControl(r))
+                {
+                    continue;
+                }
+                if (!loaded.Contains(r.Value))
+                {
+                    r = box;
+                }
+            }
+            if (n + r.Utf8SequenceLength > output.Length)
+            {
+                break;
+            }
+            n += r.EncodeToUtf8(output.Slice(n));
+        }
+        return n;
+    }
+
+    /// <summary>Adds the characters of a text that the font file has but the fonts are not loaded with.</summary>
+    private bool NeedsGlyphs(ReadOnlySpan<char> chars)
+    {
+        var added = false;
+        foreach (var rune in chars.EnumerateRunes())
+        {
+            if (!loaded.Contains(rune.Value) && coverage.Has(rune.Value) && !Rune.IsControl(rune) && !codepoints.Contains(rune.Value))
+            {
+                codepoints.Add(rune.Value);
+                added = true;
+            }
+        }
+        return added;
+    }
+
+    public void Dispose() => UnloadFonts();
+
+    private void UnloadFonts()
     {
         if (ownsRegular)
         {
@@ -248,5 +359,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             Raylib.UnloadFont(bold);
         }
+        ownsRegular = false;
+        ownsBold = false;
     }
 }

@@ -30,6 +30,9 @@ internal sealed class RaylibHost : IDisposable
     private const int windowHeight = 720;
     private const float referenceLines = 1080f;
 
+    /// <summary>Where the system scales the framebuffer for high-DPI displays (macOS), Raylib's high-DPI mode is on.</summary>
+    private static readonly bool framebufferScaled = OperatingSystem.IsMacOS();
+
     private readonly TextWriter log;
     private readonly ArtCatalogue art;
     private readonly TextDrawer text;
@@ -43,14 +46,16 @@ internal sealed class RaylibHost : IDisposable
     private int targetFps = -1;
     private bool waitingForEvents;
     private int pausedFrames;
+    private bool hadFocus;
 
     private RaylibHost(TextWriter log)
     {
         this.log = log;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (framebufferScaled ? ConfigFlags.HighDpiWindow : 0));
         // Raylib's own notices stay quiet; what a player needs to know is reported in one line each.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(windowWidth, windowHeight, "Vantorix");
+        FollowDisplayScale();
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -126,7 +131,7 @@ internal sealed class RaylibHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            text.screenScale = Raylib.GetWindowScaleDPI().X;
+            text.screenScale = framebufferScaled ? Raylib.GetWindowScaleDPI().X : 1f;
             renderer.Draw(engine, box, dt);
             DrawStats(box, measured);
             frame++;
@@ -153,7 +158,10 @@ internal sealed class RaylibHost : IDisposable
     {
         // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
         var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
-        if (fps > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()))
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        // A window that never had the focus (a display without a window manager) is still being watched.
+        if (fps > 0 && (Raylib.IsWindowMinimized() || (hadFocus && !focused)))
         {
             fps = backgroundFps;
         }
@@ -233,6 +241,27 @@ internal sealed class RaylibHost : IDisposable
         var n = shownFigures.Format(statsText);
         var at = new Vector2(box.x + 16f * box.scale, box.y + 24f * box.scale);
         text.Draw(statsText.AsSpan(0, n), at, size * box.scale, Platform.Rendering.Color.white, true, Platform.Rendering.TextAlign.Left, true);
+    }
+
+    /// <summary>
+    /// On X11 and Windows the window opens at the display's scale (2560×1440 at 200 %) and is drawn in
+    /// physical pixels, so nothing is magnified. Raylib's own high-DPI mode there keeps its first scale
+    /// matrix after a resize or fullscreen and then draws the picture zoomed, so it is used only on macOS,
+    /// where the system scales the framebuffer itself.
+    /// </summary>
+    private static void FollowDisplayScale()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        if (framebufferScaled || !(dpi.X > 1f) || !float.IsFinite(dpi.X))
+        {
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Math.Min((int)(windowWidth * dpi.X), Raylib.GetMonitorWidth(monitor));
+        var height = Math.Min((int)(windowHeight * dpi.Y), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
     }
 
     /// <summary>Physical pixels per 1080 lines on the largest monitor, for fonts that stay sharp there.</summary>

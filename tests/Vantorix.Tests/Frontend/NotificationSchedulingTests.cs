@@ -7,7 +7,7 @@ namespace Vantorix.Tests.Frontend;
 
 public sealed class NotificationSchedulingTests
 {
-    private static readonly DateTime Opening = Services.TestStartUtc;
+    private static readonly DateTime opening = Services.TestStartUtc;
 
     public static TheoryData<string, int?, string?, bool, int, bool> Openings => new()
     {
@@ -32,7 +32,7 @@ public sealed class NotificationSchedulingTests
         string? stored = stamp switch
         {
             null => null,
-            ['+' or '-', ..] => NotificationStamp.Encode(Opening.AddHours(int.Parse(stamp, System.Globalization.CultureInfo.InvariantCulture))),
+            ['+' or '-', ..] => NotificationStamp.Encode(opening.AddHours(int.Parse(stamp, System.Globalization.CultureInfo.InvariantCulture))),
             _ => stamp,
         };
         if (stored is not null)
@@ -101,7 +101,7 @@ public sealed class NotificationSchedulingTests
                 ScheduledNotification n = notifications.scheduled[slot];
                 Assert.Equal("Vantorix", n.title);
                 Assert.Equal(channel.id, n.channel);
-                Assert.Equal(Opening.AddDays(slot + 1), n.fireTimeUtc);
+                Assert.Equal(opening.AddDays(slot + 1), n.fireTimeUtc);
                 Match match = Regex.Match(n.text, patterns[slot]);
                 Assert.True(match.Success, n.text);
                 if (slot < 2)

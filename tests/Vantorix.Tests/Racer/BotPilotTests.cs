@@ -12,7 +12,7 @@ namespace Vantorix.Tests.Racer;
 
 public sealed class BotPilotTests
 {
-    private const float StandingY = RacerTemplates.feetDepth;
+    private const float standingY = RacerTemplates.feetDepth;
 
     /// <summary>State a case puts the bot in before its decision.</summary>
     [Flags]
@@ -43,7 +43,7 @@ public sealed class BotPilotTests
         public readonly List<GameObject> markers = new();
 
         public Course(int skill, params (string tag, float x, float y)[] obstacles)
-            : this(1, skill, new Vector2(0f, StandingY), obstacles)
+            : this(1, skill, new Vector2(0f, standingY), obstacles)
         {
         }
 
@@ -114,7 +114,7 @@ public sealed class BotPilotTests
                 var parts = m.Split('@');
                 var xy = parts[1].Split(',');
                 var dy = xy.Length > 1 ? float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture) : 0f;
-                var y = StandingY + dy;
+                var y = standingY + dy;
                 return (parts[0], float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), y);
             }).ToArray();
 
@@ -299,10 +299,10 @@ public sealed class BotPilotTests
             var count = tag == GameTags.ObstacleMoving ? 3 : perTag;
             for (var i = 0; i < count; i++)
             {
-                obstacles.Add((tag, 1000f + i, StandingY));
+                obstacles.Add((tag, 1000f + i, standingY));
             }
         }
-        var c = new Course(1, skill, new Vector2(0f, StandingY), obstacles.ToArray());
+        var c = new Course(1, skill, new Vector2(0f, standingY), obstacles.ToArray());
         c.Step();
         var pm = c.pm;
 
@@ -388,7 +388,7 @@ public sealed class BotPilotTests
         var earlyDistances = new List<float>();
         for (var seed = 1; seed <= 60; seed++)
         {
-            var c = new Course(seed, 70, new Vector2(0f, StandingY));
+            var c = new Course(seed, 70, new Vector2(0f, standingY));
             c.Step();
             Assert.Equal(0.16f, c.pm.botStupidChance, 1e-6f);
             if (c.pm.nextBotIsPrev)
@@ -436,7 +436,7 @@ public sealed class BotPilotTests
     [Fact]
     public void A_jump_refused_by_the_controller_is_retried_until_it_is_made()
     {
-        var c = new Course(100, (GameTags.Obstacle1, 3f, StandingY));
+        var c = new Course(100, (GameTags.Obstacle1, 3f, standingY));
         var pm = c.pm;
         while (pm.transform.position.X < 2.6f)
         {
@@ -466,7 +466,7 @@ public sealed class BotPilotTests
     [InlineData("Obstacle3", false, false)]
     public void A_double_jump_follows_0_4_s_after_a_jump_at_a_double_obstacle(string tag, bool nextDouble, bool expectDouble)
     {
-        var c = new Course(100, (tag, 4f, StandingY));
+        var c = new Course(100, (tag, 4f, standingY));
         var pm = c.pm;
         c.Step();
         pm.isNextDouble = nextDouble;
@@ -503,7 +503,7 @@ public sealed class BotPilotTests
     public void A_free_jump_starts_from_the_ground_but_never_becomes_a_double_jump(bool airborne)
     {
         // A target far ahead (but nearer than 999) and nothing else: the only taps are free jumps.
-        var start = new Vector2(0f, airborne ? 5f : StandingY);
+        var start = new Vector2(0f, airborne ? 5f : standingY);
         var c = new Course(3, 100, start, (GameTags.Obstacle1, 500f, start.Y));
         c.Step();
         if (airborne)
@@ -551,7 +551,7 @@ public sealed class BotPilotTests
         pm.UpdateMovingObjects();
         Assert.Equal([1, 2, 4], pm.objectsTypes);
         Assert.Equal([5f, 7f, 9f], pm.objectsPositionsX);
-        Assert.Equal([StandingY, StandingY, 1.5f], pm.objectsPositionsY);
+        Assert.Equal([standingY, standingY, 1.5f], pm.objectsPositionsY);
         Assert.Equal([true, false, false], pm.objectsUsed);
 
         movingB.SetActive(true);

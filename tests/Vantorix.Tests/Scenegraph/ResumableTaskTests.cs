@@ -6,7 +6,7 @@ namespace Vantorix.Tests.Scenegraph;
 
 public sealed class ResumableTaskTests
 {
-    private const float Frame = 1f / 60f;
+    private const float frame = 1f / 60f;
 
     /// <summary>A component that fetches one address in a task and records what the task saw.</summary>
     private sealed class Fetcher : Component
@@ -43,7 +43,7 @@ public sealed class ResumableTaskTests
         engine.RegisterScene("other", _ => { });
         var web = (RecordingWebClient)engine.services.Web;
 
-        engine.Frame(Frame);
+        engine.Frame(frame);
         fetcher.StartTask(fetcher.Fetch("https://a.example/"));
         switch (departure)
         {
@@ -61,12 +61,12 @@ public sealed class ResumableTaskTests
                 fetcher.enabled = false;
                 break;
         }
-        engine.Frame(Frame);
-        engine.Frame(Frame);
+        engine.Frame(frame);
+        engine.Frame(frame);
         web.Complete("https://a.example/", WebResult.Success(200, ""));
         for (var i = 0; i < 3; i++)
         {
-            engine.Frame(Frame);
+            engine.Frame(frame);
         }
 
         Assert.Equal(expected, fetcher.log);
@@ -85,9 +85,9 @@ public sealed class ResumableTaskTests
         fetcher.StartTask(fetcher.Fetch("https://a.example/"));
         Assert.Equal(["sent"], fetcher.log);
 
-        engine.Frame(Frame);
-        engine.Frame(Frame);
-        engine.Frame(Frame);
+        engine.Frame(frame);
+        engine.Frame(frame);
+        engine.Frame(frame);
         Assert.Equal(["sent", "answer 0 in frame 1", "next frame 2"], fetcher.log);
         Assert.Equal(0, engine.scene.tasks.count);
     }

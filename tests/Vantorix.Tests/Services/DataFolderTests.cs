@@ -5,7 +5,7 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly TempFolder _root = new();
+    private readonly TempFolder root = new();
 
     [Theory]
     [InlineData("given", "xdg", "given")]
@@ -17,17 +17,17 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(null, "relative/xdg", "home/.local/share/vantorix")]
     public void The_folder_is_the_given_path_else_under_xdg_data_home_else_under_home(string? given, string? xdg, string expected)
     {
-        string? Absolute(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.Combine(_root.Path, path);
+        string? Absolute(string? path) => string.IsNullOrWhiteSpace(path) ? path : Path.Combine(root.Path, path);
         string? xdgValue = xdg is null ? null : xdg.StartsWith("relative", StringComparison.Ordinal) ? xdg : Absolute(xdg);
 
-        string path = DataFolder.Locate(Absolute(given), name => name == "XDG_DATA_HOME" ? xdgValue : null, _root.File("home"), GameIdentity.app.FolderName);
+        string path = DataFolder.Locate(Absolute(given), name => name == "XDG_DATA_HOME" ? xdgValue : null, root.File("home"), GameIdentity.app.FolderName);
         var report = new StringWriter();
         var folder = new DataFolder(path, report, GameIdentity.app);
 
-        Assert.Equal(Path.GetFullPath(Path.Combine(_root.Path, expected)), folder.Path);
+        Assert.Equal(Path.GetFullPath(Path.Combine(root.Path, expected)), folder.Path);
         Assert.True(folder.IsUsable && folder.IsSaving, report.ToString());
         Assert.True(Directory.Exists(folder.Path));
     }
 
-    public void Dispose() => _root.Dispose();
+    public void Dispose() => root.Dispose();
 }

@@ -4,19 +4,19 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class DevLogTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
     [Fact]
     public void Lines_go_to_the_console_with_a_prefix_and_are_appended_to_the_file_at_once()
     {
         var console = new StringWriter();
-        using (var first = new FileDevLog(_folder.Path, console))
+        using (var first = new FileDevLog(folder.Path, console))
         {
             first.Log("CreateBox(1.5, -2)");
             Assert.Equal(["CreateBox(1.5, -2)"], ReadLines());
         }
 
-        using (var second = new FileDevLog(_folder.Path, console))
+        using (var second = new FileDevLog(folder.Path, console))
         {
             second.Log("Черепаха");
         }
@@ -40,11 +40,11 @@ public sealed class DevLogTests : IDisposable
         Assert.Contains("4201537", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private string[] ReadLines()
     {
-        using var stream = new FileStream(_folder.File(FileDevLog.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = new FileStream(folder.File(FileDevLog.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
     }

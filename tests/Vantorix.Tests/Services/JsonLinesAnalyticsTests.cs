@@ -7,10 +7,10 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
-    private static readonly DateTime Instant = new(2025, 6, 1, 12, 30, 15, DateTimeKind.Utc);
+    private static readonly DateTime instant = new(2025, 6, 1, 12, 30, 15, DateTimeKind.Utc);
 
-    private readonly TempFolder _folder = new();
-    private readonly FixedClock _clock = new(Instant);
+    private readonly TempFolder folder = new();
+    private readonly FixedClock clock = new(instant);
 
     [Theory]
     [InlineData("level_complete", null, null, "{}")]
@@ -20,7 +20,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [InlineData("nick", "name", "", """{"name":""}""")]
     public void Each_event_is_one_json_line_in_the_file_as_soon_as_it_is_logged(string name, string? parameter, object? value, string expectedParams)
     {
-        using var analytics = new JsonLinesAnalytics(_folder.Path, _clock);
+        using var analytics = new JsonLinesAnalytics(folder.Path, clock);
         switch (value)
         {
             case null:
@@ -41,21 +41,21 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal(name, root.GetProperty("name").GetString());
         using JsonDocument expected = JsonDocument.Parse(expectedParams);
         Assert.True(JsonElement.DeepEquals(expected.RootElement, root.GetProperty("params")), root.GetProperty("params").GetRawText());
-        Assert.Equal(Instant, root.GetProperty("time").GetDateTime().ToUniversalTime());
+        Assert.Equal(instant, root.GetProperty("time").GetDateTime().ToUniversalTime());
         Assert.EndsWith("Z", root.GetProperty("time").GetString(), StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_new_logger_appends_to_the_events_of_earlier_runs()
     {
-        using (var first = new JsonLinesAnalytics(_folder.Path, _clock))
+        using (var first = new JsonLinesAnalytics(folder.Path, clock))
         {
             first.LogEvent("game_started", "starts", 1);
             first.LogEvent("level_complete");
         }
 
-        _clock.Advance(TimeSpan.FromMinutes(1));
-        using (var second = new JsonLinesAnalytics(_folder.Path, _clock))
+        clock.Advance(TimeSpan.FromMinutes(1));
+        using (var second = new JsonLinesAnalytics(folder.Path, clock))
         {
             second.LogEvent("level_finished", "level", 1);
         }
@@ -75,7 +75,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
             await LocalHttpServer.Reply(context, 204, string.Empty);
         });
 
-        using var analytics = new JsonLinesAnalytics(_folder.Path, _clock, new Uri(server.BaseAddress, "events"));
+        using var analytics = new JsonLinesAnalytics(folder.Path, clock, new Uri(server.BaseAddress, "events"));
         analytics.LogEvent("level_finished", "level", 4);
 
         Assert.True(received.TryTake(out var request, TimeSpan.FromSeconds(10)), "nothing was posted");
@@ -88,7 +88,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     public void An_unreachable_endpoint_costs_the_game_nothing()
     {
         var endpoint = new Uri($"http://127.0.0.1:{LocalHttpServer.FreePort()}/events");
-        using (var analytics = new JsonLinesAnalytics(_folder.Path, _clock, endpoint, TimeSpan.FromMilliseconds(500)))
+        using (var analytics = new JsonLinesAnalytics(folder.Path, clock, endpoint, TimeSpan.FromMilliseconds(500)))
         {
             analytics.LogEvent("game_started", "starts", 1);
             analytics.LogEvent("level_complete");
@@ -98,11 +98,11 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal(2, ReadLines().Length);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private string[] ReadLines()
     {
-        using var stream = new FileStream(_folder.File(JsonLinesAnalytics.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = new FileStream(folder.File(JsonLinesAnalytics.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream, Encoding.UTF8);
         string text = reader.ReadToEnd();
         Assert.EndsWith("\n", text, StringComparison.Ordinal);

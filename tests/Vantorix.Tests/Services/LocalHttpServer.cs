@@ -7,16 +7,16 @@ namespace Vantorix.Tests.PlatformServices;
 /// <summary>An HTTP server on a free loopback port that answers every request with a handler of the test.</summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly Func<HttpListenerContext, Task> _handler;
+    private readonly HttpListener listener = new();
+    private readonly Func<HttpListenerContext, Task> handler;
 
     public LocalHttpServer(Func<HttpListenerContext, Task> handler)
     {
-        _handler = handler;
+        this.handler = handler;
         int port = FreePort();
         BaseAddress = new Uri($"http://127.0.0.1:{port}/");
-        _listener.Prefixes.Add(BaseAddress.AbsoluteUri);
-        _listener.Start();
+        listener.Prefixes.Add(BaseAddress.AbsoluteUri);
+        listener.Start();
         _ = ServeAsync();
     }
 
@@ -42,16 +42,16 @@ internal sealed class LocalHttpServer : IDisposable
         context.Response.Close();
     }
 
-    public void Dispose() => _listener.Close();
+    public void Dispose() => listener.Close();
 
     private async Task ServeAsync()
     {
-        while (_listener.IsListening)
+        while (listener.IsListening)
         {
             HttpListenerContext context;
             try
             {
-                context = await _listener.GetContextAsync();
+                context = await listener.GetContextAsync();
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
@@ -62,7 +62,7 @@ internal sealed class LocalHttpServer : IDisposable
             {
                 try
                 {
-                    await _handler(context);
+                    await handler(context);
                 }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
                 {

@@ -6,9 +6,9 @@ namespace Vantorix.Tests.PlatformServices;
 /// <summary>Reading rules shared by the real store and the in-memory one that game tests use in its place.</summary>
 public sealed class PreferencesTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly StringWriter _diagnostics = new();
-    private readonly List<IDisposable> _opened = [];
+    private readonly TempFolder folder = new();
+    private readonly StringWriter diagnostics = new();
+    private readonly List<IDisposable> opened = [];
 
     public static TheoryData<string> Stores => new() { "memory", "sqlite" };
 
@@ -100,12 +100,12 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose()
     {
-        foreach (IDisposable opened in _opened)
+        foreach (IDisposable opened in this.opened)
         {
             opened.Dispose();
         }
 
-        _folder.Dispose();
+        folder.Dispose();
     }
 
     private IPreferences Open(string store)
@@ -115,8 +115,8 @@ public sealed class PreferencesTests : IDisposable
             return new MemoryPreferences();
         }
 
-        var sqlite = new SqlitePreferences(_folder.Path, _diagnostics, GameIdentity.app);
-        _opened.Add(sqlite);
+        var sqlite = new SqlitePreferences(folder.Path, diagnostics, GameIdentity.app);
+        opened.Add(sqlite);
         return sqlite;
     }
 

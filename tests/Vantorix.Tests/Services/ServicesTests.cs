@@ -6,12 +6,12 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class ServicesTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
     [Fact]
     public void The_real_services_keep_their_files_in_the_data_folder_across_runs()
     {
-        using (GameServices first = GameServices.CreateReal(_folder.Path, seed: 9, lang: "ru", GameIdentity.app))
+        using (GameServices first = GameServices.CreateReal(folder.Path, seed: 9, lang: "ru", GameIdentity.app))
         {
             Assert.IsType<SqlitePreferences>(first.Preferences);
             Assert.IsType<HttpWebClient>(first.Web);
@@ -22,12 +22,12 @@ public sealed class ServicesTests : IDisposable
             first.DevLog.Log("layout line");
         }
 
-        using GameServices second = GameServices.CreateReal(_folder.Path, seed: 9, lang: "en", GameIdentity.app);
+        using GameServices second = GameServices.CreateReal(folder.Path, seed: 9, lang: "en", GameIdentity.app);
         Assert.Equal(4, second.Preferences.GetInt("CurrentLevelZYC", 0));
         Assert.False(second.Language.IsRussian);
-        Assert.True(File.Exists(_folder.File(JsonLinesAnalytics.FileName)));
+        Assert.True(File.Exists(folder.File(JsonLinesAnalytics.FileName)));
         // Only the authoring tools write a development log.
-        Assert.False(File.Exists(_folder.File(FileDevLog.FileName)));
+        Assert.False(File.Exists(folder.File(FileDevLog.FileName)));
     }
 
     [Fact]
@@ -51,5 +51,5 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(new AnalyticsEvent("level_finished", "level", 2, null), Assert.Single(((RecordingAnalytics)a.Analytics).Events));
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 }

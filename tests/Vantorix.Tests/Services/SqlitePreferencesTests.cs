@@ -10,9 +10,9 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class SqlitePreferencesTests : IDisposable
 {
-    private static readonly Regex MovedName = new(@"prefs\.db\.corrupt-\d{8}T\d{9}Z$");
+    private static readonly Regex movedName = new(@"prefs\.db\.corrupt-\d{8}T\d{9}Z$");
 
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
     public static TheoryData<string> UnusableFiles => new()
     {
@@ -33,7 +33,7 @@ public sealed class SqlitePreferencesTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string argument in (string[])["exec", StoreProbePath(), _folder.Path,
+        foreach (string argument in (string[])["exec", StoreProbePath(), folder.Path,
                      "int:CurrentLevelZYC", "17", "text:PlayerNickNameZYC", "Черепаха", "text:EmptyZYC", "",
                      "int:CurrentLevelZYC", "18"])
         {
@@ -68,7 +68,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         var diagnostics = new StringWriter();
-        using var reopened = new SqlitePreferences(_folder.Path, diagnostics, GameIdentity.app);
+        using var reopened = new SqlitePreferences(folder.Path, diagnostics, GameIdentity.app);
         Assert.Equal(18, reopened.GetInt("CurrentLevelZYC", 0));
         Assert.Equal("Черепаха", reopened.GetString("PlayerNickNameZYC", "Player"));
         Assert.True(reopened.HasKey("EmptyZYC"));
@@ -80,16 +80,16 @@ public sealed class SqlitePreferencesTests : IDisposable
     [MemberData(nameof(UnusableFiles))]
     public void An_unusable_file_is_moved_aside_with_its_bytes_and_the_store_starts_empty(string kind)
     {
-        string path = _folder.File(SqlitePreferences.FileName);
+        string path = folder.File(SqlitePreferences.FileName);
         WriteUnusable(kind, path);
         byte[] original = File.ReadAllBytes(path);
         byte[]? journal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
 
         var diagnostics = new StringWriter();
-        using (var preferences = new SqlitePreferences(_folder.Path, diagnostics, GameIdentity.app))
+        using (var preferences = new SqlitePreferences(folder.Path, diagnostics, GameIdentity.app))
         {
             // Journal files found beside it move with it, under its name plus their usual suffix.
-            string moved = Assert.Single(Directory.GetFiles(_folder.Path, SqlitePreferences.FileName + ".corrupt-*"), f => MovedName.IsMatch(f));
+            string moved = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"), f => movedName.IsMatch(f));
             Assert.Equal(moved, preferences.MovedAsidePath);
             Assert.Equal(original, File.ReadAllBytes(moved));
             if (journal is not null)
@@ -107,14 +107,14 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         var quiet = new StringWriter();
-        using var reopened = new SqlitePreferences(_folder.Path, quiet, GameIdentity.app);
+        using var reopened = new SqlitePreferences(folder.Path, quiet, GameIdentity.app);
         Assert.Equal(3, reopened.GetInt("CurrentLevelZYC", 0));
         Assert.Equal("after", reopened.GetString("PlayerNickNameZYC", "Player"));
         Assert.Null(reopened.MovedAsidePath);
         Assert.Equal(string.Empty, quiet.ToString());
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private void WriteUnusable(string kind, string path)
     {
@@ -137,7 +137,7 @@ public sealed class SqlitePreferencesTests : IDisposable
                 File.WriteAllBytes(path, bytes);
                 break;
             case "a damaged table page":
-                using (var preferences = new SqlitePreferences(_folder.Path, TextWriter.Null, GameIdentity.app))
+                using (var preferences = new SqlitePreferences(folder.Path, TextWriter.Null, GameIdentity.app))
                 {
                     for (int i = 0; i < 50; i++)
                     {

@@ -7,17 +7,17 @@ namespace Vantorix.Tests.PlatformServices;
 [UnsupportedOSPlatform("windows")]
 public sealed class UrlOpenerTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly string _script;
-    private readonly string _output;
+    private readonly TempFolder folder = new();
+    private readonly string script;
+    private readonly string output;
 
     public UrlOpenerTests()
     {
         // Stands in for xdg-open: writes each argument it receives on its own line.
-        _output = _folder.File("args.txt");
-        _script = _folder.File("opener.sh");
-        File.WriteAllText(_script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\"; done > '{_output}.part' && mv '{_output}.part' '{_output}'\n");
-        File.SetUnixFileMode(_script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        output = folder.File("args.txt");
+        script = folder.File("opener.sh");
+        File.WriteAllText(script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\"; done > '{output}.part' && mv '{output}.part' '{output}'\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("https://example.com/?id=1&x=$(touch pwned);echo `id`|cat", "https://example.com/?id=1&x=$(touch%20pwned);echo%20%60id%60%7Ccat")]
     public void A_web_address_reaches_the_opener_as_one_untouched_argument(string url, string expected)
     {
-        var opener = new SystemUrlOpener(_script);
+        var opener = new SystemUrlOpener(script);
 
         Assert.True(opener.Open(url));
 
@@ -47,38 +47,38 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("--help")]
     public void Anything_but_an_absolute_http_address_is_refused_without_starting_anything(string url)
     {
-        var opener = new SystemUrlOpener(_script);
+        var opener = new SystemUrlOpener(script);
         var recording = new RecordingUrlOpener();
 
         Assert.False(opener.Open(url));
         Assert.False(recording.Open(url));
 
         Thread.Sleep(100);
-        Assert.False(File.Exists(_output));
+        Assert.False(File.Exists(output));
         Assert.Equal([url], recording.Requested);
     }
 
     [Fact]
     public void A_missing_opener_is_a_failure_not_a_crash()
     {
-        var opener = new SystemUrlOpener(_folder.File("no-such-opener"));
+        var opener = new SystemUrlOpener(folder.File("no-such-opener"));
         var recording = new RecordingUrlOpener { Succeeds = false };
 
         Assert.False(opener.Open("https://example.com/"));
         Assert.False(recording.Open("https://example.com/"));
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private string[] WaitForArguments()
     {
         DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists(_output))
+        while (!File.Exists(output))
         {
             Assert.True(DateTime.UtcNow < deadline, "the opener never ran");
             Thread.Sleep(10);
         }
 
-        return File.ReadAllLines(_output);
+        return File.ReadAllLines(output);
     }
 }

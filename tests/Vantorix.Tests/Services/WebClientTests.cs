@@ -4,7 +4,7 @@ namespace Vantorix.Tests.PlatformServices;
 
 public sealed class WebClientTests : IDisposable
 {
-    private readonly LocalHttpServer _server = new(async context =>
+    private readonly LocalHttpServer server = new(async context =>
     {
         switch (context.Request.Url!.AbsolutePath)
         {
@@ -39,7 +39,7 @@ public sealed class WebClientTests : IDisposable
         string url = target switch
         {
             "refused" => $"http://127.0.0.1:{LocalHttpServer.FreePort()}/ok",
-            _ when target.StartsWith('/') => new Uri(_server.BaseAddress, target).AbsoluteUri,
+            _ when target.StartsWith('/') => new Uri(server.BaseAddress, target).AbsoluteUri,
             _ => target,
         };
         using var web = new HttpWebClient(TimeSpan.FromSeconds(2));
@@ -85,7 +85,7 @@ public sealed class WebClientTests : IDisposable
     {
         using var web = new HttpWebClient(TimeSpan.FromSeconds(30));
         int delivered = 0;
-        WebRequest request = web.Get(new Uri(_server.BaseAddress, "/slow").AbsoluteUri, _ => delivered++);
+        WebRequest request = web.Get(new Uri(server.BaseAddress, "/slow").AbsoluteUri, _ => delivered++);
         Assert.True(request.keepWaiting);
 
         request.Abandon();
@@ -135,7 +135,7 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal(0, queue.Pump());
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose() => server.Dispose();
 
     private static void PumpUntil(IWebClient web, Func<bool> done)
     {

@@ -9,7 +9,7 @@ namespace Vantorix.Tests.Smoke;
 
 /// <summary>
 /// A fresh profile in the real window, played through X input the way a person does it: the first-launch
-/// dialog, the consent dialog, then Go into the race.
+/// dialog by mouse (a drag, the wheel, a click), the consent dialog by keys, then Enter for Go.
 /// </summary>
 public sealed class MenuWindowTests : IDisposable
 {
@@ -39,7 +39,10 @@ public sealed class MenuWindowTests : IDisposable
             var xdo = new Xdo(display.name);
             var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
             Assert.NotNull(window);
-            Pause(1500);
+            // The menu has run its first frame once it has scheduled its notifications.
+            Assert.True(WaitFor(() => File.Exists(Path.Combine(data, NotificationFile.FileName)), TimeSpan.FromSeconds(60)),
+                "the menu never began");
+            Pause(500);
             var at = xdo.Mapper(window!);
 
             // Month: drag the list up by three elements, from the placeholder to April.
@@ -60,17 +63,24 @@ public sealed class MenuWindowTests : IDisposable
                 xdo.Run("click 4");
             }
             Pause(700);
-            Click(xdo, window!, at(0f, -290f));
-            // 1997 asks for consent: tick the box, then its OK.
+            // A press the game missed while busy is pressed again, as a person would.
+            for (var tries = 0; tries < 3 && !Stored(data, ProfileKeys.FirstLaunch, 0); tries++)
+            {
+                Click(xdo, window!, at(0f, -290f));
+                Pause(500);
+            }
+            output.WriteLine($"first launch stored: {Stored(data, ProfileKeys.FirstLaunch, 0)}");
+            // 1997 asks for consent. The box holds the focus: Space ticks it, and Escape, which tries the
+            // consent's OK, then closes the dialog.
             Pause(600);
-            Click(xdo, window!, at(-330f, -10f));
-            Pause(400);
-            Click(xdo, window!, at(0f, -200f));
+            xdo.Run("key space");
+            Pause(300);
+            xdo.Run("key Escape");
             // The nickname field has the focus again: Enter in it is Go.
             Pause(600);
             xdo.Run("key Return");
 
-            var started = WaitForRace(data, TimeSpan.FromSeconds(30));
+            var started = WaitFor(() => Stored(data, ProfileKeys.GameStarted, 2), TimeSpan.FromSeconds(30));
             using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
             Assert.True(started, "the race did not start");
             Assert.Equal(0, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
@@ -88,30 +98,36 @@ public sealed class MenuWindowTests : IDisposable
         xdo.Run($"mousemove --window {window} {point}");
         Pause(60);
         xdo.Run("mousedown 1");
-        Pause(70);
+        Pause(120);
         xdo.Run("mouseup 1");
     }
 
     /// <summary>A person's pause: the given milliseconds with 30–100 ms of noise.</summary>
     private void Pause(int ms) => Thread.Sleep(ms + human.Next(30, 100));
 
-    /// <summary>The human racer's creation counts the race start: "GameStartedZYC" goes from 1 to 2.</summary>
-    private static bool WaitForRace(string data, TimeSpan timeout)
+    private static bool WaitFor(Func<bool> done, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (File.Exists(Path.Combine(data, SqlitePreferences.FileName)))
+            if (done())
             {
-                using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
-                if (prefs.GetInt(ProfileKeys.GameStarted, 1) >= 2)
-                {
-                    return true;
-                }
+                return true;
             }
             Thread.Sleep(200);
         }
         return false;
+    }
+
+    /// <summary>The profile holds the value (the human racer's creation raises "GameStartedZYC" to 2).</summary>
+    private static bool Stored(string data, string key, int value)
+    {
+        if (!File.Exists(Path.Combine(data, SqlitePreferences.FileName)))
+        {
+            return false;
+        }
+        using var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app);
+        return prefs.GetInt(key, -1) == value;
     }
 
     private static Process StartGame(string display, string data)

@@ -23,7 +23,18 @@ internal sealed class XvfbDisplay : IDisposable
     /// <summary>Which display this is, or why there is none.</summary>
     public string why { get; }
 
+    // Tests open displays in parallel: two starting at once would both take the first free number.
+    private static readonly object starting = new();
+
     public static XvfbDisplay Open()
+    {
+        lock (starting)
+        {
+            return OpenLocked();
+        }
+    }
+
+    private static XvfbDisplay OpenLocked()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -59,6 +70,8 @@ internal sealed class XvfbDisplay : IDisposable
             {
                 Thread.Sleep(50);
             }
+            // A server that lost the number to another one exits soon after the socket shows.
+            Thread.Sleep(100);
             if (File.Exists(socket) && !process.HasExited)
             {
                 return new XvfbDisplay($":{n}", process, $"started Xvfb on :{n}");

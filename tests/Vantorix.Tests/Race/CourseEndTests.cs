@@ -1,0 +1,109 @@
+using System.Numerics;
+using Vantorix.Game.Audio;
+using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
+using Vantorix.Game.Racer;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
+using Vantorix.Tests.Support;
+
+namespace Vantorix.Tests.Race;
+
+public class CourseEndTests
+{
+    private const int storedCoins = 37;
+
+    private static readonly int lastLevel = ArenaLoader.CountArenas() - 1;
+
+    private static readonly string jingle = SoundClips.all[Sounds.finish].name;
+
+    /// <summary>A race that begins at <paramref name="level"/>, past its 3 s hold.</summary>
+    private static RaceRun RaceFrom(int level)
+    {
+        var r = new RaceRun(seed: 4, prepare: s =>
+        {
+            s.Preferences.SetInt(ProfileKeys.CurrentLevel, level);
+            s.Preferences.SetInt(ProfileKeys.Coins, storedCoins);
+        });
+        // The 3 s hold and the second after it in which crossings do not count.
+        r.Run(4.2f);
+        return r;
+    }
+
+    private static float LastCheckPointX(RaceRun r)
+    {
+        var found = new List<Platform.Core.GameObject>();
+        r.engine.scene.FindAllWithTag(GameTags.CheckPoint, found);
+        return found.Max(c => c.transform.position.X);
+    }
+
+    private static int Jingles(RaceRun r) => r.mixer.played.Count(n => n == jingle);
+
+    private static bool ConfettiFalls(RaceRun r) => r.engine.scene.allObjects.Any(o => o.GetComponent<ConfettiBurst>() is not null);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Past_the_last_checkpoint_the_race_says_so_the_racers_wait_on_the_final_platform_and_End_leads_home(bool crossesIt)
+    {
+        var r = RaceFrom(crossesIt ? lastLevel - 1 : lastLevel);
+        var d = r.director;
+        if (crossesIt)
+        {
+            // Put the turtle on the ground a little before the last checkpoint and let it run over it.
+            Assert.False(d.courseComplete);
+            var cp = LastCheckPointX(r);
+            r.human.transform.position = new Vector3(cp - 1.5f, r.Y + 0.3f, 0f);
+            Assert.True(r.RunUntil(() => d.courseComplete, 3f), "crossing the last checkpoint did not end the course");
+            Assert.True(ConfettiFalls(r));
+        }
+        else
+        {
+            Assert.True(d.courseComplete);
+            Assert.False(ConfettiFalls(r));
+        }
+        Assert.True(d.courseCompleteBanner!.activeInHierarchy);
+        Assert.True(d.courseCompleteTextEng!.activeSelf);
+        Assert.False(d.courseCompleteTextRus!.activeSelf);
+        Assert.Equal(Art.ButtonGreen, d.endButton!.GetComponent<UiImage>()!.art);
+
+        // The turtle runs out to its place beside the finish flag and stands; bots gather there and stand too.
+        r.Run(12f);
+        var place = d.finalStop!.transform.position.X + r.humanMovement.FinalPlace();
+        Assert.InRange(r.X, place - 0.1f, place + 0.05f);
+        Assert.True(MathF.Abs(r.humanController.m_Body.velocity.X) < 0.01f);
+        Assert.False(r.humanController.isRun);
+        var bots = d.p.Skip(1).Where(b => b is { IsGone: false }).Select(b => b!.GetComponent<PlayerMovement>()!).ToList();
+        Assert.NotEmpty(bots);
+        var standing = bots.Where(b => b.transform.position.X > LastCheckPointX(r)).ToList();
+        Assert.NotEmpty(standing);
+        Assert.All(standing, b => Assert.True(b.transform.position.X <= d.finalStop.transform.position.X + b.FinalPlace() + 0.05f,
+            $"bot {b.playerIndex} ran past its place to {b.transform.position.X}"));
+
+        // A tap still jumps, and the turtle comes down again on the spot.
+        var y = r.Y;
+        r.Frame(taps: 1);
+        r.Run(0.3f);
+        Assert.True(r.Y > y + 0.3f, "a tap on the final platform did not jump");
+        r.Run(1.5f);
+        Assert.Equal(y, r.Y, 1);
+
+        // Nothing is awarded and the stored level stays the last; the jingle played once, or never.
+        Assert.Equal(crossesIt ? 1 : 0, Jingles(r));
+        Assert.Equal(lastLevel, r.services.Preferences.GetInt(ProfileKeys.CurrentLevel, 0));
+        Assert.Equal(lastLevel, d.currentLevel);
+
+        Assert.True(r.engine.ui.TryGetRect(d.endButton.GetComponent<Button>()!, out var end));
+        var pointer = new ScriptedPointer().Click(EventSystem.ToReference(end.center)).Wait(2);
+        while (!pointer.done)
+        {
+            pointer.Apply(r.engine.input);
+            r.Frame();
+        }
+        Assert.Equal(SceneNames.Main, r.engine.scene.name);
+        Assert.Equal(storedCoins, r.services.Preferences.GetInt(ProfileKeys.Coins, 0));
+        Assert.Equal(lastLevel, r.services.Preferences.GetInt(ProfileKeys.CurrentLevel, 0));
+    }
+}
