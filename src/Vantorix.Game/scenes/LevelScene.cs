@@ -80,8 +80,8 @@ public static class LevelScene
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);
-            Follow(rateMenu, captions[1], captions[0]);
-            Follow(later, captions[3], captions[2]);
+            UiBuilder.FollowLanguage(rateMenu, captions[1], captions[0]);
+            UiBuilder.FollowLanguage(later, captions[3], captions[2]);
 
             pause = PausePanel.Add(s, SettingsPanel.Add(s));
             // Both panels hold the keyboard and pad focus while shown (the race goes on around the game-over
@@ -133,16 +133,9 @@ public static class LevelScene
         var eng = s.CreateObject("CourseCompleteTextEng", banner);
         UiBuilder.Label(s, eng, "Title", new Vector2(0f, 30f), "Course complete!", 92f, bold: true);
         UiBuilder.Label(s, eng, "Hint", new Vector2(0f, -62f), "End takes you back to the menu", 38f);
-        Follow(banner, eng, rus);
+        UiBuilder.FollowLanguage(banner, eng, rus);
         banner.SetActive(false);
         return (banner, rus, eng);
     }
 
-    /// <summary>Of a pair of objects made for the two languages, the chosen language's is on, also when it changes.</summary>
-    private static void Follow(GameObject holder, GameObject english, GameObject russian)
-    {
-        var words = holder.AddComponent<LocalizedText>();
-        words.englishObject = english;
-        words.russianObject = russian;
-    }
 }

@@ -74,10 +74,16 @@ public static class UiBuilder
         holder.transform.localPosition = new Vector3(at, 0f);
         var rus = Label(s, holder, name + "Rus", Vector2.Zero, russian, size, bold).gameObject;
         var eng = Label(s, holder, name + "Eng", Vector2.Zero, english, size, bold).gameObject;
-        var follow = holder.AddComponent<LocalizedText>();
-        follow.russianObject = rus;
-        follow.englishObject = eng;
+        FollowLanguage(holder, eng, rus);
         return (rus, eng);
+    }
+
+    /// <summary>Of a pair of objects made for the two languages, the chosen language's is on, also when the setting changes.</summary>
+    public static void FollowLanguage(GameObject holder, GameObject english, GameObject russian)
+    {
+        var words = holder.AddComponent<LocalizedText>();
+        words.englishObject = english;
+        words.russianObject = russian;
     }
 
     /// <summary>A label whose text follows the language setting.</summary>

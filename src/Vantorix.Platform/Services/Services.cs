@@ -97,6 +97,8 @@ public sealed class Services : IDisposable
         ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
     {
         var devLog = new RecordingDevLog();
+        // As in a real run, the settings' language choice defers to the (given) system language.
+        var settings = SettingsStore.InMemory();
         return new Services(
             new MemoryPreferences(),
             new RecordingAnalytics(),
@@ -104,13 +106,14 @@ public sealed class Services : IDisposable
             new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
             web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
-            new SystemLanguage(language, static _ => null),
+            new ChosenLanguage(new SystemLanguage(language, static _ => null), settings),
             new FixedClock(TestStartUtc),
             devLog,
             new GameRandom(seed))
         {
             Notifications = notifications ?? new RecordingNotifications(),
             Connectivity = connectivity ?? ConnectivitySettings.Default,
+            Settings = settings,
         };
     }
 

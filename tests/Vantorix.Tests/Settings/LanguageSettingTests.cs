@@ -1,0 +1,56 @@
+using Vantorix.Game.Common;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Settings;
+using Vantorix.Tests.Support;
+
+namespace Vantorix.Tests.Settings;
+
+public class LanguageSettingTests
+{
+    /// <summary>Shown text of a label by object name, or null when it is switched off.</summary>
+    private static string? Text(RaceRun r, string name)
+    {
+        var go = r.engine.scene.allObjects.First(o => o.name == name);
+        return go.activeSelf ? go.GetComponent<TextLabel>()!.text : null;
+    }
+
+    public static TheoryData<string, string, string, LanguageChoice, string?> Labels => new()
+    {
+        { SceneNames.Level, "", "EndButtonLabel", LanguageChoice.Russian, "Выход" },
+        { SceneNames.Level, "", "EndButtonLabel", LanguageChoice.English, "End" },
+        { SceneNames.Level, "game over", "RetryButtonLabel", LanguageChoice.Russian, "Ещё раз" },
+        { SceneNames.Level, "prompt", "RateUsTextRus", LanguageChoice.Russian, "Нравится игра? Оцени её!" },
+        { SceneNames.Level, "prompt", "RateUsTextEng", LanguageChoice.Russian, null },
+        { SceneNames.Level, "pause", "ResumeButtonLabel", LanguageChoice.Russian, "Продолжить" },
+        { SceneNames.Main, "", "GoTextRus", LanguageChoice.Russian, "Поехали!" },
+        { SceneNames.Main, "", "GoTextEng", LanguageChoice.Russian, null },
+        { SceneNames.Main, "", "SettingsButtonLabel", LanguageChoice.Russian, "Настройки" },
+    };
+
+    /// <summary>The language changes while a panel is hidden (or on screen); shown, the panel speaks it.</summary>
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void A_language_chosen_in_the_settings_shows_at_once(string scene, string panel, string label, LanguageChoice choice, string? shown)
+    {
+        var r = new RaceRun(seed: 2, prepare: s => s.Settings.Change(x => x.language = choice == LanguageChoice.English ? LanguageChoice.Russian : LanguageChoice.English), scene: scene);
+        r.Run(0.5f);
+
+        r.services.Settings.Change(s => s.language = choice);
+        r.Frame();
+        switch (panel)
+        {
+            case "game over":
+                r.humanMovement.GameOver();
+                break;
+            case "prompt":
+                r.director.rateUsMenu!.SetActive(true);
+                break;
+            case "pause":
+                r.engine.input.Press(Platform.Ui.UiKey.Escape);
+                break;
+        }
+        r.Frame();
+
+        Assert.Equal(shown, Text(r, label));
+    }
+}
