@@ -9,7 +9,7 @@ namespace Vantorix.Tests.Animation;
 public class IdleTurtleTests
 {
     [Fact]
-    public void TheTurtleStandsAtTheTablesPosesWithItsSpritesAtFullSize()
+    public void The_turtle_stands_at_the_tables_poses_with_its_sprites_at_full_size()
     {
         var engine = new Engine(Services.CreateForTests(), new RecordingMixer());
         GameObject turtle = null!;

@@ -61,7 +61,7 @@ public class PlayerAnimationTests
     [InlineData(10)]
     [InlineData(20)]
     [InlineData(39)]
-    public void OnAKeyframeTheSegmentEndingThereGivesItsExactValues(int keyframe)
+    public void On_a_keyframe_the_segment_ending_there_gives_its_exact_values(int keyframe)
     {
         var t = new Turtle();
         t.engine.Frame(0f);
@@ -74,7 +74,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void TheFrameAfterTheLastKeyframeWrapsIntoTheFirstSegment()
+    public void The_frame_after_the_last_keyframe_wraps_into_the_first_segment()
     {
         var t = new Turtle();
         t.engine.Frame(0f);
@@ -89,7 +89,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void HalfwayBetweenTheFirstTwoKeyframesTheLeftUpperArmStandsHalfwayBetweenTheirAngles()
+    public void Halfway_between_the_first_two_keyframes_the_left_upper_arm_stands_halfway_between_their_angles()
     {
         var t = new Turtle();
         t.engine.Frame(0f);
@@ -98,7 +98,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void AZeroFrameRightAfterARestartAppliesKeyframeZero()
+    public void A_zero_frame_right_after_a_restart_applies_keyframe_zero()
     {
         var t = new Turtle();
         t.engine.Frame(0f);
@@ -115,7 +115,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void TheCycleTimeAdvancesByTheFrameTimeAndWrapsOnceItPassesTheCycleLength()
+    public void The_cycle_time_advances_by_the_frame_time_and_wraps_once_it_passes_the_cycle_length()
     {
         var t = new Turtle();
         t.engine.Frame(0.0625f);
@@ -128,7 +128,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void ThePartsKeepTheirLocalZScale()
+    public void The_parts_keep_their_local_z_scale()
     {
         var t = new Turtle();
         for (var i = 0; i < 30; i++)
@@ -142,7 +142,7 @@ public class PlayerAnimationTests
     }
 
     [Fact]
-    public void BasePositionOffsetsEveryPartAndSetsItsDepth()
+    public void Base_position_offsets_every_part_and_sets_its_depth()
     {
         var t = new Turtle();
         t.engine.Frame(0f);

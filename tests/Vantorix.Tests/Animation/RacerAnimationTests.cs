@@ -53,7 +53,7 @@ public class RacerAnimationTests
     [InlineData(true, 1f, 35f, 9f)]
     [InlineData(true, 0f, 3f, 3.1f)]
     [InlineData(false, 1f, 3f, 3.1f)]
-    public void ThePaceFollowsTheRunValues(bool run, float speed, float from, float expected)
+    public void The_pace_follows_the_run_values(bool run, float speed, float from, float expected)
     {
         var r = new Racer();
         r.Set(run, false, speed);
@@ -66,7 +66,7 @@ public class RacerAnimationTests
     [InlineData(15f, 20f)]
     [InlineData(30f, 0f)]
     [InlineData(0f, 0f)]
-    public void InTheAirTheCycleRunsOnToAnOpenStrideAndHoldsIt(float from, float held)
+    public void In_the_air_the_cycle_runs_on_to_an_open_stride_and_holds_it(float from, float held)
     {
         var r = new Racer();
         r.Set(true, true, 1f);
@@ -79,7 +79,7 @@ public class RacerAnimationTests
     }
 
     [Fact]
-    public void ThePartsTakeTheCyclesPoseInTheRigsFrame()
+    public void The_parts_take_the_cycles_pose_in_the_rigs_frame()
     {
         var r = new Racer();
         r.Set(true, false, 1f);
@@ -98,7 +98,7 @@ public class RacerAnimationTests
     }
 
     [Fact]
-    public void ARacerOutOfTheCamerasViewKeepsItsCycleAndIsPosedOnceItComesIntoView()
+    public void A_racer_out_of_the_cameras_view_keeps_its_cycle_and_is_posed_once_it_comes_into_view()
     {
         var r = new Racer(withCamera: true);
         r.Set(true, false, 1f);
@@ -117,7 +117,7 @@ public class RacerAnimationTests
     }
 
     [Fact]
-    public void SamplingAKeyframeGivesItsTableRowAndTimesWrapIntoTheCycle()
+    public void Sampling_a_keyframe_gives_its_table_row_and_times_wrap_into_the_cycle()
     {
         var table = new PlayerAnimation();
         table.InitArrays();

@@ -25,7 +25,7 @@ public class TurtleTableTests
     private static double R(float v, int digits) => Math.Round(v, digits, MidpointRounding.ToEven);
 
     [Fact]
-    public void TheCycleIsFortyKeyframesOneASecond()
+    public void The_cycle_is_forty_keyframes_one_a_second()
     {
         Assert.Equal(1.0f, table.turtleFrameRate);
         Assert.Equal(39f, table.turtleMaximumDT[0]);
@@ -50,7 +50,7 @@ public class TurtleTableTests
     [InlineData(7, 1.2764, -1.2812, 0.99998, -0.00)]
     [InlineData(8, 1.0826, -1.8090, 0.99914, -79.37)]
     [InlineData(9, 0.9750, -1.8819, 0.99901, -39.54)]
-    public void KeyframeZero(int part, double x, double y, double scale, double angle)
+    public void Keyframe_zero(int part, double x, double y, double scale, double angle)
     {
         Assert.Equal(x, R(X(0, part), 4));
         Assert.Equal(y, R(Y(0, part), 4));
@@ -66,7 +66,7 @@ public class TurtleTableTests
     [InlineData(39, 0, 70.48, 1.4396, -1.8556)]
     [InlineData(39, 6, -0.00, 1.2910, -1.8431)]
     [InlineData(39, 7, 0.11, 1.2764, -1.2875)]
-    public void MiddleAndLastKeyframes(int k, int part, double angle, double x, double y)
+    public void Middle_and_last_keyframes(int k, int part, double angle, double x, double y)
     {
         Assert.Equal(angle, R(Angle(k, part), 2));
         Assert.Equal(x, R(X(k, part), 4));
@@ -84,7 +84,7 @@ public class TurtleTableTests
     [InlineData(7, 1.2701, 1.2861, -1.3458, -1.2812, 0.99997, 0.99998, -0.00, 2.29)]
     [InlineData(8, 1.0826, 1.4451, -1.9521, -1.8090, 0.99912, 0.99917, -79.37, 61.88)]
     [InlineData(9, 0.9750, 1.5729, -2.1153, -1.8819, 0.99900, 0.99905, -39.54, 97.97)]
-    public void RangesOverTheCycle(int part, double xMin, double xMax, double yMin, double yMax,
+    public void Ranges_over_the_cycle(int part, double xMin, double xMax, double yMin, double yMax,
         double sMin, double sMax, double aMin, double aMax)
     {
         static (double min, double max) Range(Func<int, float> value, int digits)
@@ -104,7 +104,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void VerticalScaleEqualsHorizontalScaleEverywhere()
+    public void Vertical_scale_equals_horizontal_scale_everywhere()
     {
         for (var k = 0; k < keyframes; k++)
         {
@@ -116,7 +116,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void UnturnedPartsHaveANegativeZeroAngle()
+    public void Unturned_parts_have_a_negative_zero_angle()
     {
         // Parts drawn without b and c: 21 of the body, 2 of the head, one each of parts 2, 3 and 5.
         var unturned = new int[parts];
@@ -154,7 +154,7 @@ public class TurtleTableTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void AnglesChangeByAConstantStepBetweenPoses(int part, int[] poses)
+    public void Angles_change_by_a_constant_step_between_poses(int part, int[] poses)
     {
         for (var i = 0; i + 1 < poses.Length; i++)
         {
@@ -168,7 +168,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void TheUpperArmsSwingInOppositePhase()
+    public void The_upper_arms_swing_in_opposite_phase()
     {
         Assert.Equal(-7.45, R((Angle(20, 0) - Angle(0, 0)) / 20, 2));
         Assert.Equal(7.45, R((Angle(39, 0) - Angle(20, 0)) / 19, 2));
@@ -176,7 +176,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void EachThighHoldsItsAngleForAQuarterOfTheCycle()
+    public void Each_thigh_holds_its_angle_for_a_quarter_of_the_cycle()
     {
         for (var k = 0; k <= 10; k++)
         {
@@ -192,7 +192,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void TheBodyDipsOncePerStride()
+    public void The_body_dips_once_per_stride()
     {
         var lowest = new List<int>();
         for (var k = 0; k < keyframes; k++)
@@ -209,7 +209,7 @@ public class TurtleTableTests
     }
 
     [Fact]
-    public void TheLoopClosesWithoutAJump()
+    public void The_loop_closes_without_a_jump()
     {
         // From the last keyframe back to the first, no part moves more than it does between two neighbours.
         for (var p = 0; p < parts; p++)

@@ -27,7 +27,7 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
-    public void TheCourseHasFortyArenasAfterTheTutorialEachWithANameOfItsOwn()
+    public void The_course_has_forty_arenas_after_the_tutorial_each_with_a_name_of_its_own()
     {
         var names = new RaceRun().director.globalArenas.Select(a => a.name).ToList();
         Assert.True(names.Count >= 41, $"{names.Count} arenas");
@@ -37,7 +37,7 @@ public sealed class ArenaLayoutTests
 
     [Theory]
     [MemberData(nameof(Arenas))]
-    public void EachArenaBeginsWithItsOnlyCheckpointWhereThePreviousOneEnds(int index)
+    public void Each_arena_begins_with_its_only_checkpoint_where_the_previous_one_ends(int index)
     {
         var arenas = new RaceRun().director.globalArenas;
         var checkpoints = Tagged(arenas[index], GameTags.CheckPoint);
@@ -59,7 +59,7 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
-    public void TheCourseUsesEveryCourseObject()
+    public void The_course_uses_every_course_object()
     {
         var arenas = new RaceRun().director.globalArenas;
         var components = new HashSet<string>();
@@ -93,7 +93,7 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
-    public void TheLastArenaEndsAtAWallBehindTheCameraStop()
+    public void The_last_arena_ends_at_a_wall_behind_the_camera_stop()
     {
         var arenas = new RaceRun().director.globalArenas;
         var last = arenas[^1];

@@ -19,7 +19,7 @@ public sealed class CourseCheckTests
     public CourseCheckTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void SkilledBotsCrossEveryArenaAlive()
+    public void Skilled_bots_cross_every_arena_alive()
     {
         var results = CourseCheck.RunInParts(seed: 1, arenasPerPart: 6, botsPerArena: 80, interval: 0.29f);
 
@@ -38,7 +38,7 @@ public sealed class CourseCheckTests
     }
 
     [Fact]
-    public void TheAutoplayedRacerRunsTheWholeCourse()
+    public void The_autoplayed_racer_runs_the_whole_course()
     {
         var race = new RaceRun(seed: 1, autoplay: true);
         // The camera stop sits in the last arena, which is switched off until the race gets near it.

@@ -33,7 +33,7 @@ public class SManagerTests
     }
 
     [Fact]
-    public void OneShotsUseSourceOneFirstThenRotateTwoThreeFour()
+    public void One_shots_use_source_one_first_then_rotate_two_three_four()
     {
         var (_, sm) = Manager();
         var used = new List<int>();
@@ -47,7 +47,7 @@ public class SManagerTests
     }
 
     [Fact]
-    public void RaceMusicFadesInToPointTwoInOneSecondAndMenuMusicStopsTheFade()
+    public void Race_music_fades_in_to_point_two_in_one_second_and_menu_music_stops_the_fade()
     {
         var (engine, sm) = Manager();
         sm.PlayRealSound(0, 1, 1f, false, false, false, false);
@@ -69,7 +69,7 @@ public class SManagerTests
     }
 
     [Fact]
-    public void RunLoopPlaysOnSourceOneAndStopSoundStopsIt()
+    public void Run_loop_plays_on_source_one_and_stop_sound_stops_it()
     {
         var (_, sm) = Manager();
         sm.PlayRealSound(9, 1, 1f, false, false, false, false);
@@ -79,7 +79,7 @@ public class SManagerTests
     }
 
     [Fact]
-    public void StopFinishBeforeAnyFinishSoundStopsTheMusic()
+    public void Stop_finish_before_any_finish_sound_stops_the_music()
     {
         var (_, sm) = Manager();
         sm.PlayRealSound(12, 1, 1f, false, false, false, false);
@@ -88,7 +88,7 @@ public class SManagerTests
     }
 
     [Fact]
-    public void TheManagerSurvivesASceneLoadAndTheCopyRemovesItself()
+    public void The_manager_survives_a_scene_load_and_the_copy_removes_itself()
     {
         var (engine, sm) = Manager();
         engine.LoadScene("b");

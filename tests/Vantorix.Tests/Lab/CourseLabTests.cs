@@ -7,7 +7,7 @@ namespace Vantorix.Tests.Lab;
 public class CourseLabTests
 {
     [Fact]
-    public void NoSkilledBotAndNoPlayerWithSixtyMillisecondsOfNoiseGetsStuckOnAnyArena()
+    public void No_skilled_bot_and_no_player_with_sixty_milliseconds_of_noise_gets_stuck_on_any_arena()
     {
         var stuck = new List<string>();
         foreach (var seed in new[] { 1, 2, 3 })
@@ -30,7 +30,7 @@ public class CourseLabTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameFiguresOnAnyNumberOfCoresAsJsonOfEveryArenaAndGroup()
+    public void The_same_seed_gives_the_same_figures_on_any_number_of_cores_as_json_of_every_arena_and_group()
     {
         LabSettings Settings(int cores) => new() { seed = 5, trials = 3, races = 1, skills = new[] { 70, 100 }, timingNoiseMs = new[] { 100 }, parallelism = cores };
         var one = CourseLab.Run(Settings(1)).ToJson();

@@ -26,7 +26,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheIntroPanAcceleratesToThreeAndSettlesOnTheRacer()
+    public void The_intro_pan_accelerates_to_three_and_settles_on_the_racer()
     {
         var (engine, cs, rig) = Camera(10f, 0f);
         for (var i = 0; i < 120; i++)
@@ -47,7 +47,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void AnOffsetAtOrBelowZeroEndsThePanInTheFirstFrame()
+    public void An_offset_at_or_below_zero_ends_the_pan_in_the_first_frame()
     {
         var (engine, cs, rig) = Camera(-2f, 1f);
         engine.Frame(GameFrame.time);
@@ -56,7 +56,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheStopRunClampsAtTheCameraStop()
+    public void The_stop_run_clamps_at_the_camera_stop()
     {
         var (engine, cs, _) = Camera(0f, 0f);
         var stop = engine.scene.CreateObject("stop");

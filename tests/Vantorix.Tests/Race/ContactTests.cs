@@ -32,7 +32,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ASpringLaunchesAndLocksJumpsAndFurtherSprings()
+    public void A_spring_launches_and_locks_jumps_and_further_springs()
     {
         var r = Running();
         Area(r, GameTags.Spring, setup: a => a.AddComponent<Platform.Rendering.Animator>());
@@ -55,7 +55,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void WindLastsUntilEveryWindAreaIsLeftAndTakesTheLastOnesForce()
+    public void Wind_lasts_until_every_wind_area_is_left_and_takes_the_last_ones_force()
     {
         var r = Running();
         Area(r, GameTags.Wind, ahead: 0.8f, width: 3f, setup: a => { var w = a.AddComponent<WindScript>(); w.windXForce = 0.1f; w.windYForce = 1f; });
@@ -69,7 +69,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void BoostersAndWheelsLastWhileTouchedAndLeavingAWheelRestoresTheModifier()
+    public void Boosters_and_wheels_last_while_touched_and_leaving_a_wheel_restores_the_modifier()
     {
         var r = Running();
         Area(r, GameTags.Booster, ahead: 0.8f, width: 1f);
@@ -88,7 +88,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void SpikesKillAndCoinsAreTakenOnce()
+    public void Spikes_kill_and_coins_are_taken_once()
     {
         var r = Running();
         var coin = r.engine.scene.Clone(Game.Scenes.CourseTemplates.Coin, new Vector3(r.X + 0.7f, 0.5f, 0f));

@@ -23,7 +23,7 @@ public class DeathAndRespawnTests
         r.human.FindChild("all")!.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.color.a;
 
     [Fact]
-    public void ADeadHumanIsHiddenFrozenAndGlidesBackOnlyAfterRetry()
+    public void A_dead_human_is_hidden_frozen_and_glides_back_only_after_retry()
     {
         var r = RunningHuman(s => s.Preferences.SetInt(ProfileKeys.Deaths, 4));
         var d = r.director;
@@ -58,7 +58,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void ASecondDeathWithinAQuarterSecondIsIgnored()
+    public void A_second_death_within_a_quarter_second_is_ignored()
     {
         var r = RunningHuman();
         r.humanMovement.GameOver();
@@ -67,7 +67,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void ADeathWithNoCheckpointBehindShowsTheMenuButNeitherHidesNorGlides()
+    public void A_death_with_no_checkpoint_behind_shows_the_menu_but_neither_hides_nor_glides()
     {
         var r = RunningHuman();
         r.human.transform.position = new Vector3(-5f, 0.5f, 0f);
@@ -80,7 +80,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void WhileEverySlotIsFilledTheReadyHumanWaitsHidden()
+    public void While_every_slot_is_filled_the_ready_human_waits_hidden()
     {
         var r = RunningHuman();
         var d = r.director;
@@ -103,7 +103,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void ADeadBotLeavesAnEffectForTwoSecondsAndItsSlotEmpties()
+    public void A_dead_bot_leaves_an_effect_for_two_seconds_and_its_slot_empties()
     {
         var r = RunningHuman();
         var d = r.director;
@@ -130,7 +130,7 @@ public class DeathAndRespawnTests
 
     [Theory]
     [MemberData(nameof(RatingCountdown))]
-    public void DeathsFromLevelTwelveCountTheRatingPromptDown(int level, int stored, int expected)
+    public void Deaths_from_level_twelve_count_the_rating_prompt_down(int level, int stored, int expected)
     {
         var r = RunningHuman(s =>
         {
@@ -146,7 +146,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void RateOpensTheStorePageAndLaterPostpones()
+    public void Rate_opens_the_store_page_and_later_postpones()
     {
         var r = RunningHuman();
         var opener = (RecordingUrlOpener)r.services.UrlOpener;
@@ -160,7 +160,7 @@ public class DeathAndRespawnTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ExitAndEndHandTheProfileToTheMenu(bool end)
+    public void Exit_and_end_hand_the_profile_to_the_menu(bool end)
     {
         var r = RunningHuman(s =>
         {
@@ -185,7 +185,7 @@ public class DeathAndRespawnTests
     }
 
     [Fact]
-    public void TheMenuGoButtonStartsARaceWithTheHandOverKeys()
+    public void The_menu_go_button_starts_a_race_with_the_hand_over_keys()
     {
         var r = new RaceRun(scene: "Main", prepare: s => s.Preferences.SetString(ProfileKeys.PlayerNickName, "Tortuga"));
         r.Run(0.2f);

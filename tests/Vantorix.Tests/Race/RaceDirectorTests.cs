@@ -18,13 +18,13 @@ public class RaceDirectorTests
     [InlineData(0f, 1f)]
     [InlineData(-0.5f, 0.5f)]
     [InlineData(3f, 1f)]
-    public void TheStartBannerBeatsThreeTimesAndFades(float t, float alpha)
+    public void The_start_banner_beats_three_times_and_fades(float t, float alpha)
     {
         Assert.Equal(alpha, GlobalScript.BannerAlpha(t), 4);
     }
 
     [Fact]
-    public void TheBannerSwitchesOffWhenItsClockReachesMinusOne()
+    public void The_banner_switches_off_when_its_clock_reaches_minus_one()
     {
         var r = new RaceRun();
         Assert.True(r.RunUntil(() => !r.director.startText!.activeSelf, 4.2f));
@@ -32,7 +32,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void TheTapHintAlternatesItsFramesEveryHalfSecondUntilStopped()
+    public void The_tap_hint_alternates_its_frames_every_half_second_until_stopped()
     {
         var r = new RaceRun();
         r.Run(0.2f);
@@ -60,7 +60,7 @@ public class RaceDirectorTests
 
     [Theory]
     [MemberData(nameof(Streaming))]
-    public void ArenasOpenAroundTheLevelAndTheOneTwoBehindClosesLater(int level, int[] open, int[] closedLater)
+    public void Arenas_open_around_the_level_and_the_one_two_behind_closes_later(int level, int[] open, int[] closedLater)
     {
         var r = new RaceRun(prepare: s => s.Preferences.SetInt(ProfileKeys.CurrentLevel, level));
         var arenas = r.director.globalArenas;
@@ -76,7 +76,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void TheLastLevelsOpenTheLastTwoArenasAndCloseTheThirdLastAtOnce()
+    public void The_last_levels_open_the_last_two_arenas_and_close_the_third_last_at_once()
     {
         var n = Game.Scenes.ArenaLoader.CountArenas();
         var r = new RaceRun(prepare: s => s.Preferences.SetInt(ProfileKeys.CurrentLevel, n + 3));
@@ -86,7 +86,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void AFreshRaceFillsAllSlotsOverSeveralSecondsAtMostOneBotPerStreamBlock()
+    public void A_fresh_race_fills_all_slots_over_several_seconds_at_most_one_bot_per_stream_block()
     {
         var r = new RaceRun(seed: 3);
         // The human racer waits halfway along the tutorial, so that bots placed at either stream's
@@ -124,7 +124,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void PlacementFollowsTheStreamsAndTheTutorialSendsLaterBotsAway()
+    public void Placement_follows_the_streams_and_the_tutorial_sends_later_bots_away()
     {
         var r = new RaceRun(seed: 4);
         r.Run(3.3f);
@@ -163,7 +163,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void SkillIsOneHundredWithProbabilityPointFourPlusAShareOfTheRestAndNoBotCopiesTheHumanType()
+    public void Skill_is_one_hundred_with_probability_point_four_plus_a_share_of_the_rest_and_no_bot_copies_the_human_type()
     {
         var r = new RaceRun(seed: 9);
         var d = r.director;
@@ -196,7 +196,7 @@ public class RaceDirectorTests
     }
 
     [Fact]
-    public void NoNameRecursAmongTheLast101AndTheRingForgetsWhenItWraps()
+    public void No_name_recurs_among_the_last_101_and_the_ring_forgets_when_it_wraps()
     {
         var r = new RaceRun(seed: 2);
         var d = r.director;

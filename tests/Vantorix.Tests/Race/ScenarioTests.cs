@@ -8,7 +8,7 @@ namespace Vantorix.Tests.Race;
 public class ScenarioTests(ITestOutputHelper output)
 {
     [Fact]
-    public void TwentyMinutesOfAutoplayCompleteTheCourseWithoutFaults()
+    public void Twenty_minutes_of_autoplay_complete_the_course_without_faults()
     {
         var r = new RaceRun(seed: 11, autoplay: true);
         var arenas = ArenaLoader.CountArenas();

@@ -20,7 +20,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void InTheTutorialTapsOutsideTheCoachingWindowsAreNotRead()
+    public void In_the_tutorial_taps_outside_the_coaching_windows_are_not_read()
     {
         var r = new RaceRun();
         r.RunPastTheHold();
@@ -30,7 +30,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void TheHumanRacerIsHeldHiddenAtTheStartCheckpointThenRevealedAndRuns()
+    public void The_human_racer_is_held_hidden_at_the_start_checkpoint_then_revealed_and_runs()
     {
         var r = new RaceRun();
         r.Run(1f);
@@ -43,7 +43,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void GroundJumpThenWeakerDoubleJumpThenNoMore()
+    public void Ground_jump_then_weaker_double_jump_then_no_more()
     {
         var r = Running();
         r.Frame(taps: 1);
@@ -63,7 +63,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void TwoTouchesInOneFrameCountAsOneTap()
+    public void Two_touches_in_one_frame_count_as_one_tap()
     {
         var r = Running();
         var before = r.humanMovement.arena0CurrentJump;
@@ -73,7 +73,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void ATapWhileStayingOnlyClearsTheStay()
+    public void A_tap_while_staying_only_clears_the_stay()
     {
         var r = Running();
         r.humanController.isStaying = true;
@@ -95,7 +95,7 @@ public class RacerTests
 
     [Theory]
     [MemberData(nameof(SpeedCases))]
-    public void SpeedFactorsScaleTheRunSpeed(string _, Action<Game.Racer.CharacterController2D> set, float expected)
+    public void Speed_factors_scale_the_run_speed(string _, Action<Game.Racer.CharacterController2D> set, float expected)
     {
         var r = Running();
         for (var i = 0; i < 30; i++)
@@ -107,7 +107,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void AFallenRacerIsLiftedBackAtTheSameX()
+    public void A_fallen_racer_is_lifted_back_at_the_same_x()
     {
         var r = Running();
         var x = r.X;
@@ -119,7 +119,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void ACrossingDuringTheHoldIsLost()
+    public void A_crossing_during_the_hold_is_lost()
     {
         var r = new RaceRun();
         r.Run(0.5f);
@@ -131,7 +131,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void TheScriptedTutorialStopsAtEachTeachingObstacleAndCompletesTheFirstLevel()
+    public void The_scripted_tutorial_stops_at_each_teaching_obstacle_and_completes_the_first_level()
     {
         var r = new RaceRun(prepare: s => s.Preferences.SetInt(ProfileKeys.Deaths, 2));
         var jumpX = r.TagX(GameTags.ObstacleJump);
@@ -197,7 +197,7 @@ public class RacerTests
 
     [Theory]
     [MemberData(nameof(TutorialTaps))]
-    public void TapsAtAnyTimeNeverLockTheTutorial(string name, float[] taps, TutorialEnd end)
+    public void Taps_at_any_time_never_lock_the_tutorial(string name, float[] taps, TutorialEnd end)
     {
         var r = new RaceRun();
         var jumpX = r.TagX(GameTags.ObstacleJump);
@@ -234,7 +234,7 @@ public class RacerTests
     }
 
     [Fact]
-    public void GameStartedCounterAdvancesOncePerRace()
+    public void Game_started_counter_advances_once_per_race()
     {
         var r = new RaceRun(prepare: s => s.Preferences.SetInt(ProfileKeys.GameStarted, 7));
         Assert.Equal(8, r.services.Preferences.GetInt(ProfileKeys.GameStarted, 0));

@@ -29,7 +29,7 @@ public class StuckRescueTests
 
     [Theory]
     [MemberData(nameof(Pins))]
-    public void APinnedRacerWithNoJumpsIsLiftedFreeAfterTheStuckTime(bool human, bool inTheAir)
+    public void A_pinned_racer_with_no_jumps_is_lifted_free_after_the_stuck_time(bool human, bool inTheAir)
     {
         var r = new RaceRun();
         Assert.True(r.RunUntil(() => r.humanMovement.pauseTimer <= 0f && r.X > 0.5f, 6f));

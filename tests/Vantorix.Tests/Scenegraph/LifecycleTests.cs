@@ -8,7 +8,7 @@ namespace Vantorix.Tests.Scenegraph;
 public class LifecycleTests
 {
     [Fact]
-    public void OnCreateRunsInsideTheCloneAndOnBeginAfterTheCreatorReturns()
+    public void On_create_runs_inside_the_clone_and_on_begin_after_the_creator_returns()
     {
         var log = new List<string>();
         var template = new Template("p", s =>
@@ -53,7 +53,7 @@ public class LifecycleTests
 
     [Theory]
     [MemberData(nameof(SwitchedOff))]
-    public void SwitchedOffComponentsAndObjectsGetNoHooks(string _, Action<GameObject, Probe> switchOff, bool runs)
+    public void Switched_off_components_and_objects_get_no_hooks(string _, Action<GameObject, Probe> switchOff, bool runs)
     {
         Probe probe = null!;
         GameObject child = null!;
@@ -75,7 +75,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void RemovalTakesEffectAtTheEndOfTheFrame()
+    public void Removal_takes_effect_at_the_end_of_the_frame()
     {
         GameObject target = null!;
         var seenDuringFrame = new List<bool>();
@@ -101,7 +101,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedRemovalWaitsItsTime()
+    public void Delayed_removal_waits_its_time()
     {
         GameObject effect = null!;
         var engine = EngineFixture.Create(s =>
@@ -120,7 +120,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FindByTagReturnsActiveObjectsInCreationOrderEvenAfterRetagging()
+    public void Find_by_tag_returns_active_objects_in_creation_order_even_after_retagging()
     {
         var engine = EngineFixture.Create(s =>
         {
@@ -141,7 +141,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AKeptObjectSurvivesASceneLoadAndTheNewSceneCopyCanRemoveItself()
+    public void A_kept_object_survives_a_scene_load_and_the_new_scene_copy_can_remove_itself()
     {
         var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
         void Build(Scene s)
@@ -194,7 +194,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ContactEnterAndExitArriveOncePerObjectPairOnBothSides()
+    public void Contact_enter_and_exit_arrive_once_per_object_pair_on_both_sides()
     {
         Probe area = null!;
         Probe racer = null!;
@@ -251,7 +251,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectThatSwitchesItselfOffOnEnteringEntersAgainWhenItComesBack()
+    public void An_object_that_switches_itself_off_on_entering_enters_again_when_it_comes_back()
     {
         GameObject racerObject = null!;
         var engine = EngineFixture.Create(s => s.Build(_ =>

@@ -25,7 +25,7 @@ public class PhysicsTests
     [InlineData(1f)]
     [InlineData(3f)]
     [InlineData(0f)]
-    public void GravityScaleMultipliesGravity(float scale)
+    public void Gravity_scale_multiplies_gravity(float scale)
     {
         var (engine, body) = FreeBody(scale);
         for (var i = 0; i < 50; i++)
@@ -36,7 +36,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void OneStepOfForceChangesVelocityByForceTimesStepOverMass()
+    public void One_step_of_force_changes_velocity_by_force_times_step_over_mass()
     {
         var (engine, body) = FreeBody(0f);
         body.AddForce(new Vector2(100f, 400f));
@@ -48,7 +48,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void OverlapCircleFiltersByLayerAndSkipsSwitchedOffColliders()
+    public void Overlap_circle_filters_by_layer_and_skips_switched_off_colliders()
     {
         BoxCollider2D off = null!;
         var engine = EngineFixture.Create(s => s.Build(_ =>
@@ -77,7 +77,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void ARemovedChildColliderLeavesItsBodyWhichStillFalls()
+    public void A_removed_child_collider_leaves_its_body_which_still_falls()
     {
         Rigidbody2D body = null!;
         GameObject foot = null!;
@@ -109,7 +109,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void AKinematicBodyMovedByPositionIsThereAtOnceItsBodyFollowsAndWhatStandsOnItRidesAlong()
+    public void A_kinematic_body_moved_by_position_is_there_at_once_its_body_follows_and_what_stands_on_it_rides_along()
     {
         Rigidbody2D platform = null!;
         Rigidbody2D box = null!;
@@ -143,7 +143,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void RacerLayersNeverCollideWithEachOtherAndAllCollideWithTheGround()
+    public void Racer_layers_never_collide_with_each_other_and_all_collide_with_the_ground()
     {
         var settings = new PhysicsSettings();
         PhysicsLayers.Configure(settings);
@@ -159,7 +159,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void TwoRacerBodiesPassThroughEachOtherButLandOnTheGround()
+    public void Two_racer_bodies_pass_through_each_other_but_land_on_the_ground()
     {
         Rigidbody2D left = null!;
         Rigidbody2D right = null!;

@@ -24,7 +24,7 @@ public class ArenaLoaderTests
     }
 
     [Fact]
-    public void ObjectsComeWithTheirBodiesCollidersSpritesComponentsAndReferences()
+    public void Objects_come_with_their_bodies_colliders_sprites_components_and_references()
     {
         var root = Load("""
             { "name": "Slider", "position": [3, 1], "body": { "type": "kinematic" },

@@ -14,7 +14,7 @@ public class FlashParserTests
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
-    public void TheFirstElementOfTheBuiltInDrawing()
+    public void The_first_element_of_the_built_in_drawing()
     {
         var parser = new FlashParser();
         parser.InitFrameString();
@@ -74,13 +74,13 @@ public class FlashParserTests
 
     [Theory]
     [MemberData(nameof(Elements))]
-    public void AttributesAndTheirOmissions(string element, string[] expected)
+    public void Attributes_and_their_omissions(string element, string[] expected)
     {
         Assert.Equal(expected, Lines(Convert("<DOMFrame index=\"0\"><elements>" + element)));
     }
 
     [Fact]
-    public void AnElementWithoutTxAndTyRepeatsThePreviousOne()
+    public void An_element_without_tx_and_ty_repeats_the_previous_one()
     {
         var lines = Lines(Convert("""index="0" <Matrix a="1" tx="12.5" ty="7.25"/> <Matrix a="1" b="0.25"/>"""));
         Assert.Equal("turtleDXS[0][0][1] = 12.5f/pixelToUnits;", lines[7]);
@@ -88,7 +88,7 @@ public class FlashParserTests
     }
 
     [Fact]
-    public void FramesAndPartsAreNumberedByTheirPlaceInTheText()
+    public void Frames_and_parts_are_numbered_by_their_place_in_the_text()
     {
         // Written indices are not read; a frame without elements still takes its number; text before the
         // first frame and before a frame's first element is ignored.
@@ -112,7 +112,7 @@ public class FlashParserTests
     [Theory]
     [InlineData("")]
     [InlineData("""<Matrix a="1" tx="1" ty="1"/>""")]
-    public void TextWithoutAFrameConvertsNothing(string text)
+    public void Text_without_a_frame_converts_nothing(string text)
     {
         Assert.Equal("", Convert(text));
     }
@@ -122,7 +122,7 @@ public class FlashParserTests
     [InlineData("ty=\"abc\"")]
     [InlineData("a=")]
     [InlineData("data=\"1\"")]
-    public void ANonNumericValueEndsTheConversionAndKeepsTheLinesBeforeIt(string bad)
+    public void A_non_numeric_value_ends_the_conversion_and_keeps_the_lines_before_it(string bad)
     {
         var parser = new FlashParser
         {
@@ -142,7 +142,7 @@ public class FlashParserTests
     [InlineData(-133.1f, "-133.1")]
     [InlineData(0.209487915039062f, "0.2094879")]
     [InlineData(2f, "2")]
-    public void NumbersHaveAtMostSevenSignificantDigits(float value, string text)
+    public void Numbers_have_at_most_seven_significant_digits(float value, string text)
     {
         Assert.Equal(text, SourceNumber.Format(value));
     }

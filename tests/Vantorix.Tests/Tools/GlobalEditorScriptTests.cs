@@ -44,7 +44,7 @@ public class GlobalEditorScriptTests
     }
 
     [Fact]
-    public void ASceneWithoutTheKindsWritesOneEmptyMessage()
+    public void A_scene_without_the_kinds_writes_one_empty_message()
     {
         var editor = new Editor(s => Placed(s, GameTags.LevelGround, Vector3.Zero, 1));
         editor.script.PrintEditor();
@@ -52,7 +52,7 @@ public class GlobalEditorScriptTests
     }
 
     [Fact]
-    public void LinesFollowTheKindOrderAndAreJoinedEndToEnd()
+    public void Lines_follow_the_kind_order_and_are_joined_end_to_end()
     {
         var editor = new Editor(s =>
         {
@@ -74,7 +74,7 @@ public class GlobalEditorScriptTests
     }
 
     [Fact]
-    public void APrintedObjectWithoutASpriteIsNamedInTheError()
+    public void A_printed_object_without_a_sprite_is_named_in_the_error()
     {
         var editor = new Editor(s => s.CreateObject("Crate").tag = GameTags.Box);
         var error = Assert.Throws<InvalidOperationException>(editor.script.PrintEditor);

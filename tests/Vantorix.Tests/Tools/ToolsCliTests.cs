@@ -6,7 +6,7 @@ namespace Vantorix.Tests.Tools;
 public class ToolsCliTests
 {
     [Fact]
-    public void FlashPrintsTheConvertersLinesForTheBuiltInDrawing()
+    public void Flash_prints_the_converters_lines_for_the_built_in_drawing()
     {
         var parser = new FlashParser();
         parser.InitFrameString();
@@ -17,7 +17,7 @@ public class ToolsCliTests
     }
 
     [Fact]
-    public void LayoutPrintsOneMessageForAnArena()
+    public void Layout_prints_one_message_for_an_arena()
     {
         var output = new StringWriter();
         Assert.Equal(0, ToolsCli.Layout(0, output));
@@ -29,7 +29,7 @@ public class ToolsCliTests
     [Theory]
     [InlineData(-1)]
     [InlineData(1000)]
-    public void LayoutOfAMissingArenaFails(int arena)
+    public void Layout_of_a_missing_arena_fails(int arena)
     {
         var output = new StringWriter();
         Assert.Equal(2, ToolsCli.Layout(arena, output));

@@ -24,7 +24,7 @@ public partial class TurtleDrawingTests
     }
 
     [Fact]
-    public void TheTurtleTableIsExactlyTheConvertersOutputForTheDrawing()
+    public void The_turtle_table_is_exactly_the_converters_output_for_the_drawing()
     {
         var parser = new FlashParser();
         parser.InitFrameString();
@@ -55,7 +55,7 @@ public partial class TurtleDrawingTests
     }
 
     [Fact]
-    public void TheDrawingHasFortyKeyframesOfTheTenPartsInOrder()
+    public void The_drawing_has_forty_keyframes_of_the_ten_parts_in_order()
     {
         var text = TurtleDrawing.Read();
         var frames = FrameTag().Matches(text);
