@@ -19,14 +19,19 @@ public sealed partial class GlobalScript
         var random = engine.services.Random;
         for (var k = 1; k <= maximumBots; k++)
         {
-            if (IsEmpty(p[k]) && botSpawnTimer[k - 1] <= 0f)
+            // A removed bot's slot lets go of it, and only then may its object serve a new bot.
+            if (p[k] is { IsGone: true } gone)
+            {
+                scene.Release(gone);
+                p[k] = null;
+            }
+            if (p[k] is null && botSpawnTimer[k - 1] <= 0f)
             {
                 botSpawnTimer[k - 1] = random.Range(minSpawnTimer, maxSpawnTimer);
             }
         }
     }
 
-    private static bool IsEmpty(GameObject? slot) => slot is null || slot.IsGone;
 
     private void RunSpawnTimers(float dt)
     {

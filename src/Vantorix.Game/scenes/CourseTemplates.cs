@@ -32,7 +32,7 @@ public static class CourseTemplates
         return coin;
     });
 
-    /// <summary>A cannon's bullet: no gravity, a trigger that passes through racers.</summary>
+    /// <summary>A cannon's bullet: no gravity, a trigger that passes through racers. Nothing keeps one, so removed ones are reused.</summary>
     public static readonly Template Bullet = new("Bullet", s =>
     {
         var bullet = s.CreateObject("Bullet");
@@ -47,16 +47,18 @@ public static class CourseTemplates
         Sprite(bullet, Art.Bullet, 0.35f, SortingLayerNames.Effects);
         bullet.AddComponent<BulletScript>();
         return bullet;
-    });
+    })
+    { reuse = Reuse.AfterRemoval };
 
-    /// <summary>The puff left where a racer dies; the director removes it after 2 s.</summary>
+    /// <summary>The puff left where a racer dies; the director removes it after 2 s and keeps no reference, so removed ones are reused.</summary>
     public static readonly Template DeathEffect = new("DeathEffect", s =>
     {
         var effect = s.CreateObject("DeathEffect");
         Sprite(effect, Art.DeathEffect, 1.4f, SortingLayerNames.Effects);
         effect.AddComponent<DeathPuff>();
         return effect;
-    });
+    })
+    { reuse = Reuse.AfterRemoval };
 
     public static readonly IReadOnlyDictionary<string, Template> All = new Dictionary<string, Template>
     {

@@ -35,7 +35,8 @@ public static class RacerTemplates
         for (var t = 0; t < Art.characterTypes; t++)
         {
             var type = t;
-            list.Add(new Template("Racer" + t, s => Build(s, type, smallCoin)));
+            // Bots come and go all race long; the director's slot hands a removed one back when it lets go.
+            list.Add(new Template("Racer" + t, s => Build(s, type, smallCoin)) { reuse = Reuse.WhenReleased });
         }
         return list;
     }

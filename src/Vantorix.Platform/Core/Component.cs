@@ -22,6 +22,15 @@ public abstract class Component
     internal bool begun;
     internal HookSet hooks;
 
+    /// <summary>The engine's own state of a component about to be attached again, as a new one has it.</summary>
+    internal void ResetBase()
+    {
+        enabledValue = true;
+        created = false;
+        begun = false;
+        gameObject = null!;
+    }
+
     public bool enabled
     {
         get => enabledValue;

@@ -27,7 +27,20 @@ public sealed class GameObject
     public Scene scene { get; internal set; }
 
     /// <summary>Creation order; find-by-tag returns objects in this order.</summary>
-    public long serial { get; }
+    public long serial { get; private set; }
+
+    /// <summary>
+    /// How many times this object's storage has been reused for a new clone; an <see cref="ObjectRef"/>
+    /// taken before a reuse reports the object gone.
+    /// </summary>
+    public int generation { get; private set; }
+
+    /// <summary>The reusable template this object is the root of a clone of, if any.</summary>
+    internal Template? origin;
+
+    // The components this object had before its storage was reused, offered to the builder in order.
+    private readonly List<Component> previous = new();
+    private int previousTaken;
 
     /// <summary>True once the object's removal has taken effect (at the end of the frame it was removed in).</summary>
     public bool IsGone { get; internal set; }
@@ -109,9 +122,53 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = TakePrevious<T>() ?? new T();
         scene.Attach(this, c);
         return c;
+    }
+
+    /// <summary>The next component of the reused storage, reset as new, when it is of the type the builder asks for.</summary>
+    private T? TakePrevious<T>() where T : Component
+    {
+        if (previousTaken >= previous.Count || previous[previousTaken] is not T c || c.GetType() != typeof(T))
+        {
+            return null;
+        }
+        previousTaken++;
+        FreshState.Reset(c);
+        c.ResetBase();
+        return c;
+    }
+
+    /// <summary>
+    /// Makes this removed object a new, empty one for a builder to fill: a new serial and generation, the
+    /// state of a created object, no parent or children, and its old components set aside for reuse.
+    /// </summary>
+    internal void Reuse(string newName, long newSerial)
+    {
+        previous.Clear();
+        previous.AddRange(components);
+        previousTaken = 0;
+        components.Clear();
+        name = newName;
+        serial = newSerial;
+        generation++;
+        tagValue = Tags.Untagged;
+        layerValue = 0;
+        activeSelfValue = true;
+        hierarchyActive = true;
+        IsGone = false;
+        IsRemovalPending = false;
+        persistent = false;
+        origin = null;
+        transform.ResetForReuse();
+    }
+
+    /// <summary>Drops the components a builder did not take back.</summary>
+    internal void EndReuse()
+    {
+        previous.Clear();
+        previousTaken = 0;
     }
 
     /// <summary>Adds a component by type, for data-driven assembly.</summary>

@@ -78,9 +78,14 @@ public sealed partial class Scene
     {
         for (var i = delayedRemovals.Count - 1; i >= 0; i--)
         {
-            var (target, remaining) = delayedRemovals[i];
+            var (target, generation, remaining) = delayedRemovals[i];
             remaining -= dt;
-            if (remaining <= 0f || target.IsGone)
+            // A target whose storage now serves another clone was removed already.
+            if (target.generation != generation)
+            {
+                delayedRemovals.RemoveAt(i);
+            }
+            else if (remaining <= 0f || target.IsGone)
             {
                 delayedRemovals.RemoveAt(i);
                 if (!target.IsGone)
@@ -90,7 +95,7 @@ public sealed partial class Scene
             }
             else
             {
-                delayedRemovals[i] = (target, remaining);
+                delayedRemovals[i] = (target, generation, remaining);
             }
         }
         if (pendingRemovals.Count == 0)
@@ -131,6 +136,10 @@ public sealed partial class Scene
         for (var i = 0; i < go.transform.childCount; i++)
         {
             MarkGone(go.transform.GetChild(i).gameObject);
+        }
+        if (go.origin is { reuse: Reuse.AfterRemoval })
+        {
+            Spare(go);
         }
     }
 

@@ -17,7 +17,13 @@ public sealed partial class Scene
     private readonly List<Component> pausedList = new();
     private readonly List<Component> beginQueue = new();
     private readonly List<GameObject> pendingRemovals = new();
-    private readonly List<(GameObject target, float remaining)> delayedRemovals = new();
+    private readonly List<(GameObject target, int generation, float remaining)> delayedRemovals = new();
+
+    // Removed clones of reusable templates, and the objects of the one a clone is being built into.
+    private readonly Dictionary<Template, Stack<GameObject>> spares = new();
+    private readonly List<GameObject> reuseQueue = new();
+    private int reuseNext;
+    private int reuseDepth;
     private readonly List<Component> batch = new();
     private int batchDepth;
 
@@ -48,7 +54,16 @@ public sealed partial class Scene
     /// <summary>Creates an empty object now; components added to it outside a clone get OnCreate at once.</summary>
     public GameObject CreateObject(string objectName, GameObject? parent = null)
     {
-        var go = new GameObject(this, objectName, engine.NextSerial());
+        GameObject go;
+        if (reuseNext < reuseQueue.Count && batchDepth == reuseDepth)
+        {
+            go = reuseQueue[reuseNext++];
+            go.Reuse(objectName, engine.NextSerial());
+        }
+        else
+        {
+            go = new GameObject(this, objectName, engine.NextSerial());
+        }
         objects.Add(go);
         Index(go, go.tag);
         if (parent is not null)
@@ -62,7 +77,23 @@ public sealed partial class Scene
     public GameObject Clone(Template template, Vector3 position, float rotation = 0f, GameObject? parent = null) =>
         InBatch((template, position, rotation, parent), static (scene, a) =>
         {
-            var root = a.template.Build(scene);
+            var reusing = scene.BeginReuse(a.template);
+            GameObject root;
+            try
+            {
+                root = a.template.Build(scene);
+            }
+            finally
+            {
+                if (reusing)
+                {
+                    scene.EndReuse();
+                }
+            }
+            if (a.template.reuse != Reuse.Never)
+            {
+                root.origin = a.template;
+            }
             if (a.parent is not null)
             {
                 root.transform.SetParent(a.parent.transform);
@@ -71,6 +102,65 @@ public sealed partial class Scene
             root.transform.rotation = a.rotation;
             return root;
         });
+
+    /// <summary>Lines up the objects of a removed clone of the template for the builder, if there is one.</summary>
+    private bool BeginReuse(Template template)
+    {
+        if (template.reuse == Reuse.Never || reuseQueue.Count > 0 || !spares.TryGetValue(template, out var spare) || spare.Count == 0)
+        {
+            return false;
+        }
+        Flatten(spare.Pop(), reuseQueue);
+        reuseNext = 0;
+        reuseDepth = batchDepth;
+        return true;
+    }
+
+    private void EndReuse()
+    {
+        foreach (var go in reuseQueue)
+        {
+            go.EndReuse();
+        }
+        reuseQueue.Clear();
+        reuseNext = 0;
+    }
+
+    /// <summary>An object and those below it, parents first, in the order a builder makes them.</summary>
+    private static void Flatten(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            Flatten(t.GetChild(i).gameObject, into);
+        }
+    }
+
+    /// <summary>
+    /// Hands back a removed clone of a template reused <see cref="Reuse.WhenReleased"/>: its owner has let go
+    /// of it, and the next clone of the template may take its objects.
+    /// </summary>
+    public void Release(GameObject go)
+    {
+        if (go.IsGone && go.origin is { reuse: Reuse.WhenReleased })
+        {
+            Spare(go);
+        }
+    }
+
+    private void Spare(GameObject go)
+    {
+        var template = go.origin!;
+        // Once spare it is nobody's clone until it is built again, so a second release adds nothing.
+        go.origin = null;
+        if (!spares.TryGetValue(template, out var spare))
+        {
+            spare = new Stack<GameObject>();
+            spares.Add(template, spare);
+        }
+        spare.Push(go);
+    }
 
     /// <summary>Runs a builder as one batch: physics and OnCreate only once everything is placed.</summary>
     public void Build(Action<Scene> builder) =>
@@ -235,7 +325,7 @@ public sealed partial class Scene
         }
         if (delay > 0f)
         {
-            delayedRemovals.Add((go, delay));
+            delayedRemovals.Add((go, go.generation, delay));
             return;
         }
         go.IsRemovalPending = true;

@@ -16,5 +16,25 @@ public sealed class Template
 
     public string name { get; }
 
+    /// <summary>
+    /// Whether, and when, a removed clone's objects and components serve the next clone, reset as new. A
+    /// plain reference to a reused clone sees it alive again: keep an <see cref="ObjectRef"/> instead, which
+    /// reports it gone even once its storage serves another clone.
+    /// </summary>
+    public Reuse reuse { get; init; }
+
     internal GameObject Build(Scene scene) => build(scene);
+}
+
+/// <summary>When a removed clone of a template may be reused.</summary>
+public enum Reuse
+{
+    /// <summary>Never: every clone is built new.</summary>
+    Never,
+
+    /// <summary>As soon as its removal takes effect: for clones nothing else keeps a reference to.</summary>
+    AfterRemoval,
+
+    /// <summary>Once its owner, having dropped its reference, hands it back with <see cref="Scene.Release"/>.</summary>
+    WhenReleased,
 }

@@ -248,6 +248,21 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The state of a new transform, for an object whose storage is reused.</summary>
+    internal void ResetForReuse()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+        children.Clear();
+        localPositionValue = Vector3.Zero;
+        localRotationValue = 0f;
+        localScaleValue = Vector3.One;
+        localDirty = true;
+        worldDirty = true;
+        poseValue = null;
+        posesBelow = false;
+    }
+
     /// <summary>Moves the object ahead of its own body, which follows in the physics step; bodies below are moved now.</summary>
     internal void SetLocalPositionAhead(Vector3 value)
     {

@@ -26,8 +26,9 @@ internal static class LabPlot
         plot.Title("Course lab: pass rate per arena");
         plot.XLabel("arena");
         plot.YLabel("passed alive (%)");
-        plot.Axes.SetLimitsY(0, 105);
-        plot.ShowLegend(ScottPlot.Alignment.LowerLeft);
+        plot.Axes.SetLimits(-0.5, report.arenaCount - 0.5, 0, 105);
+        // Beside the plot, so that it never hides a point.
+        plot.ShowLegend(ScottPlot.Edge.Right);
         plot.SavePng(path, widthPixels, heightPixels);
     }
 

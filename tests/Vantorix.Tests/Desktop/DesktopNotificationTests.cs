@@ -140,7 +140,7 @@ public sealed class DesktopNotificationTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_menu_run_leaves_the_stamp_and_three_notifications_in_the_data_folder()
+    public void A_headless_menu_run_leaves_the_stamp_the_arena_flag_and_three_notifications_in_the_data_folder()
     {
         var output = new StringWriter();
         int code = Program.BuildCommand(output, TextWriter.Null).Parse(["--headless", "--scene", "Main", "--frames", "30", "--data-dir", folder.Path]).Invoke();
@@ -150,6 +150,8 @@ public sealed class DesktopNotificationTests : IDisposable
         using (var prefs = new SqlitePreferences(folder.Path, GameIdentity.app))
         {
             Assert.True(NotificationStamp.TryDecode(prefs.GetString(ProfileKeys.SysString, ""), out _));
+            Assert.True(prefs.HasKey(ProfileKeys.ArenaIsChanged));
+            Assert.Equal(0, prefs.GetInt(ProfileKeys.ArenaIsChanged, 1));
         }
 
         using var stored = Open("");

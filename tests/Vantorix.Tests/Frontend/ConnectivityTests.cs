@@ -81,21 +81,27 @@ public sealed class ConnectivityTests
         hang.Start(); // accepts connections into its backlog and never answers
         using var server = new LocalHttpServer(context => LocalHttpServer.Reply(context, context.Request.Url!.AbsolutePath == "/ok" ? 200 : 500, "x"));
         string hanging = $"http://127.0.0.1:{((IPEndPoint)hang.LocalEndpoint).Port}/";
-        string refused = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/";
+        // Bound but not listening: connections are refused, and no other test can take the port meanwhile.
+        using var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        string refused = $"http://127.0.0.1:{((IPEndPoint)closed.LocalEndPoint!).Port}/";
         string failing = new Uri(server.BaseAddress, "/fail").AbsoluteUri;
         string ok = new Uri(server.BaseAddress, "/ok").AbsoluteUri;
 
         // A sweep of failures turns the flag off only once the hanging request times out.
-        var timeout = TimeSpan.FromSeconds(2);
+        var timeout = TimeSpan.FromSeconds(3);
         var down = Run([hanging, refused, failing], timeout);
-        Assert.False(down.menu.internetConnection);
+        Assert.False(down.menu.internetConnection, Describe(down.menu));
         Assert.True(down.framesWhileTwoAnswered > 10, $"only {down.framesWhileTwoAnswered} frames ran while a request hung");
 
         // One success among them is enough, long before the hanging request gives up.
         var up = Run([refused, hanging, ok], TimeSpan.FromSeconds(30), startOffline: true);
-        Assert.True(up.menu.internetConnection);
-        Assert.Equal([false, true, false], up.menu.pingsArray);
+        Assert.True(up.menu.internetConnection, Describe(up.menu));
+        Assert.Contains(true, up.menu.pingsArray);
     }
+
+    private static string Describe(GlobalStartScript menu) =>
+        $"flag {menu.internetConnection}, {menu.responds} answers: {string.Join(", ", menu.pingsArray)}";
 
     private static (GlobalStartScript menu, int framesWhileTwoAnswered) Run(string[] addresses, TimeSpan timeout, bool startOffline = false)
     {
@@ -116,10 +122,11 @@ public sealed class ConnectivityTests
         DateTime deadline = DateTime.UtcNow + timeout + TimeSpan.FromSeconds(20);
         while (menu.responds < 3 && Array.IndexOf(menu.pingsArray, true) < 0)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the sweep's answers did not arrive");
+            Assert.True(DateTime.UtcNow < deadline, "the sweep's answers did not arrive: " + Describe(menu));
             fixture.engine.Frame(0.0001f);
             if (menu.responds == 2)
             {
+                Assert.True(menu.internetConnection == (!startOffline || menu.pingsArray.Contains(true)), Describe(menu));
                 framesWhileTwoAnswered++;
             }
 

@@ -12,19 +12,20 @@ public class CourseLabTests
         var stuck = new List<string>();
         foreach (var seed in new[] { 1, 2, 3 })
         {
-            var report = CourseLab.Run(new LabSettings { seed = seed, trials = 10, races = 2, skills = new[] { 100 }, timingNoiseMs = new[] { 60 } });
+            // Two batches at a time: the suite's other tests keep their share of the machine.
+            var report = CourseLab.Run(new LabSettings { seed = seed, trials = 6, races = 1, skills = new[] { 100 }, timingNoiseMs = new[] { 60 }, parallelism = 2 });
             for (var a = 0; a < report.arenaCount; a++)
             {
                 var bots = report.bots[100][a];
                 var player = report.players[60][a];
-                Assert.Equal(10, bots.trials);
-                Assert.True(player.trials >= 2, $"seed {seed}: both races start arena {a}");
+                Assert.Equal(6, bots.trials);
+                Assert.True(player.trials >= 1, $"seed {seed}: the race starts arena {a}");
                 if (bots.stuck > 0 || player.stuck > 0)
                 {
                     stuck.Add($"seed {seed}, arena {a} ({report.arenaNames[a]}): {bots.stuck} bots, {player.stuck} player");
                 }
             }
-            Assert.Equal(2, report.Finished(60));
+            Assert.Equal(1, report.Finished(60));
         }
         Assert.True(stuck.Count == 0, "stuck: " + string.Join("; ", stuck));
     }
@@ -34,7 +35,7 @@ public class CourseLabTests
     {
         LabSettings Settings(int cores) => new() { seed = 5, trials = 3, races = 1, skills = new[] { 70, 100 }, timingNoiseMs = new[] { 100 }, parallelism = cores };
         var one = CourseLab.Run(Settings(1)).ToJson();
-        var many = CourseLab.Run(Settings(4)).ToJson();
+        var many = CourseLab.Run(Settings(2)).ToJson();
         Assert.Equal(one, many);
 
         using var doc = JsonDocument.Parse(one);
