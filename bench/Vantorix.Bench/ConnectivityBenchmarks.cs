@@ -41,9 +41,11 @@ public class ConnectivityBenchmarks
     [Benchmark(Description = "menu frame, sweeps refused by a real socket", OperationsPerInvoke = window)]
     public void MenuFrameRefused() => Run();
 
-    private static Engine StartMenu(IWebClient web, ConnectivitySettings? connectivity = null)
+    internal static Engine StartMenu(IWebClient web, ConnectivitySettings? connectivity = null, Action<IPreferences>? profile = null)
     {
-        var engine = new Engine(Services.CreateForTests(7, web: web, connectivity: connectivity), new RecordingMixer { record = false });
+        var services = Services.CreateForTests(7, web: web, connectivity: connectivity);
+        profile?.Invoke(services.Preferences);
+        var engine = new Engine(services, new RecordingMixer { record = false });
         GameSession.Start(engine, new GameOptions { headless = true, scene = SceneNames.Main });
         for (var i = 0; i < 3 * window; i++)
         {

@@ -21,7 +21,7 @@ public sealed class ConfettiBurst : Component
     /// <summary>Pieces leave fast and slow to a paper's falling speed at this rate (per second).</summary>
     public const float drag = 1.1f;
 
-    public const float launchSpeed = 9f;
+    public const float launchSpeed = 14f;
     public const float fallSpeed = 1.8f;
 
     /// <summary>Half the width of the band the pieces start in, around the camera.</summary>
