@@ -85,7 +85,6 @@ internal sealed class RaylibHost : IDisposable
     {
         var settings = engine.services.Settings;
         Apply(settings.current);
-        statsShown = settings.current.showFps;
         settings.Changed += Apply;
         try
         {
@@ -116,7 +115,7 @@ internal sealed class RaylibHost : IDisposable
             }
             if (input.toggleStats)
             {
-                statsShown = !statsShown;
+                settings.Change(s => s.showFps = !s.showFps);
             }
             beforeFrame();
             var measured = Raylib.GetFrameTime();
