@@ -39,6 +39,12 @@ public sealed partial class GlobalScript
             pm.playerAvaType = yourChar;
             racer.tag = GameTags.Player;
             SetRacerLayers(pm, SortingLayerNames.PlayerYou);
+            // The player's own name never gives way to a bot's.
+            var nameCanvas = pm.textCanvas?.GetComponent<Canvas>();
+            if (nameCanvas is not null)
+            {
+                nameCanvas.nameTagPriority = 1;
+            }
             p[0] = racer;
             var follow = cinCam?.GetComponent<FollowCamera>();
             if (follow is not null)

@@ -89,6 +89,7 @@ public static class RacerTemplates
         canvasObject.transform.localScale = new Vector3(0.02f, 0.02f, 1f);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.mode = CanvasMode.World;
+        canvas.nameTag = true;
         var nameObject = scene.CreateObject("Name", canvasObject);
         var label = nameObject.AddComponent<TextLabel>();
         label.fontSize = 14f;

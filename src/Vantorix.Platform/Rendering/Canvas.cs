@@ -21,6 +21,15 @@ public sealed class Canvas : Component
     public string sortingLayer = "Default";
     public int sortingOrder;
 
+    /// <summary>
+    /// A world canvas that names something in the world: the host keeps such labels from covering one another,
+    /// inside the view and short, moving or fading them where they crowd.
+    /// </summary>
+    public bool nameTag;
+
+    /// <summary>Among name tags, a higher priority is placed first and never gives way (the player's own).</summary>
+    public int nameTagPriority;
+
     // The scene keeps a list of its canvases so that the interface need not walk every object.
     protected internal override void OnCreate() => scene.canvases.Add(this);
 

@@ -21,6 +21,10 @@ internal sealed partial class SceneRenderer
                 case UiImage image:
                     DrawImage(image, item.matrix);
                     break;
+                case TextLabel label when item.tag != noTag:
+                    quads.UseAlpha();
+                    nameTags.Draw(item.tag, label);
+                    break;
                 case TextLabel label:
                     DrawLabel(label, item.matrix);
                     break;

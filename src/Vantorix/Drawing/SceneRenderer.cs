@@ -23,6 +23,7 @@ internal sealed partial class SceneRenderer
     private readonly QuadWriter quads;
     private readonly ArtDrawer drawer;
     private readonly TextDrawer text;
+    private readonly NameTags nameTags;
     private readonly SkyDrawer sky;
     private readonly RacerPlayback playback = new();
     private readonly AvatarPlayback avatars = new();
@@ -43,6 +44,7 @@ internal sealed partial class SceneRenderer
     private int itemCount;
 
     private const int noClip = -1;
+    private const int noTag = -1;
     private const float hoverRoundness = 0.35f;
     private const int roundSegments = 12;
     private const float focusRingGap = 0.08f;
@@ -71,6 +73,7 @@ internal sealed partial class SceneRenderer
         quads = new QuadWriter(art.atlas, art.book.white.region);
         drawer = new ArtDrawer(quads);
         sky = new SkyDrawer(quads, art.book);
+        nameTags = new NameTags(text);
     }
 
     /// <summary>The world view of the last frame: camera position and pixels per world unit.</summary>
@@ -100,6 +103,7 @@ internal sealed partial class SceneRenderer
         sky.Draw(box, position.X * ppu, target.time.time, cam?.background ?? Platform.Rendering.Color.FromHex(0x8FD3F4));
 
         Collect(scene, view, canvasView);
+        nameTags.Arrange(box, dt);
 
         quads.UsePremultiplied();
         for (var i = 0; i < spriteCount; i++)
@@ -169,6 +173,7 @@ internal sealed partial class SceneRenderer
         spriteCount = 0;
         canvasCount = 0;
         itemCount = 0;
+        nameTags.Begin();
         var all = scene.allObjects;
         for (var i = 0; i < all.Count; i++)
         {
@@ -247,7 +252,10 @@ internal sealed partial class SceneRenderer
                     else
                     {
                         var m = world * (canvases[canvas].screen ? canvasView : view);
-                        AddItem(c, m, clip);
+                        var tag = c is TextLabel label && canvases[canvas].canvas is { nameTag: true } named
+                            ? nameTags.Add(label, m, named.nameTagPriority, go.serial)
+                            : noTag;
+                        AddItem(c, m, clip, tag);
                         canvases[canvas].count++;
                         if (c is ScrollList list)
                         {
@@ -318,13 +326,13 @@ internal sealed partial class SceneRenderer
         return canvasCount++;
     }
 
-    private void AddItem(Component c, in Matrix3x2 m, int clip)
+    private void AddItem(Component c, in Matrix3x2 m, int clip, int tag = noTag)
     {
         if (itemCount == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[itemCount++] = new UiItem(c, m, clip);
+        items[itemCount++] = new UiItem(c, m, clip, tag);
     }
 
     private int AddClip(Rectangle r, int outer)
@@ -399,5 +407,6 @@ internal sealed partial class SceneRenderer
 
     private record struct CanvasItem(Canvas? canvas, bool screen, int first, int count);
 
-    private readonly record struct UiItem(Component component, Matrix3x2 matrix, int clip);
+    /// <param name="tag">The item's number among the frame's name tags, or <see cref="noTag"/>.</param>
+    private readonly record struct UiItem(Component component, Matrix3x2 matrix, int clip, int tag);
 }

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Ui;
+
+namespace Vantorix.Drawing;
+
+/// <summary>
+/// The frame's name labels: collected while the scene is walked, shortened to a readable length, laid out
+/// so that none covers another or leaves the view, and faded in and out as crowds form and part.
+/// </summary>
+internal sealed class NameTags
+{
+    /// <summary>A longer name is cut and ends in an ellipsis; in label heights.</summary>
+    public const float maxWidthEms = 7f;
+
+    /// <summary>Seconds a label takes to fade in or out.</summary>
+    private const float fadeTime = 0.15f;
+
+    /// <summary>Labels keep this far from the edges of the view, in pixels.</summary>
+    private const float viewMargin = 4f;
+
+    // Cuts are measured once at this size; text width grows in proportion to size.
+    private const float measureSize = 100f;
+
+    private const char ellipsis = '…';
+
+    private readonly TextDrawer text;
+    private readonly Dictionary<string, int> cuts = new();
+    private readonly Dictionary<long, Fade> fades = new();
+    private readonly List<long> gone = new();
+    private char[] scratch = new char[64];
+
+    private NameTag[] tags = new NameTag[32];
+    private long[] serials = new long[32];
+    private int[] order = new int[32];
+    private double[] keys = new double[32];
+    private int count;
+    private int frame;
+
+    public NameTags(TextDrawer text) => this.text = text;
+
+    public void Begin() => count = 0;
+
+    /// <summary>Adds a label at the window-pixel matrix it would be drawn with; returns its tag number.</summary>
+    public int Add(TextLabel label, in Matrix3x2 m, int priority, long serial)
+    {
+        if (count == tags.Length)
+        {
+            Array.Resize(ref tags, count * 2);
+            Array.Resize(ref serials, count * 2);
+            Array.Resize(ref order, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        var size = label.fontSize * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var width = text.Measure(Fitted(label.text, label.bold), size, label.bold).X;
+        tags[count] = new NameTag { anchor = m.Translation, size = new Vector2(width, size), priority = priority };
+        serials[count] = serial;
+        return count++;
+    }
+
+    /// <summary>Lays the frame's labels out inside the letterbox and moves every fade on by the frame time.</summary>
+    public void Arrange(in Letterbox box, float dt)
+    {
+        var view = new UiRect(box.x + viewMargin, box.y + viewMargin, box.x + box.width - viewMargin, box.y + box.height - viewMargin);
+        NameTagLayout.Arrange(tags.AsSpan(0, count), view, order, keys);
+        frame++;
+        var step = dt / fadeTime;
+        for (var i = 0; i < count; i++)
+        {
+            fades.TryGetValue(serials[i], out var f);
+            var target = tags[i].shown ? 1f : 0f;
+            // A label that appears for the first time starts faded out, so it fades in.
+            var alpha = f.frame == 0 ? 0f : f.alpha;
+            alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
+            fades[serials[i]] = new Fade(alpha, frame, tags[i].shown ? tags[i].centre : f.centre);
+        }
+        if (fades.Count > count * 2 + 16)
+        {
+            Forget();
+        }
+    }
+
+    /// <summary>Draws label <paramref name="tag"/> where the layout put it (a fading one where it was last shown).</summary>
+    public void Draw(int tag, TextLabel label)
+    {
+        var f = fades[serials[tag]];
+        if (f.alpha <= 0f)
+        {
+            return;
+        }
+        var colour = label.color.WithAlpha(label.color.a * f.alpha);
+        text.Draw(Fitted(label.text, label.bold), f.centre, tags[tag].size.Y, colour, label.bold, TextAlign.Center, label.outline);
+    }
+
+    /// <summary>The name as drawn: whole when it is short enough, else cut with an ellipsis.</summary>
+    private ReadOnlySpan<char> Fitted(string name, bool bold)
+    {
+        if (!cuts.TryGetValue(name, out var keep))
+        {
+            keep = Cut(name, bold);
+            cuts[name] = keep;
+        }
+        if (keep < 0)
+        {
+            return name;
+        }
+        if (scratch.Length < keep + 1)
+        {
+            scratch = new char[keep + 1];
+        }
+        name.AsSpan(0, keep).CopyTo(scratch);
+        scratch[keep] = ellipsis;
+        return scratch.AsSpan(0, keep + 1);
+    }
+
+    /// <summary>How many characters of a long name fit before the ellipsis; −1 when it fits whole.</summary>
+    private int Cut(string name, bool bold)
+    {
+        var max = maxWidthEms * measureSize;
+        if (text.Measure(name, measureSize, bold).X <= max)
+        {
+            return -1;
+        }
+        Span<char> probe = stackalloc char[name.Length + 1];
+        var lo = 0;
+        var hi = name.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            name.AsSpan(0, mid).CopyTo(probe);
+            probe[mid] = ellipsis;
+            if (text.Measure(probe[..(mid + 1)], measureSize, bold).X <= max)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        // Never split a surrogate pair, and leave no space before the ellipsis.
+        if (lo > 0 && char.IsHighSurrogate(name[lo - 1]))
+        {
+            lo--;
+        }
+        while (lo > 0 && name[lo - 1] == ' ')
+        {
+            lo--;
+        }
+        return lo;
+    }
+
+    /// <summary>Drops the fades of labels not seen this frame (their racers are gone).</summary>
+    private void Forget()
+    {
+        gone.Clear();
+        foreach (var (serial, f) in fades)
+        {
+            if (f.frame != frame)
+            {
+                gone.Add(serial);
+            }
+        }
+        foreach (var serial in gone)
+        {
+            fades.Remove(serial);
+        }
+    }
+
+    private readonly record struct Fade(float alpha, int frame, Vector2 centre);
+}
