@@ -61,11 +61,12 @@ public sealed partial class PlayerMovement
     }
 
     /// <summary>
-    /// Whether the racer should be moving along: not held at the start, not told to stand, not waiting in
-    /// the tutorial's coaching, and (the human racer) alive and not gliding back.
+    /// Whether the racer should be moving along: asked to run, not held at the start, not told to stand, not
+    /// waiting in the tutorial's coaching, and (the human racer) alive and not gliding back.
     /// </summary>
     private bool MeansToRun() =>
         controller.enabled
+        && horizontalMove > 0f
         && pauseTimer <= 0f
         && controller.pauseTimer <= 0f
         && !controller.isStaying

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Vantorix.Lab;
+using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Smoke;
+
+namespace Vantorix.Tests.Lab;
+
+/// <summary>The `lab` verb on a small course of two flat arenas: the table, the JSON and the plot, and bad options.</summary>
+public sealed class LabCommandTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    private static string FlatArena(string name, float startX, float length, bool last) =>
+        $$"""
+        { "name": "{{name}}", "objects": [
+          { "name": "Start", "tag": "CheckPoint", "position": [{{startX}}, 0.46] },
+          { "name": "Ground", "tag": "LevelGround", "position": [{{startX + length / 2}}, -1.5],
+            "colliders": [ { "type": "box", "size": [{{length + 4}}, 3] } ] }
+          {{(last ? $", {{ \"name\": \"Stop\", \"tag\": \"CameraStop\", \"position\": [{startX + length - 5}, 0.46] }}" : "")}}
+        ] }
+        """;
+
+    private string Course()
+    {
+        var course = folder.File("course");
+        Directory.CreateDirectory(course);
+        File.WriteAllText(Path.Combine(course, "arena_0.json"), FlatArena("Warm-up", 0f, 20f, last: false));
+        File.WriteAllText(Path.Combine(course, "arena_1.json"), FlatArena("Straight", 20f, 20f, last: true));
+        return course;
+    }
+
+    private static (int code, string output, string error) Invoke(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Program.Invoke(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void The_lab_prints_its_table_and_writes_the_json_and_the_plot()
+    {
+        var json = folder.File("lab.json");
+        var plot = folder.File("lab.png");
+
+        var (code, output, error) = Invoke("lab", "--arenas", Course(), "--trials", "2", "--seed", "4", "--json", json, "--plot", plot);
+
+        Assert.Equal(0, code);
+        Assert.Contains("bot70", output);
+        Assert.Contains("Warm-up", output);
+        Assert.Contains("Straight", output);
+        Assert.Contains("batches", error);
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        var arenas = doc.RootElement.GetProperty("arenas");
+        Assert.Equal(2, arenas.GetArrayLength());
+        var straight = arenas[1];
+        Assert.Equal("Straight", straight.GetProperty("name").GetString());
+        // Nothing on a flat run can stop anyone.
+        foreach (var skill in new[] { "70", "80", "90", "100" })
+        {
+            Assert.Equal(2, straight.GetProperty("skills").GetProperty(skill).GetProperty("passed").GetInt32());
+        }
+        foreach (var noise in new[] { "30", "60", "100" })
+        {
+            Assert.Equal(1, straight.GetProperty("humans").GetProperty(noise).GetProperty("passed").GetInt32());
+        }
+        var png = PngImage.Read(plot);
+        Assert.Equal((LabPlot.widthPixels, LabPlot.heightPixels), (png.width, png.height));
+    }
+
+    [Theory]
+    [InlineData("--trials", "0", "--trials")]
+    [InlineData("--arenas", "{missing}", "no such folder")]
+    [InlineData("--json", "{folder}", "--json: {folder} is a folder")]
+    public void A_bad_option_is_one_line_and_nothing_runs(string option, string value, string expected)
+    {
+        string Fill(string text) => text.Replace("{missing}", folder.File("nowhere")).Replace("{folder}", folder.Path);
+
+        var (code, output, error) = Invoke("lab", option, Fill(value));
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(Fill(expected), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("Pass rate", output);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
