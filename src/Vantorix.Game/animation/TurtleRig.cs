@@ -94,7 +94,14 @@ public static class TurtleRig
     /// </summary>
     public static GameObject[] Build(Scene scene, GameObject parent, int characterType, string sortingLayer = "Default")
     {
-        var parts = new GameObject[partCount];
+        var parts = new GameObject?[partCount];
+        Build(scene, parent, characterType, parts, sortingLayer);
+        return parts!;
+    }
+
+    /// <summary>Creates the ten parts under <paramref name="parent"/> in the first pose, into as many of <paramref name="into"/> as it holds.</summary>
+    public static void Build(Scene scene, GameObject parent, int characterType, Span<GameObject?> into, string sortingLayer = "Default")
+    {
         for (var i = 0; i < partCount; i++)
         {
             var part = scene.CreateObject(Art.PartNames[i], parent);
@@ -104,9 +111,11 @@ public static class TurtleRig
             renderer.sortingOrder = orders[i];
             var p = firstPose[i];
             Pose(part.transform, p.X, p.Y, p.Z, 1f);
-            parts[i] = part;
+            if (i < into.Length)
+            {
+                into[i] = part;
+            }
         }
-        return parts;
     }
 
     /// <summary>Puts a part at a pose given in drawing units (position, angle in degrees, uniform scale).</summary>

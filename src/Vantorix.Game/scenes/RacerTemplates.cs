@@ -29,21 +29,25 @@ public static class RacerTemplates
 
     private const float headSize = 0.3f;
 
+    private static readonly string[] names = Enumerable.Range(0, Art.characterTypes).Select(t => "Racer" + t).ToArray();
+
     public static List<Template> CreateAll(Template? smallCoin)
     {
         var list = new List<Template>(Art.characterTypes);
+        // One rig for all ten looks: a removed racer of any look can be rebuilt as any other.
+        var family = new object();
         for (var t = 0; t < Art.characterTypes; t++)
         {
             var type = t;
             // Bots come and go all race long; the director's slot hands a removed one back when it lets go.
-            list.Add(new Template("Racer" + t, s => Build(s, type, smallCoin)) { reuse = Reuse.WhenReleased });
+            list.Add(new Template("Racer" + t, s => Build(s, type, smallCoin)) { reuse = Reuse.WhenReleased, family = family });
         }
         return list;
     }
 
     private static GameObject Build(Scene scene, int type, Template? smallCoin)
     {
-        var racer = scene.CreateObject("Racer" + type);
+        var racer = scene.CreateObject(names[type]);
         var rb = racer.AddComponent<Rigidbody2D>();
         rb.mass = 1f;
         rb.gravityScale = 3f;
@@ -82,7 +86,8 @@ public static class RacerTemplates
         groundCheck.transform.localPosition = new Vector3(0f, -feetDepth, 0f);
 
         var all = scene.CreateObject("all", racer);
-        var parts = TurtleRig.Build(scene, all, type);
+        // Built where the racer's record will point to them, so that a clone allocates no list of parts.
+        TurtleRig.Build(scene, all, type, Span<GameObject?>.Empty);
 
         var canvasObject = scene.CreateObject("Canvas players name", racer);
         canvasObject.transform.localPosition = new Vector3(0f, 0.85f, 0f);
@@ -115,9 +120,9 @@ public static class RacerTemplates
         pm.textCanvas = canvasObject;
         pm.nameText = nameObject;
         pm.coinPrefab = smallCoin;
-        for (var i = 0; i < parts.Length && i < pm.animationParts.Length; i++)
+        for (var i = 0; i < all.transform.childCount && i < pm.animationParts.Length; i++)
         {
-            pm.animationParts[i] = parts[i];
+            pm.animationParts[i] = all.transform.GetChild(i).gameObject;
         }
         return racer;
     }

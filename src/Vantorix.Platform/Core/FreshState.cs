@@ -35,6 +35,10 @@ internal static class FreshState
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
+                    if (f.IsDefined(typeof(KeptOnReuseAttribute)))
+                    {
+                        continue;
+                    }
                     var value = f.GetValue(pristine);
                     if (f.FieldType.IsValueType || value is null || value is string or Delegate or Type)
                     {

@@ -20,11 +20,12 @@ public sealed partial class Scene
     private readonly List<(GameObject target, int generation, float remaining)> delayedRemovals = new();
 
     // Removed clones of reusable templates, and the objects of the one a clone is being built into.
-    private readonly Dictionary<Template, Stack<GameObject>> spares = new();
+    private readonly Dictionary<object, Stack<GameObject>> spares = new();
     private readonly List<GameObject> reuseQueue = new();
     private int reuseNext;
     private int reuseDepth;
     private readonly List<Component> batch = new();
+    private readonly Stack<List<Component>> flushLists = new();
     private int batchDepth;
 
     internal Scene(Engine engine, string name)
@@ -106,7 +107,7 @@ public sealed partial class Scene
     /// <summary>Lines up the objects of a removed clone of the template for the builder, if there is one.</summary>
     private bool BeginReuse(Template template)
     {
-        if (template.reuse == Reuse.Never || reuseQueue.Count > 0 || !spares.TryGetValue(template, out var spare) || spare.Count == 0)
+        if (template.reuse == Reuse.Never || reuseQueue.Count > 0 || !spares.TryGetValue(template.family, out var spare) || spare.Count == 0)
         {
             return false;
         }
@@ -154,10 +155,10 @@ public sealed partial class Scene
         var template = go.origin!;
         // Once spare it is nobody's clone until it is built again, so a second release adds nothing.
         go.origin = null;
-        if (!spares.TryGetValue(template, out var spare))
+        if (!spares.TryGetValue(template.family, out var spare))
         {
             spare = new Stack<GameObject>();
-            spares.Add(template, spare);
+            spares.Add(template.family, spare);
         }
         spare.Push(go);
     }
@@ -240,13 +241,16 @@ public sealed partial class Scene
                 physics.Initialize(batch[i]);
             }
         }
-        // OnCreate may clone further templates; those run in their own batch.
-        var created = batch.ToArray();
+        // OnCreate may clone further templates; those run in their own batch, with a list of their own.
+        var created = flushLists.Count > 0 ? flushLists.Pop() : new List<Component>();
+        created.AddRange(batch);
         batch.Clear();
-        foreach (var c in created)
+        for (var i = 0; i < created.Count; i++)
         {
-            Create(c);
+            Create(created[i]);
         }
+        created.Clear();
+        flushLists.Push(created);
     }
 
     private static void Create(Component c)

@@ -23,6 +23,18 @@ public sealed class Template
     /// </summary>
     public Reuse reuse { get; init; }
 
+    /// <summary>
+    /// Templates whose clones are made of the same objects and components (looks apart) share their removed
+    /// clones: any of them may be rebuilt as any other. Each template is its own family unless told.
+    /// </summary>
+    public object family
+    {
+        get => familyValue ?? this;
+        init => familyValue = value;
+    }
+
+    private readonly object? familyValue;
+
     internal GameObject Build(Scene scene) => build(scene);
 }
 

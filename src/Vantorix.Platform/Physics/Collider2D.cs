@@ -26,6 +26,17 @@ public abstract class Collider2D : Component
 
     internal abstract Fixture CreateFixture(Body body, Vector2 center, float scaleX, float scaleY);
 
+    /// <summary>The size of the shape a fixture gets at this scale (a circle's radius in X).</summary>
+    internal abstract Vector2 ShapeSize(float scaleX, float scaleY);
+
+    // The fixture this collider had before its object's storage was reused, with the shape it was made
+    // for: still on the body the reused rigidbody keeps, it serves again when the shape is the same.
+    [KeptOnReuse]
+    internal Fixture? spareFixture;
+
+    [KeptOnReuse]
+    internal (Vector2 size, Vector2 center, float density) spareShape;
+
     internal bool IsLive => fixture is not null && enabled && gameObject.activeInHierarchy;
 
     protected override void OnEnabledChanged() => RefreshFilter();
@@ -53,6 +64,7 @@ public abstract class Collider2D : Component
     internal override void OnRemoved()
     {
         world?.RemoveCollider(this);
+        spareFixture = fixture;
         fixture = null;
     }
 }

@@ -112,7 +112,18 @@ public sealed class PhysicsWorld
             body = StaticBodyOf(col.gameObject);
         }
         center *= rb is null ? new Vector2(scale.X, scale.Y) : Vector2.One;
-        var fixture = col.CreateFixture(body, center, scale.X, scale.Y);
+        var shape = (col.ShapeSize(scale.X, scale.Y), center, col.density);
+        var fixture = col.spareFixture;
+        col.spareFixture = null;
+        if (fixture is null || fixture.Body != body || col.spareShape != shape)
+        {
+            if (fixture is not null && fixture.Body == body)
+            {
+                body.Remove(fixture);
+            }
+            fixture = col.CreateFixture(body, center, scale.X, scale.Y);
+            col.spareShape = shape;
+        }
         fixture.IsSensor = col.isTrigger;
         fixture.Friction = col.friction;
         fixture.Restitution = col.bounciness;

@@ -46,6 +46,11 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
 
     internal Body? body;
     internal PhysicsWorld? world;
+
+    // The body this rigidbody had before its object's storage was reused: out of the world, with its
+    // fixtures, it goes back in rather than a new one being made.
+    [KeptOnReuse]
+    private Body? spareBody;
     private AVector2 previousPosition;
     private float previousAngle;
     private float? targetRotation;
@@ -127,7 +132,23 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
     {
         world = owner;
         var p = transform.position;
-        body = owner.world.CreateBody(new AVector2(p.X, p.Y), transform.rotation * (MathF.PI / 180f), ToAether(bodyType));
+        var radians = transform.rotation * (MathF.PI / 180f);
+        if (spareBody is { World: null } spare)
+        {
+            spareBody = null;
+            body = spare;
+            owner.world.Add(body);
+            body.BodyType = ToAether(bodyType);
+            var at = new AVector2(p.X, p.Y);
+            body.SetTransformIgnoreContacts(ref at, radians);
+            body.ResetDynamics();
+            body.IgnoreGravity = false;
+            body.Awake = true;
+        }
+        else
+        {
+            body = owner.world.CreateBody(new AVector2(p.X, p.Y), radians, ToAether(bodyType));
+        }
         body.Tag = this;
         body.FixedRotation = freezeRotation;
         body.SleepingAllowed = sleepingAllowed;
@@ -236,6 +257,7 @@ public sealed class Rigidbody2D : Component, IPhysicsPose
     internal override void OnRemoved()
     {
         world?.RemoveBody(this);
+        spareBody = body;
         body = null;
     }
 
