@@ -23,7 +23,11 @@ internal sealed class ArtDrawer
     /// <param name="m">Local units (y up) to window pixels.</param>
     /// <param name="size">The box in local units.</param>
     /// <param name="pivot">Where the local origin lies in the box, 0..1 from the bottom left.</param>
-    public void Draw(ArtEntry? entry, in Matrix3x2 m, Vector2 size, Vector2 pivot, Color tint)
+    public void Draw(ArtEntry? entry, in Matrix3x2 m, Vector2 size, Vector2 pivot, Color tint) =>
+        Draw(entry, m, size, pivot, tint, SideCover.none);
+
+    /// <param name="cover">For a block: the parts of its sides another block of its art touches (no outline there).</param>
+    public void Draw(ArtEntry? entry, in Matrix3x2 m, Vector2 size, Vector2 pivot, Color tint, in SideCover cover)
     {
         var x0 = -pivot.X * size.X;
         var y0 = -pivot.Y * size.Y;
@@ -37,7 +41,7 @@ internal sealed class ArtDrawer
         switch (entry.kind)
         {
             case ArtKind.Block:
-                Block(entry, m, x0, y0, x1, y1, tint);
+                Block(entry, m, x0, y0, x1, y1, tint, cover);
                 break;
             case ArtKind.RepeatX:
                 RepeatX(entry, m, x0, y0, x1, y1, tint);
@@ -65,7 +69,7 @@ internal sealed class ArtDrawer
         return maxX >= view.x && minX <= view.x + view.width && maxY >= view.y && minY <= view.y + view.height;
     }
 
-    private void Block(ArtEntry e, in Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint)
+    private void Block(ArtEntry e, in Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint, in SideCover cover)
     {
         var tile = e.main.size;
         VisibleRange(m, x0, y0, x1, y1, out var vx0, out var vy0, out var vx1, out var vy1);
@@ -128,9 +132,32 @@ internal sealed class ArtDrawer
         }
         if (fw > 0f)
         {
-            quads.Solid(m, x0, y0, x0 + fw, y1, frame);
-            quads.Solid(m, x1 - fw, y0, x1, y1, frame);
+            SideFrame(m, x0, x0 + fw, y0, y1, cover.leftLo, cover.leftHi, frame);
+            SideFrame(m, x1 - fw, x1, y0, y1, cover.rightLo, cover.rightHi, frame);
             quads.Solid(m, x0, y0, x1, y0 + fw, frame);
+        }
+    }
+
+    /// <summary>A side's outline, left out along the window-pixel rows <paramref name="coveredLo"/>..<paramref name="coveredHi"/>.</summary>
+    private void SideFrame(in Matrix3x2 m, float left, float right, float y0, float y1, float coveredLo, float coveredHi, Color frame)
+    {
+        if (coveredHi <= coveredLo || m.M22 == 0f)
+        {
+            quads.Solid(m, left, y0, right, y1, frame);
+            return;
+        }
+        // Window rows back to local heights (the block is drawn upright, so only y's scale and shift matter).
+        var a = (coveredLo - m.M32) / m.M22;
+        var b = (coveredHi - m.M32) / m.M22;
+        var lo = MathF.Max(y0, MathF.Min(a, b));
+        var hi = MathF.Min(y1, MathF.Max(a, b));
+        if (lo > y0)
+        {
+            quads.Solid(m, left, y0, right, lo, frame);
+        }
+        if (hi < y1)
+        {
+            quads.Solid(m, left, MathF.Max(hi, y0), right, y1, frame);
         }
     }
 

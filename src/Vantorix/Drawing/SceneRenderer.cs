@@ -35,6 +35,11 @@ internal sealed partial class SceneRenderer
     private int[] spriteOrder = new int[256];
     private int spriteCount;
 
+    private const int noBlock = -1;
+    private int[] blockOfSprite = new int[256];
+    private BlockBox[] blocks = new BlockBox[64];
+    private SideCover[] blockCovers = new SideCover[64];
+
     private CanvasItem[] canvases = new CanvasItem[32];
     private long[] canvasKeys = new long[32];
     private int[] canvasOrder = new int[32];
@@ -111,11 +116,15 @@ internal sealed partial class SceneRenderer
             spriteOrder[i] = i;
         }
         spriteKeys.AsSpan(0, spriteCount).Sort(spriteOrder.AsSpan(0, spriteCount));
+        FindSeams();
         for (var i = 0; i < spriteCount; i++)
         {
-            ref var s = ref sprites[spriteOrder[i]];
+            var k = spriteOrder[i];
+            ref var s = ref sprites[k];
             var sprite = s.renderer.sprite!;
-            drawer.Draw(art.Find(sprite.art), s.matrix, sprite.size, sprite.pivot, QuadWriter.Premultiply(s.color));
+            var block = blockOfSprite[k];
+            drawer.Draw(art.Find(sprite.art), s.matrix, sprite.size, sprite.pivot, QuadWriter.Premultiply(s.color),
+                block == noBlock ? SideCover.none : blockCovers[block]);
         }
 
         for (var i = 0; i < canvasCount; i++)
@@ -138,6 +147,39 @@ internal sealed partial class SceneRenderer
         quads.UseAlpha();
         Raylib.EndScissorMode();
         ClearReferences();
+    }
+
+    /// <summary>Upright blocks of the frame, and the parts of their sides that blocks of their art touch.</summary>
+    private void FindSeams()
+    {
+        if (blockOfSprite.Length < spriteCount)
+        {
+            Array.Resize(ref blockOfSprite, sprites.Length);
+        }
+        var n = 0;
+        for (var i = 0; i < spriteCount; i++)
+        {
+            blockOfSprite[i] = noBlock;
+            ref var s = ref sprites[i];
+            var sprite = s.renderer.sprite!;
+            var m = s.matrix;
+            if (m.M12 != 0f || m.M21 != 0f || art.Find(sprite.art) is not { kind: ArtKind.Block })
+            {
+                continue;
+            }
+            var x0 = -sprite.pivot.X * sprite.size.X;
+            var y0 = -sprite.pivot.Y * sprite.size.Y;
+            var a = Vector2.Transform(new Vector2(x0, y0), m);
+            var b = Vector2.Transform(new Vector2(x0 + sprite.size.X, y0 + sprite.size.Y), m);
+            if (n == blocks.Length)
+            {
+                Array.Resize(ref blocks, n * 2);
+                Array.Resize(ref blockCovers, n * 2);
+            }
+            blocks[n] = new BlockBox(sprite.art, MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            blockOfSprite[i] = n++;
+        }
+        BlockSeams.Find(blocks.AsSpan(0, n), blockCovers);
     }
 
     private Camera2D? FindCamera(Scene scene)
