@@ -124,9 +124,11 @@ def stairs():
 
 @arena("Spring and cliff")
 def spring_and_cliff():
-    """A spring throws the racer up a cliff with spikes on its top; two steps lead down."""
+    """A spring throws the racer up a cliff with a pit on its top; two steps lead down to a small pit."""
     a = Arena(24)
-    spring_cliff(a, 10.0, spare=1)
+    spring_cliff(a, 10.0, spare=1, step=LATE_SPARE)
+    a.decoy(16.4, top=B + 3.0)
+    pit(a, 22.0, 1.0, spare=2)
     a.add(coin_row("EndCoin", 22.0, 23.4, centre(B)))
     return a
 
@@ -183,8 +185,7 @@ def creatures():
     a = Arena(25)
     creature(a, 11.0)
     creature(a, 14.5)
-    pit(a, 18.0, 1.4, spare=1)
-    a.decoy(17.0)
+    pit(a, 18.0, 1.4, spare=1, step=LATE_SPARE)
     creature(a, 22.5)
     return a
 
@@ -205,7 +206,7 @@ def the_piston():
 def glass_bridge_arena():
     """Planks over a pit; panes of glass come and go between them. Jumping every gap always works."""
     a = Arena(25)
-    glass_bridge(a, 11.0, spare=(2, 1, 2, 1))
+    glass_bridge(a, 11.0, spare=(2, 2, 2, 1))
     return a
 
 
@@ -214,7 +215,7 @@ def cannon_gallery():
     """A cannon fires along the path; a hit racer runs at half speed for a second, and a pit follows."""
     a = Arena(25)
     gallery(a, 10.0)
-    pit(a, 21.0, 1.4, spare=1)
+    pit(a, 21.0, 1.4, spare=1, step=LATE_SPARE)
     a.decoy(20.0)
     return a
 
@@ -223,7 +224,8 @@ def cannon_gallery():
 def updraft_arena():
     """An updraft over a pit far too wide for a jump lets the racers float across."""
     a = Arena(24)
-    updraft(a, 12.0, spare=1)
+    updraft(a, 12.0, spare=1, step=LATE_SPARE)
+    a.decoy(10.9)
     pit(a, 20.5, 1.2, spare=2, tag="Obstacle3")
     return a
 
@@ -232,8 +234,8 @@ def updraft_arena():
 def the_wheel():
     """A spinning wheel in a pit: land on it, let it speed you up, jump off."""
     a = Arena(24)
-    wheel_pit(a, 11.0, spare=1)
-    pit(a, 19.0, 1.2, spare=1)
+    wheel_pit(a, 11.0, spare=(2, 1))
+    pit(a, 19.0, 1.2, spare=2)
     return a
 
 
@@ -241,7 +243,7 @@ def the_wheel():
 def portal_arena():
     """A portal puts the racers on top of a wall with spikes on it."""
     a = Arena(27)
-    pit(a, 10.0, 1.2, spare=1)
+    pit(a, 10.0, 1.2, spare=1, step=LATE_SPARE)
     portal_wall(a, 14.0, spare=1)
     return a
 
@@ -252,7 +254,8 @@ def sinking_blocks():
     a = Arena(24)
     sinking_trench(a, 10.0, 3)
     creature(a, 18.5)
-    pit(a, 21.5, 1.4, spare=0)
+    pit(a, 21.5, 1.4, spare=1, step=LATE_SPARE)
+    a.decoy(20.3)
     return a
 
 
@@ -261,7 +264,8 @@ def see_saw():
     """A see-saw tips over a spike pit."""
     a = Arena(24)
     seesaw(a, 11.0, spare=1)
-    pit(a, 20.5, 1.0, spare=0)
+    pit(a, 20.5, 1.0, spare=1, step=LATE_SPARE)
+    a.decoy(19.2)
     return a
 
 
@@ -290,7 +294,7 @@ def rolling_saws():
     a = Arena(24)
     # A moving marker draws a bot's jump as long as it is ahead, so saws stand well apart.
     rolling_saw(a, 11.5)
-    rolling_saw(a, 21.5, plus=False)
+    rolling_saw(a, 21.5, speed=0.6, plus=False)
     return a
 
 
@@ -310,6 +314,7 @@ def spring_over_spikes():
     """A spring to a high ledge over a field of spikes."""
     a = Arena(25)
     spring_field(a, 11.0, spare=1, step=LATE_SPARE)
+    a.decoy(16.9, top=B + 4.2)
     return a
 
 
@@ -340,8 +345,9 @@ def headwind_arena():
     """A wind against the racers: they run slower and jump shorter over the pit inside it."""
     a = Arena(25)
     headwind(a, 10.0, 7.0)
-    pit(a, 13.5, 0.9, spare=0)
-    pit(a, 21.0, 1.2, spare=1)
+    pit(a, 13.5, 0.9, spare=1, step=LATE_SPARE)
+    a.decoy(12.2)
+    pit(a, 21.0, 1.2, spare=1, step=LATE_SPARE)
     a.decoy(20.0)
     return a
 
@@ -350,8 +356,8 @@ def headwind_arena():
 def lifts_and_saws():
     """Two bobbing planks over a pit, then a rolling saw."""
     a = Arena(25)
-    lift_bridge(a, 10.0, n=2, spare=1)
-    rolling_saw(a, 20.0)
+    lift_bridge(a, 10.0, n=2, spare=(2, 1, 1))
+    rolling_saw(a, 21.5)
     return a
 
 
@@ -361,28 +367,28 @@ def mud_and_creatures():
     a = Arena(25)
     mud_ditch(a, 14.0, spare=1, before=4.0, after=4.0)
     creature(a, 17.0)
-    pit(a, 21.5, 1.2, spare=0)
-    a.decoy(20.6)
+    pit(a, 21.5, 1.2, spare=1, step=LATE_SPARE)
     return a
 
 
 @arena("Boost and saws")
 def boost_and_saws():
-    """A boosted jump over a wide pit lands the racers in front of a rolling saw."""
+    """A boosted jump over a wide pit, then a rolling saw."""
     a = Arena(27)
-    booster_pit(a, 14.0, 2.4, spare=1)
-    rolling_saw(a, 22.5)
-    pit(a, 25.5, 1.2, spare=1)
+    booster_pit(a, 14.0, 2.4, spare=1, step=LATE_SPARE)
+    a.decoy(12.3)
+    # Well past the booster's end: a boosted racer lands far.
+    rolling_saw(a, 23.5)
     return a
 
 
 @arena("Trampolines under fire")
 def trampolines_under_fire():
-    """A spike strip, the trampoline pit again, and a cannon firing down where the racers land."""
+    """The trampoline pit again, a small pit, and a cannon firing down behind it."""
     a = Arena(27)
-    hop(a, 10.3, 0.4, spare=1, step=LATE_SPARE)
     trampolines(a, 13.5, spare=1)
-    drop_cannons(a, 24.0, intervals=(1.7,))
+    pit(a, 23.0, 1.0, spare=0)
+    drop_cannons(a, 25.5, intervals=(1.7,))
     return a
 
 
@@ -400,17 +406,19 @@ def portal_and_pits():
 def glass_and_gallery():
     """The glass bridge, then a cannon gallery whose crate keeps the bullets off the bridge."""
     a = Arena(27)
-    glass_bridge(a, 10.0, spare=(2, 1, 1, 1))
+    glass_bridge(a, 10.0, spare=(1, 1, 1, 1))
     gallery(a, 21.0, interval=1.6, length=5.0)
     return a
 
 
 @arena("Springs and sinking blocks")
 def springs_and_sinking_blocks():
-    """A trench of sinking blocks, then a spring up a spiked cliff."""
+    """A creature, a trench of sinking blocks, then a spring up a cliff with a pit on top."""
     a = Arena(30)
+    creature(a, 10.5)
     sinking_trench(a, 12.0, 3)
     spring_cliff(a, 18.5, spare=0)
+    a.decoy(24.8, top=B + 3.0)
     return a
 
 
@@ -435,9 +443,9 @@ def wheel_chain():
 
 @arena("Boulders and creatures")
 def boulders_and_creatures():
-    """A creature guards the boulder run, another waits behind it."""
+    """Spikes before the boulder run, and a creature waiting behind it."""
     a = Arena(26)
-    creature(a, 11.0)
+    hop(a, 11.0, 0.4, spare=1)
     boulder_run(a, 15.0, spare=0, interval=2.5, w=1.8)
     a.decoy(14.0)
     creature(a, 25.0)
@@ -446,12 +454,14 @@ def boulders_and_creatures():
 
 @arena("Pistons and saws")
 def pistons_and_saws():
-    """Two pistons with a pit between them, and a saw to finish."""
+    """A piston, a pit and a saw, and a second piston to finish."""
     a = Arena(26)
+    # A piston throws a racer up by more or less: what follows stands well clear of where it lands.
     piston(a, 10.5)
-    pit(a, 14.0, 1.4, spare=0)
-    piston(a, 18.0)
-    rolling_saw(a, 24.0)
+    pit(a, 14.5, 1.4, spare=0)
+    a.decoy(13.6)
+    rolling_saw(a, 19.5)
+    piston(a, 23.5)
     return a
 
 
@@ -459,7 +469,7 @@ def pistons_and_saws():
 def seesaw_and_turnstile():
     """The see-saw under swinging maces, a pit and a turnstile."""
     a = Arena(27)
-    seesaw(a, 10.5, spare=0)
+    seesaw(a, 10.5, spare=1)
     maces(a, (12.0, 16.0))
     pit(a, 18.5, 1.4, spare=0)
     a.decoy(17.45)
@@ -472,8 +482,8 @@ def the_gauntlet():
     """A creature, bare spikes, a double jump and a saw in a row."""
     a = Arena(28)
     creature(a, 11.0)
-    hop(a, 13.5, 0.4, spare=0)
-    wide_pit(a, 17.5, 2.0, spare=1)
+    hop(a, 13.5, 0.4, spare=1, step=LATE_SPARE)
+    wide_pit(a, 17.5, 2.0, spare=1, step=LATE_SPARE)
     # A saw's marker rides ahead of it and draws a jump about 1.8 before it, and a second one in the air:
     # the landing before it and the next spot after it must be well clear.
     rolling_saw(a, 24.0)
@@ -484,8 +494,9 @@ def the_gauntlet():
 def the_last_gauntlet():
     """Trampolines, a bare pit and a saw: everything the course has taught, once more."""
     a = Arena(29)
-    trampolines(a, 10.0, spare=1)
+    trampolines(a, 10.0, spare=2)
     pit(a, 20.0, 1.4, spare=0)
+    a.decoy(19.0)
     rolling_saw(a, 25.5)
     return a
 

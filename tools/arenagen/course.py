@@ -300,7 +300,9 @@ def sinking_block(name, x0, x1, top, h):
     return {
         "name": name, "tag": "LevelGround", "layer": 6, "position": [r3((x0 + x1) / 2), r3(top - h / 2)],
         "body": {"type": "kinematic"},
-        "colliders": [box(w, h, friction=0.2), box(w - 0.1, 0.2, offset=(0, h / 2 + 0.02), trigger=True)],
+        # The touch area wraps the sides too: a racer down in a trench that runs into a block sinks it
+        # rather than standing pinned against its face.
+        "colliders": [box(w, h, friction=0.2), box(w + 0.1, h + 0.05, offset=(0, 0.025), trigger=True)],
         "sprite": sprite("sinking-block", w, h, order=-5),
         "components": [component("MovingConcrete")],
     }

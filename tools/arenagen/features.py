@@ -26,10 +26,10 @@ def pit(a, x, w=1.4, spare=2, name=None, tag="Obstacle1", step=SPARE_STEP):
     return x + w
 
 
-def wide_pit(a, x, w=2.2, spare=0, name=None):
+def wide_pit(a, x, w=2.2, spare=0, name=None, step=SPARE_STEP):
     """A spike pit that needs the double jump."""
     a.pit(x, x + w, name=name)
-    a.jump(x + w / 2 - DOUBLE / 2 + 0.1 + 0.3, spare, tag="Obstacle2")
+    a.jump(x + w / 2 - DOUBLE / 2 + 0.1 + 0.3, spare, tag="Obstacle2", step=step)
     a.add(coin_arc(f"Arc{r3(x)}", x + w / 2 - DOUBLE / 2, B, length=DOUBLE, height=1.2, n=6))
     return x + w
 
@@ -87,7 +87,7 @@ def trampolines(a, x, force=600, spare=2):
     return x + 7.6
 
 
-def spring_cliff(a, x, spare=2):
+def spring_cliff(a, x, spare=2, step=SPARE_STEP):
     """A spring in front of a cliff, a pit on top of it, two steps down. A second spring at the foot of the
     cliff catches a racer that jumped over the first."""
     a.add(spring(f"Spring{r3(x)}", x, B), spring(f"FootSpring{r3(x)}", x + 1.3, B))
@@ -98,7 +98,7 @@ def spring_cliff(a, x, spare=2):
     a.level(x + 1.9, x + 9.0, B + 3.0, art="stone")
     a.level(x + 9.0, x + 11.4, B + 1.5)
     # Far enough from where the spring drops a racer that a bot is on its feet before its marker.
-    pit(a, x + 7.4, 1.0, spare=spare, name=f"CliffPit{r3(x)}")
+    pit(a, x + 7.4, 1.0, spare=spare, name=f"CliffPit{r3(x)}", step=step)
     return x + 11.4
 
 
@@ -114,14 +114,15 @@ def spring_field(a, x, spare=0, step=SPARE_STEP):
     return x + 11.5
 
 
-def lift_bridge(a, x, n=3, speed=0.7, spare=1, width=1.6, travel=0.25):
+def lift_bridge(a, x, n=3, speed=0.7, spare=1, width=2.2, travel=0.25):
     """A spike pit crossed on planks that bob up and down in turn; a jump from the right end of each plank
-    lands on the next at any height."""
-    x1 = x + 1.0 + 2.6 * (n - 1) + width + 1.0
+    lands on the next at any height, a good metre before the next take-off."""
+    pitch = width + 1.0
+    x1 = x + 1.0 + pitch * (n - 1) + width + 1.0
     a.pit(x, x1, depth=1.75, name=f"LiftPit{r3(x)}")
     a.jump(x - 0.15, nth(spare, 0))
     for i in range(n):
-        left = x + 1.0 + 2.6 * i
+        left = x + 1.0 + pitch * i
         a.add(slider(f"Lift{r3(left)}", left + width / 2, B - 0.2, width, 0.4, "platform",
                      (0, travel, 0, -travel), speeds=(speed, speed), plus=i % 2 == 0))
         a.jump(left + width - 0.15, nth(spare, i + 1), top=B)
@@ -168,11 +169,11 @@ def piston(a, x, force=450.0):
     return x + 1.2
 
 
-def booster_pit(a, x, w=2.4, spare=1):
+def booster_pit(a, x, w=2.4, spare=1, step=SPARE_STEP):
     """A booster carries a jump over a pit too wide for a plain one."""
     a.add(booster(f"Booster{r3(x)}", x - 4.5, x + w + 0.9, B, pads=[(x - 4.5, x), (x + w, x + w + 0.9)]))
     a.pit(x, x + w, name=f"BoostPit{r3(x)}")
-    a.jump(x - 0.15, spare)
+    a.jump(x - 0.15, spare, step=step)
     a.add(coin_arc(f"BoostCoin{r3(x)}", x - 0.1, B, length=2.8, height=1.0, n=5))
     return x + w + 0.9
 
@@ -207,11 +208,11 @@ def drop_cannons(a, x, intervals=(1.4, 1.9)):
     return x + 2.4 * len(intervals)
 
 
-def updraft(a, x, w=4.0, lift=14.0, spare=1):
+def updraft(a, x, w=4.0, lift=14.0, spare=1, step=SPARE_STEP):
     """An updraft over a wide pit: a jump into it floats twice as far."""
     a.add(wind(f"Updraft{r3(x)}", x - 1.0, x + w + 0.6, B - 2.5, B + 4.5, 0.3, lift))
     a.pit(x, x + w, name=f"WindPit{r3(x)}")
-    a.jump(x - 0.15, spare)
+    a.jump(x - 0.15, spare, step=step)
     return x + w
 
 
@@ -225,8 +226,8 @@ def wheel_pit(a, x, spare=1, modifier=1.25):
     """A wheel in a pit: land on it, run over it (it speeds a racer up), jump off."""
     a.pit(x, x + 4.2, depth=2.6, name=f"WheelPit{r3(x)}")
     a.add(wheel(f"Wheel{r3(x)}", x + 2.2, B - 1.2, 1.2, modifier))
-    a.jump(x - 0.15, spare)
-    a.jump(x + 2.85, spare)
+    a.jump(x - 0.15, nth(spare, 0))
+    a.jump(x + 2.85, nth(spare, 1))
     return x + 4.2
 
 
