@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantorix.Game.Common;
-using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Race;
 

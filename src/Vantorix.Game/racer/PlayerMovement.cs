@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;

@@ -3,8 +3,8 @@ using System.Text;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
-using Vantorix.Platform.Ui;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
 

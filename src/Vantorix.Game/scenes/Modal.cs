@@ -7,7 +7,7 @@ namespace Vantorix.Game.Scenes;
 
 /// <summary>
 /// A dialog over the whole screen: a dimmed backdrop that, while shown, takes the pointer, the keys and the
-/// focus from everything below it. Escape, B and Start call <paramref name="onClose"/>.
+/// focus from everything below it. Escape, B and Start call its close action.
 /// </summary>
 public static class Modal
 {

@@ -32,7 +32,7 @@ public sealed partial class Scene
     {
         this.engine = engine;
         this.name = name;
-        physics = new PhysicsWorld(this, engine.physicsSettings);
+        physics = new PhysicsWorld(engine.physicsSettings);
     }
 
     public string name { get; }

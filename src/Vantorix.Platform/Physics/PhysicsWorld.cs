@@ -4,8 +4,8 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vantorix.Platform.Core;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Vantorix.Platform.Physics;
 
@@ -15,7 +15,6 @@ namespace Vantorix.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Scene scene;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<ContactEvent> events = new();
     private readonly Dictionary<(long, long), int> pairTouches = new();
@@ -34,9 +33,8 @@ public sealed class PhysicsWorld
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     }
 
-    internal PhysicsWorld(Scene scene, PhysicsSettings settings)
+    internal PhysicsWorld(PhysicsSettings settings)
     {
-        this.scene = scene;
         this.settings = settings;
         world = new World(new AVector2(0f, settings.gravityY));
         world.ContactManager.BeginContact = OnBeginContact;

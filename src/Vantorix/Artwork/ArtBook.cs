@@ -1,6 +1,6 @@
 using System.Numerics;
-using GameArt = Vantorix.Game.Common.Art;
 using Vantorix.Game.Animation;
+using GameArt = Vantorix.Game.Common.Art;
 
 namespace Vantorix.Artwork;
 

@@ -26,7 +26,6 @@ internal sealed class AvatarPlayback
 
     private const int nearUpperArm = 0;
     private const int nearLowerArm = 1;
-    private const int nearUpperLeg = 2;
     private const int nearLowerLeg = 3;
     private const int body = 6;
     private const int head = 7;

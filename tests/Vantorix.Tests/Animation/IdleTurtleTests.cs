@@ -1,5 +1,4 @@
 using Vantorix.Game.Animation;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;

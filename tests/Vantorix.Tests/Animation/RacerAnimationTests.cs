@@ -1,6 +1,5 @@
 using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
-using Vantorix.Game.Scenes;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;

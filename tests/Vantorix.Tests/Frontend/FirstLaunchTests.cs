@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Input;

@@ -1,4 +1,3 @@
-using GameServices = Vantorix.Platform.Services.Services;
 using Microsoft.Data.Sqlite;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
@@ -6,6 +5,7 @@ using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
+using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 

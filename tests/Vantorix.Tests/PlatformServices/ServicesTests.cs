@@ -1,6 +1,6 @@
-using GameServices = Vantorix.Platform.Services.Services;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
+using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 

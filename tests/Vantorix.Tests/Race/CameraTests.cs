@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
-using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Tests.Scenegraph;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Course;
-using Vantorix.Game.Racer;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
 using Vantorix.Tests.Support;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
-using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Rendering;

@@ -56,7 +56,7 @@ public class ArenaLoaderTests
     [InlineData("""{ "name": "H", "colliders": [ { "type": "box", "radius": 1 } ] }""", "object 'H': colliders.radius")]
     [InlineData("""{ "name": "I", "components": [ { "type": "MovingObjectScript", "fields": { "isPlus": 1 } } ] }""", "object 'I': MovingObjectScript.isPlus")]
     [InlineData("""{ "name": "J" """, "arena_9.json: object '-': json")]
-    public void AWrongNameOrValueNamesTheFileTheObjectAndTheField(string objects, string expected)
+    public void A_wrong_name_or_value_names_the_file_the_object_and_the_field(string objects, string expected)
     {
         var e = Assert.Throws<ArenaFormatException>(() => Load(objects));
         Assert.StartsWith("arena_9.json: ", e.Message);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Vantorix.Game.Tools;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Tools;
 
@@ -10,18 +11,6 @@ public partial class TurtleDrawingTests
         "hand-l-top", "hand-l-down", "foot-l-top", "foot-l-down", "foot-r-top",
         "foot-r-down", "body", "head", "hand-r-top", "hand-r-down",
     ];
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Vantorix.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("no Vantorix.sln above " + AppContext.BaseDirectory);
-    }
 
     [Fact]
     public void The_turtle_table_is_exactly_the_converters_output_for_the_drawing()
@@ -36,7 +25,7 @@ public partial class TurtleDrawingTests
             .. parser.finString.Split('\n', StringSplitOptions.RemoveEmptyEntries),
         ];
 
-        var source = File.ReadAllText(Path.Combine(RepoRoot(), "src", "Vantorix.Game", "animation", "PlayerAnimation.Turtle.cs"));
+        var source = File.ReadAllText(RepoFiles.PathOf("src", "Vantorix.Game", "animation", "PlayerAnimation.Turtle.cs"));
         var start = source.IndexOf("public void CreateTurtleAnimations()", StringComparison.Ordinal);
         Assert.True(start >= 0, "CreateTurtleAnimations not found");
         var open = source.IndexOf('{', start);

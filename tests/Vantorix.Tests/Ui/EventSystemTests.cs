@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantorix.Platform.Input;
-using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
 
 namespace Vantorix.Tests.Ui;
