@@ -386,8 +386,8 @@ def boost_and_saws():
 def trampolines_under_fire():
     """The trampoline pit again, a small pit, and a cannon firing down behind it."""
     a = Arena(27)
-    trampolines(a, 13.5, spare=1)
-    pit(a, 23.0, 1.0, spare=0)
+    trampolines(a, 13.5, spare=0)
+    pit(a, 23.0, 1.0, spare=1, step=LATE_SPARE)
     drop_cannons(a, 25.5, intervals=(1.7,))
     return a
 
@@ -472,7 +472,6 @@ def seesaw_and_turnstile():
     seesaw(a, 10.5, spare=1)
     maces(a, (12.0, 16.0))
     pit(a, 18.5, 1.4, spare=0)
-    a.decoy(17.45)
     turnstile(a, 23.5)
     return a
 

@@ -48,6 +48,7 @@ public static class CommonObjects
         go.GetComponent<FollowCamera>()!.offset = new Vector3(8f, 0f, -10f);
         var cs = go.AddComponent<CameraScript>();
         cs.cM = go;
+        go.AddComponent<LaunchFraming>();
         return go;
     }
 

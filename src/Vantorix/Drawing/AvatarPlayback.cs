@@ -43,8 +43,7 @@ internal sealed class AvatarPlayback
     /// <summary>The silhouette's colour.</summary>
     public static readonly PColor shadowTint = new(0.08f, 0.09f, 0.16f, 0.85f);
 
-    private readonly Transform?[] parts = new Transform?[TurtleRig.partCount];
-    private readonly Matrix3x2[] locals = new Matrix3x2[TurtleRig.partCount];
+    private readonly RigParts rig = new();
     private readonly float[] angle = new float[TurtleRig.partCount];
     private readonly Vector2[] position = new Vector2[TurtleRig.partCount];
 
@@ -57,20 +56,7 @@ internal sealed class AvatarPlayback
     public void Enter(Animator animator, GameObject root, float dt)
     {
         active = false;
-        Array.Clear(parts);
-        var holder = root.FindChild("all") ?? root;
-        var found = 0;
-        var t = holder.transform;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i);
-            var index = TurtleRig.PartIndex(child.gameObject.name);
-            if (index >= 0 && parts[index] is null)
-            {
-                parts[index] = child;
-                found++;
-            }
-        }
+        var found = rig.Find(root);
         tint = animator.GetBool(AnimParams.isShadow) ? shadowTint : PColor.white;
         active = true;
         if (found == 0)
@@ -81,7 +67,7 @@ internal sealed class AvatarPlayback
         Advance(animator, dt);
         for (var i = 0; i < TurtleRig.partCount; i++)
         {
-            if (parts[i] is { } p)
+            if (rig.parts[i] is { } p)
             {
                 angle[i] = p.localRotation;
                 position[i] = new Vector2(p.localPosition.X, p.localPosition.Y);
@@ -90,9 +76,9 @@ internal sealed class AvatarPlayback
         Pose(animator.playbackClip, animator.playbackTime / durations[animator.playbackClip]);
         for (var i = 0; i < TurtleRig.partCount; i++)
         {
-            if (parts[i] is { } p)
+            if (rig.parts[i] is { } p)
             {
-                locals[i] = Matrix3x2.CreateScale(p.localScale.X, p.localScale.Y)
+                rig.locals[i] = Matrix3x2.CreateScale(p.localScale.X, p.localScale.Y)
                     * Matrix3x2.CreateRotation(angle[i] * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(position[i]);
             }
@@ -103,21 +89,14 @@ internal sealed class AvatarPlayback
     {
         active = false;
         tint = PColor.white;
-        Array.Clear(parts);
+        rig.Clear();
     }
 
     public bool TryGetLocal(Transform t, out Matrix3x2 local)
     {
         if (active)
         {
-            for (var i = 0; i < TurtleRig.partCount; i++)
-            {
-                if (ReferenceEquals(parts[i], t))
-                {
-                    local = locals[i];
-                    return true;
-                }
-            }
+            return rig.TryGetLocal(t, out local);
         }
         local = default;
         return false;

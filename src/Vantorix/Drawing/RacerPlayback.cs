@@ -23,28 +23,14 @@ internal sealed class RacerPlayback
     // Tucked pose angles: near arm forward-up, far arm back, knees up, shins back.
     private static readonly float[] tuckAngles = { 125f, 95f, 70f, -15f, 40f, -35f, 0f, 0f, -110f, -75f };
 
-    private readonly Transform?[] parts = new Transform?[TurtleRig.partCount];
-    private readonly Matrix3x2[] locals = new Matrix3x2[TurtleRig.partCount];
+    private readonly RigParts rig = new();
     private bool active;
 
     /// <summary>Prepares the drawing poses of the parts under <paramref name="root"/> for this frame.</summary>
     public void Enter(Animator animator, GameObject root, float dt)
     {
         active = false;
-        Array.Clear(parts);
-        var holder = root.FindChild("all") ?? root;
-        var t = holder.transform;
-        var found = 0;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i);
-            var index = TurtleRig.PartIndex(child.gameObject.name);
-            if (index >= 0 && parts[index] is null)
-            {
-                parts[index] = child;
-                found++;
-            }
-        }
+        var found = rig.Find(root);
         if (found == 0)
         {
             return;
@@ -61,7 +47,7 @@ internal sealed class RacerPlayback
 
         for (var i = 0; i < TurtleRig.partCount; i++)
         {
-            var part = parts[i];
+            var part = rig.parts[i];
             if (part is null)
             {
                 continue;
@@ -72,7 +58,7 @@ internal sealed class RacerPlayback
             {
                 angle = tuckAngles[i];
                 var upper = UpperOf(i);
-                if (upper >= 0 && parts[upper] is { } joint)
+                if (upper >= 0 && rig.parts[upper] is { } joint)
                 {
                     // Keep the lower segment hanging from the tucked upper segment's end.
                     var a = tuckAngles[upper] * (MathF.PI / 180f);
@@ -84,7 +70,7 @@ internal sealed class RacerPlayback
             {
                 position.Y += bob;
             }
-            locals[i] = Matrix3x2.CreateScale(part.localScale.X, part.localScale.Y)
+            rig.locals[i] = Matrix3x2.CreateScale(part.localScale.X, part.localScale.Y)
                 * Matrix3x2.CreateRotation(angle * (MathF.PI / 180f))
                 * Matrix3x2.CreateTranslation(position);
         }
@@ -94,7 +80,7 @@ internal sealed class RacerPlayback
     public void Exit()
     {
         active = false;
-        Array.Clear(parts);
+        rig.Clear();
     }
 
     /// <summary>The drawing pose of a part prepared by <see cref="Enter"/>, if <paramref name="t"/> is one.</summary>
@@ -102,14 +88,7 @@ internal sealed class RacerPlayback
     {
         if (active)
         {
-            for (var i = 0; i < TurtleRig.partCount; i++)
-            {
-                if (ReferenceEquals(parts[i], t))
-                {
-                    local = locals[i];
-                    return true;
-                }
-            }
+            return rig.TryGetLocal(t, out local);
         }
         local = default;
         return false;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Vantorix.Game.Lab;
+using Vantorix.Game.Scenes;
 
 namespace Vantorix.Lab;
 
@@ -16,7 +17,7 @@ internal static class LabCli
         arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
         var trials = new Option<int>("--trials")
         {
-            Description = $"Bots of each skill per arena (default {LabSettings.defaultTrials}); the simulated players race a quarter as many whole races",
+            Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races",
             DefaultValueFactory = _ => LabSettings.defaultTrials,
         };
         trials.Validators.Add(result =>
@@ -27,9 +28,9 @@ internal static class LabCli
             }
         });
         var seed = new Option<int>("--seed") { Description = "Seed of the run; the same seed gives the same figures", DefaultValueFactory = _ => 1 };
-        var json = new Option<string>("--json") { Description = $"File for the figures as JSON (default {defaultJson})", DefaultValueFactory = _ => defaultJson };
+        var json = new Option<string>("--json") { Description = "File for the figures as JSON", DefaultValueFactory = _ => defaultJson };
         json.Validators.Add(result => CheckGivenFile(result, "--json"));
-        var plot = new Option<string>("--plot") { Description = $"File for the PNG plot of the pass rates (default {defaultPlot})", DefaultValueFactory = _ => defaultPlot };
+        var plot = new Option<string>("--plot") { Description = "File for the PNG plot of the pass rates", DefaultValueFactory = _ => defaultPlot };
         plot.Validators.Add(result => CheckGivenFile(result, "--plot"));
 
         var lab = new Command("lab", "Run bots of each skill and simulated players through every arena and report how the course plays")
@@ -62,7 +63,18 @@ internal static class LabCli
             $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} races per tap timing noise, seed {seed}, {settings.parallelism} cores"));
         var bar = new ProgressBar(error);
         var started = DateTime.UtcNow;
-        var report = CourseLab.Run(settings, bar.Show);
+        LabReport report;
+        try
+        {
+            report = CourseLab.Run(settings, bar.Show);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
+        {
+            // An arena that passes the folder's checks but does not build is the course's fault, not a crash.
+            bar.Done();
+            error.WriteLine("Vantorix: broken arena file: " + broken.Message);
+            return Program.courseBroken;
+        }
         bar.Done();
         report.WriteTable(output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran in {(DateTime.UtcNow - started).TotalSeconds:0} s."));

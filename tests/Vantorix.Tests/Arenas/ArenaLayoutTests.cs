@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
+using Vantorix.Game.Course;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
@@ -15,6 +16,9 @@ namespace Vantorix.Tests.Arenas;
 public sealed class ArenaLayoutTests
 {
     private const float racerCentreAboveGround = 0.46f;
+
+    /// <summary>Shallower dips are trenches with a safe floor and a way out.</summary>
+    private const float shallowestPit = 1f;
 
     public static TheoryData<int> Arenas()
     {
@@ -106,6 +110,45 @@ public sealed class ArenaLayoutTests
         Assert.DoesNotContain(Solids(last), s => s.left > stop.X && s.left < wall.Min(w => w.left) && s.top > runHeight - 0.4f);
     }
 
+    [Fact]
+    public void Every_pit_floor_is_spiked_from_wall_to_wall()
+    {
+        // A strip of safe floor beside a pit wall is a place a racer that slid down cannot jump out of.
+        var bare = new List<string>();
+        foreach (var arena in new RaceRun().director.globalArenas)
+        {
+            var grounds = Grounds(arena);
+            var spikes = Triggers(arena, GameTags.Spikes);
+            foreach (var floor in grounds)
+            {
+                var walled = grounds.Any(g => MathF.Abs(g.right - floor.left) < 0.01f && g.top > floor.top + shallowestPit)
+                    && grounds.Any(g => MathF.Abs(g.left - floor.right) < 0.01f && g.top > floor.top + shallowestPit);
+                var standOn = floor.top + 0.1f;
+                if (walled && !spikes.Any(s => s.left <= floor.left && s.right >= floor.right && s.bottom <= standOn && s.top >= standOn))
+                {
+                    bare.Add($"{arena.name}: {floor.name}");
+                }
+            }
+        }
+        Assert.True(bare.Count == 0, "pit floors a racer can stand on: " + string.Join(", ", bare));
+    }
+
+    [Fact]
+    public void A_sinking_block_sinks_when_a_racer_runs_into_its_side()
+    {
+        var blocks = new RaceRun().director.globalArenas.SelectMany(Descendants).Where(g => g.GetComponent<MovingConcrete>() is not null).ToList();
+        Assert.NotEmpty(blocks);
+        Assert.All(blocks, block =>
+        {
+            var boxes = Boxes(block);
+            var solid = Assert.Single(boxes, b => !b.isTrigger);
+            var touch = Assert.Single(boxes, b => b.isTrigger);
+            Assert.True(touch.offset.X - touch.size.X / 2 < solid.offset.X - solid.size.X / 2
+                && touch.offset.X + touch.size.X / 2 > solid.offset.X + solid.size.X / 2
+                && touch.offset.Y + touch.size.Y / 2 > solid.offset.Y + solid.size.Y / 2, $"{block.name}: its touch area does not wrap its sides and top");
+        });
+    }
+
     private readonly record struct Box(string name, string tag, float left, float right, float bottom, float top);
 
     private static IEnumerable<GameObject> Descendants(GameObject root)
@@ -145,4 +188,21 @@ public sealed class ArenaLayoutTests
     }
 
     private static List<Box> Grounds(GameObject arena) => Solids(arena).Where(b => b.tag == GameTags.LevelGround).ToList();
+
+    private static List<BoxCollider2D> Boxes(GameObject go) =>
+        Enumerable.Range(0, go.componentCount).Select(go.GetComponentAt).OfType<BoxCollider2D>().ToList();
+
+    private static List<Box> Triggers(GameObject arena, string tag)
+    {
+        var boxes = new List<Box>();
+        foreach (var go in Descendants(arena).Where(g => g.tag == tag && g.transform.rotation == 0f))
+        {
+            foreach (var col in Boxes(go).Where(c => c.isTrigger))
+            {
+                var c = go.transform.position + new Vector3(col.offset, 0f);
+                boxes.Add(new Box(go.name, go.tag, c.X - col.size.X / 2, c.X + col.size.X / 2, c.Y - col.size.Y / 2, c.Y + col.size.Y / 2));
+            }
+        }
+        return boxes;
+    }
 }

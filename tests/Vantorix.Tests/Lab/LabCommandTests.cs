@@ -83,5 +83,19 @@ public sealed class LabCommandTests : IDisposable
         Assert.DoesNotContain("Pass rate", output);
     }
 
+    [Fact]
+    public void An_arena_that_does_not_build_is_one_line_and_exit_code_3()
+    {
+        var course = Course();
+        var broken = Path.Combine(course, "arena_1.json");
+        File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"tag\": \"LevelGround\",", "\"tag\": \"LevelGround\", \"components\": [ { \"type\": \"NoSuchThing\" } ],"));
+
+        var (code, _, error) = Invoke("lab", "--arenas", course, "--trials", "1", "--json", folder.File("lab.json"), "--plot", folder.File("lab.png"));
+
+        Assert.Equal(Program.courseBroken, code);
+        Assert.Contains("NoSuchThing", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Vantorix:", StringComparison.Ordinal)));
+        Assert.False(File.Exists(folder.File("lab.json")));
+    }
+
     public void Dispose() => folder.Dispose();
 }
