@@ -46,6 +46,7 @@ public static class Art
     // Racer and effects.
     public const string Shadow = "shadow";
     public const string DeathEffect = "death-effect";
+    public const string CheckPointFlash = "checkpoint-flash";
     public const string DeathMarker = "death-marker";
 
     // Coaching and interface.
@@ -103,7 +104,7 @@ public static class Art
             Ground, Stone, Platform, VanishingPlatform, SinkingBlock, Box, Fence, CheckPoint, StopObject,
             ObstacleLow, ObstacleHigh, Spikes, Spring, Trampoline, Booster, Slower, Wind, Pusher, SliderRail,
             Wheel, Cannon, Bullet, Coin, SmallCoin, Ruby, Portal, Swinger, Boulder, Enemy, EnemyBack, CraneHook,
-            Shadow, DeathEffect, DeathMarker, TapHint1, TapHint2, StartBanner, MenuPanel, Button, ButtonGreen,
+            Shadow, DeathEffect, CheckPointFlash, DeathMarker, TapHint1, TapHint2, StartBanner, MenuPanel, Button, ButtonGreen,
             TextField, CheckBox, Tick, Confetti, Sky,
         };
         var all = new string[fixedNames.Length + characterPartNames.Length];

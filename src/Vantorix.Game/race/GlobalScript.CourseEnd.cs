@@ -22,6 +22,12 @@ public sealed partial class GlobalScript
 
     public Template? confettiPrefab;
 
+    /// <summary>The flash at a checkpoint flag the human racer passes.</summary>
+    public Template? checkPointFlashPrefab;
+
+    /// <summary>Where a checkpoint's flag cloth is, from the checkpoint's position.</summary>
+    public static readonly Vector2 flagCloth = new(0.25f, 1.1f);
+
     /// <summary>Where racers stop on the final platform: the camera stop, once the last arena is open.</summary>
     public GameObject? finalStop;
 
@@ -81,6 +87,17 @@ public sealed partial class GlobalScript
         {
             scene.Clone(confettiPrefab, ConfettiOrigin());
         }
+    }
+
+    /// <summary>A level crossing is shown where it happened: the flag the human racer passed lights up.</summary>
+    public void FlashCheckPoint(GameObject flag)
+    {
+        if (checkPointFlashPrefab is null)
+        {
+            return;
+        }
+        var at = flag.transform.position;
+        scene.Clone(checkPointFlashPrefab, new Vector3(at.X + flagCloth.X, at.Y + flagCloth.Y, 0f));
     }
 
     /// <summary>Confetti starts along the top edge of the view and flutters down through it.</summary>

@@ -14,13 +14,13 @@ public sealed partial class PlayerMovement
     /// </summary>
     private void CheckCrossings(float x)
     {
-        var crossedCheckPoint = CrossedAny(checkPoints, x);
-        if (crossedCheckPoint && !isBot)
+        var crossedCheckPoint = Crossed(checkPoints, x);
+        if (crossedCheckPoint is not null && !isBot)
         {
             LeaveTutorial();
         }
-        var crossed = crossedCheckPoint || CrossedAny(stopObjects, x);
-        if (!crossed || pauseTimer > 0f || notCheckTimer > 0f)
+        var crossed = crossedCheckPoint ?? Crossed(stopObjects, x);
+        if (crossed is null || pauseTimer > 0f || notCheckTimer > 0f)
         {
             return;
         }
@@ -33,6 +33,7 @@ public sealed partial class PlayerMovement
         if (!isBot)
         {
             CompleteLevel();
+            Director.FlashCheckPoint(crossed);
         }
         SetPlayerChecks();
         if (autopilot)
@@ -42,7 +43,8 @@ public sealed partial class PlayerMovement
         }
     }
 
-    private bool CrossedAny(List<GameObject> markers, float x)
+    /// <summary>A marker passed since the last frame, or none.</summary>
+    private GameObject? Crossed(List<GameObject> markers, float x)
     {
         for (var i = 0; i < markers.Count; i++)
         {
@@ -54,10 +56,10 @@ public sealed partial class PlayerMovement
             var mx = marker.transform.position.X;
             if (prevPosX < mx && mx <= x)
             {
-                return true;
+                return marker;
             }
         }
-        return false;
+        return null;
     }
 
     /// <summary>The racer, its director and its controller all leave the tutorial arena together.</summary>

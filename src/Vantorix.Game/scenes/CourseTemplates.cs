@@ -60,6 +60,15 @@ public static class CourseTemplates
     })
     { reuse = Reuse.AfterRemoval };
 
+    /// <summary>The flash at a checkpoint flag the human racer passes.</summary>
+    public static readonly Template CheckPointFlash = new("CheckPointFlash", s =>
+    {
+        var flash = s.CreateObject("CheckPointFlash");
+        Sprite(flash, Art.CheckPointFlash, 2.4f, SortingLayerNames.Effects);
+        flash.AddComponent<FlagFlash>();
+        return flash;
+    });
+
     public static readonly IReadOnlyDictionary<string, Template> All = new Dictionary<string, Template>
     {
         [SmallCoin.name] = SmallCoin,

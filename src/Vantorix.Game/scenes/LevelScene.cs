@@ -35,6 +35,7 @@ public static class LevelScene
         GameObject racers = null!, banner = null!, tap1 = null!, tap2 = null!, deathIcon = null!;
         GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
         GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
+        LevelCounter counter = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -59,6 +60,9 @@ public static class LevelScene
             endButton = UiBuilder.Button(s, ui, "EndButton", new Vector2(850f, 480f), new Vector2(170f, 72f), "End", "Выход", () => director?.EndButtonPressed()).gameObject;
             endButton.AddComponent<Pulse>().enabled = false;
             (courseComplete, courseCompleteRus, courseCompleteEng) = BuildCourseCompleteBanner(s, ui);
+            var counterLabel = UiBuilder.Label(s, ui, "LevelCounter", new Vector2(-930f, -490f), "", 40f, bold: true);
+            counterLabel.align = TextAlign.Left;
+            counter = counterLabel.gameObject.AddComponent<LevelCounter>();
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
             UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
@@ -120,6 +124,8 @@ public static class LevelScene
             gs.courseCompleteTextEng = courseCompleteEng;
             gs.endButton = endButton;
             gs.confettiPrefab = CommonObjects.Confetti;
+            gs.checkPointFlashPrefab = CourseTemplates.CheckPointFlash;
+            counter.director = gs;
         });
     }
 

@@ -68,6 +68,7 @@ internal sealed class ArtBook
         Stretch(GameArt.CraneHook, new Vector2(0.6f, 1f), courseDensity, CourseArt.CraneHook);
         Stretch(GameArt.Shadow, new Vector2(1f, 0.25f), 256f, CourseArt.Shadow);
         Stretch(GameArt.DeathEffect, new Vector2(1.2f, 1.2f), courseDensity, CourseArt.DeathEffect);
+        Stretch(GameArt.CheckPointFlash, new Vector2(1.6f, 1.6f), courseDensity, CourseArt.CheckPointFlash);
         Stretch(GameArt.DeathMarker, new Vector2(0.5f, 0.7f), courseDensity * 1.5f, CourseArt.DeathMarker);
 
         Stretch(GameArt.TapHint1, new Vector2(1f, 1f), 256f, p => UiArt.TapHint(p, false));

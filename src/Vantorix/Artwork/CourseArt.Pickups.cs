@@ -35,6 +35,20 @@ internal static partial class CourseArt
 
     public static void Shadow(Painter p) => p.Ellipse(0.5f, 0.125f, 0.48f, 0.11f, Palette.Hex(0x101428, 80));
 
+    /// <summary>A burst of light: soft rings round a bright core, with sparkles.</summary>
+    public static void CheckPointFlash(Painter p)
+    {
+        p.Circle(0.5f, 0.5f, 0.48f, Palette.Hex(0xFFF4B0, 60));
+        p.Circle(0.5f, 0.5f, 0.36f, Palette.Hex(0xFFEB80, 90));
+        p.Circle(0.5f, 0.5f, 0.24f, Palette.Hex(0xFFF8D0, 150));
+        p.Circle(0.5f, 0.5f, 0.12f, Palette.Hex(0xFFFFFF, 220));
+        p.Star(0.5f, 0.93f, 0.07f, 0.03f, 4, Palette.Yellow);
+        p.Star(0.1f, 0.55f, 0.06f, 0.025f, 4, Palette.Yellow);
+        p.Star(0.9f, 0.45f, 0.06f, 0.025f, 4, Palette.Yellow);
+        p.Star(0.25f, 0.15f, 0.05f, 0.02f, 4, Palette.White);
+        p.Star(0.78f, 0.82f, 0.05f, 0.02f, 4, Palette.White);
+    }
+
     public static void DeathEffect(Painter p)
     {
         var puff = Palette.Hex(0xF4F1FF);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
+using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Input;
@@ -58,6 +59,11 @@ public class CourseEndTests
             r.human.transform.position = new Vector3(cp - 1.5f, r.Y + 0.3f, 0f);
             Assert.True(r.RunUntil(() => d.courseComplete, 3f), "crossing the last checkpoint did not end the course");
             Assert.True(ConfettiFalls(r));
+            // The crossing itself is shown at the flag, and the corner counter moves on.
+            var flash = r.engine.scene.allObjects.Single(o => o.GetComponent<FlagFlash>() is not null);
+            Assert.InRange(flash.transform.position.X, cp, cp + 0.5f);
+            r.Frame();
+            Assert.Equal($"Level {lastLevel}", r.engine.scene.allObjects.Single(o => o.GetComponent<LevelCounter>() is not null).GetComponent<TextLabel>()!.text);
         }
         else
         {

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Numerics;
+using Vantorix.Platform.Core;
+using Vantorix.Platform.Rendering;
+
+namespace Vantorix.Game.Race;
+
+/// <summary>
+/// The small level counter in a corner of the race: the level reached, in the chosen language. Each new
+/// level makes it swell for a moment, which with the flash at the flag is what a checkpoint gives back.
+/// </summary>
+public sealed class LevelCounter : Component
+{
+    public const float popScale = 1.45f;
+    public const float popTime = 0.45f;
+
+    public GlobalScript? director;
+    public string english = "Level";
+    public string russian = "Уровень";
+
+    private TextLabel? label;
+    private int shownLevel = -1;
+    private bool shownRussian;
+    private float pop;
+
+    protected override void OnBegin() => label = gameObject.GetComponent<TextLabel>();
+
+    protected override void OnFrame()
+    {
+        if (director is null || label is null)
+        {
+            return;
+        }
+        var level = director.currentLevel;
+        var isRussian = engine.services.Language.IsRussian;
+        if (level != shownLevel || isRussian != shownRussian)
+        {
+            // The first level shown (at the race's start) does not pop; later ones do.
+            if (shownLevel >= 0 && level != shownLevel)
+            {
+                pop = popTime;
+            }
+            shownLevel = level;
+            shownRussian = isRussian;
+            label.text = (isRussian ? russian : english) + " " + level.ToString(CultureInfo.InvariantCulture);
+        }
+        if (pop > 0f)
+        {
+            pop = MathF.Max(0f, pop - Time.deltaTime);
+            var t = pop / popTime;
+            var s = 1f + (popScale - 1f) * t * t;
+            transform.localScale = new Vector3(s, s, 1f);
+        }
+    }
+}
