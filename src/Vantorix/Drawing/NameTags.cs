@@ -22,7 +22,6 @@ internal sealed class NameTags
     // Cuts are measured once at this size; text width grows in proportion to size.
     private const float measureSize = 100f;
 
-    private const char ellipsis = '…';
 
     private readonly TextDrawer text;
     private readonly Dictionary<string, int> cuts = new();
@@ -109,46 +108,12 @@ internal sealed class NameTags
             scratch = new char[keep + 1];
         }
         name.AsSpan(0, keep).CopyTo(scratch);
-        scratch[keep] = ellipsis;
+        scratch[keep] = NameCut.ellipsis;
         return scratch.AsSpan(0, keep + 1);
     }
 
-    /// <summary>How many characters of a long name fit before the ellipsis; −1 when it fits whole.</summary>
-    private int Cut(string name, bool bold)
-    {
-        var max = maxWidthEms * measureSize;
-        if (text.Measure(name, measureSize, bold).X <= max)
-        {
-            return -1;
-        }
-        Span<char> probe = stackalloc char[name.Length + 1];
-        var lo = 0;
-        var hi = name.Length;
-        while (lo < hi)
-        {
-            var mid = (lo + hi + 1) / 2;
-            name.AsSpan(0, mid).CopyTo(probe);
-            probe[mid] = ellipsis;
-            if (text.Measure(probe[..(mid + 1)], measureSize, bold).X <= max)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-        // Never split a surrogate pair, and leave no space before the ellipsis.
-        if (lo > 0 && char.IsHighSurrogate(name[lo - 1]))
-        {
-            lo--;
-        }
-        while (lo > 0 && name[lo - 1] == ' ')
-        {
-            lo--;
-        }
-        return lo;
-    }
+    private int Cut(string name, bool bold) =>
+        NameCut.Keep(name, maxWidthEms * measureSize, t => text.Measure(t, measureSize, bold).X);
 
     /// <summary>Drops the fades of labels not seen this frame (their racers are gone).</summary>
     private void Forget()
