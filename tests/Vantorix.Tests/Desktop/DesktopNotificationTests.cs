@@ -6,6 +6,7 @@ using Vantorix.Tests.PlatformServices;
 
 namespace Vantorix.Tests.Desktop;
 
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class DesktopNotificationTests : IDisposable
 {
     private readonly TempFolder folder = new();

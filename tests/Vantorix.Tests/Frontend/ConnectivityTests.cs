@@ -6,6 +6,7 @@ using Vantorix.Tests.PlatformServices;
 
 namespace Vantorix.Tests.Frontend;
 
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class ConnectivityTests
 {
     public static TheoryData<string, string, string> AnswerOrders => new()

@@ -5,6 +5,7 @@ using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private static readonly DateTime instant = new(2025, 6, 1, 12, 30, 15, DateTimeKind.Utc);

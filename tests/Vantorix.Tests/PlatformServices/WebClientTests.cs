@@ -2,6 +2,7 @@ using Vantorix.Platform.Services;
 
 namespace Vantorix.Tests.PlatformServices;
 
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class WebClientTests : IDisposable
 {
     private readonly LocalHttpServer server = new(async context =>

@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Vantorix.Tests.Smoke;
 
 /// <summary>The executable's command line, run in-process (no window is ever opened here).</summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vantorix-cli-" + Guid.NewGuid().ToString("N"));

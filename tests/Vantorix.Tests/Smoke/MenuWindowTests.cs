@@ -11,6 +11,7 @@ namespace Vantorix.Tests.Smoke;
 /// A fresh profile in the real window, played through X input the way a person does it: the first-launch
 /// dialog by mouse (a drag, the wheel, a click), the consent dialog by keys, then Enter for Go.
 /// </summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class MenuWindowTests : IDisposable
 {
     private readonly ITestOutputHelper output;

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Vantorix.Tests.Smoke;
 
 /// <summary>The real executable in a real window (under Xvfb when no display is set).</summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper output;
