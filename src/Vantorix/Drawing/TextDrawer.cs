@@ -35,6 +35,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Drawn for a character that no bundled font has: a white square (□).</summary>
     public const int missingGlyph = 0x25A1;
 
+    /// <summary>Characters loaded together when one of them is first drawn.</summary>
+    private const int glyphBlock = 128;
+
     private const string regularFile = "DejaVuSans.ttf";
     private const string boldFile = "DejaVuSans-Bold.ttf";
 
@@ -96,22 +99,13 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>
-    /// What the fonts are loaded with: ASCII, Latin-1, Latin Extended-A, modifier letters, Cyrillic, the
-    /// punctuation and signs the texts use, the box for missing glyphs, and every character of the
-    /// nickname catalogue.
+    /// What the fonts are loaded with: ASCII, Latin-1, Cyrillic, the punctuation and signs the texts use,
+    /// the box for missing glyphs, and every character of the nickname catalogue. Other characters come
+    /// when first drawn (glyphs cost memory at the sizes text is rasterised at).
     /// </summary>
     internal static int[] Codepoints()
     {
-        var list = new List<int>();
-        for (var c = 0x100; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
-        for (var c = 0x2B0; c <= 0x2FF; c++)
-        {
-            list.Add(c);
-        }
-        list.Add(missingGlyph);
+        var list = new List<int> { missingGlyph };
         foreach (var name in Game.Frontend.NickNames.names)
         {
             foreach (var rune in name.EnumerateRunes())
@@ -332,16 +326,28 @@ internal sealed unsafe class TextDrawer : IDisposable
         return n;
     }
 
-    /// <summary>Adds the characters of a text that the font file has but the fonts are not loaded with.</summary>
+    /// <summary>
+    /// Adds the characters of a text that the font file has but the fonts are not loaded with, together
+    /// with the rest of their block of 128 (a name in one script tends to use its neighbours), so that
+    /// the fonts are reloaded once per script rather than once per character.
+    /// </summary>
     private bool NeedsGlyphs(ReadOnlySpan<char> chars)
     {
         var added = false;
         foreach (var rune in chars.EnumerateRunes())
         {
-            if (!loaded.Contains(rune.Value) && coverage.Has(rune.Value) && !Rune.IsControl(rune) && !codepoints.Contains(rune.Value))
+            if (loaded.Contains(rune.Value) || !coverage.Has(rune.Value) || Rune.IsControl(rune))
             {
-                codepoints.Add(rune.Value);
-                added = true;
+                continue;
+            }
+            var block = rune.Value & ~(glyphBlock - 1);
+            for (var c = block; c < block + glyphBlock; c++)
+            {
+                if (Rune.IsValid(c) && coverage.Has(c) && !loaded.Contains(c) && !Rune.IsControl(new Rune(c)) && !codepoints.Contains(c))
+                {
+                    codepoints.Add(c);
+                    added = true;
+                }
             }
         }
         return added;
