@@ -157,7 +157,7 @@ public sealed class Services : IDisposable
                 new LocalAdvertising(devLog),
                 AdvertisingSettings.FromEnvironment(app),
                 web,
-                new SystemUrlOpener(),
+                new SystemUrlOpener(folder.Say),
                 language,
                 clock,
                 devLog,

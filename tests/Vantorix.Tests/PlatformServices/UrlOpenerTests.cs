@@ -58,6 +58,32 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Equal([url], recording.Requested);
     }
 
+    // xdg-open without a browser lists every one it tried, on both streams, and exits non-zero.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void The_openers_chatter_is_drained_and_only_its_failure_is_said(int exitCode, bool said)
+    {
+        string chatty = folder.File("chatty.sh");
+        File.WriteAllText(chatty, "#!/bin/sh\nhead -c 200000 /dev/zero | tr '\\0' x\nhead -c 200000 /dev/zero | tr '\\0' y >&2\n"
+            + $"printf '%s\\n' \"$1\" > '{output}.part' && mv '{output}.part' '{output}'\nexit {exitCode}\n");
+        File.SetUnixFileMode(chatty, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var opener = new SystemUrlOpener(chatty, lines.Enqueue);
+
+        Assert.True(opener.Open("https://example.com/app"));
+
+        // Undrained, the opener would block on a full pipe and never get this far.
+        Assert.Equal(["https://example.com/app"], WaitForArguments());
+        DateTime deadline = DateTime.UtcNow.AddSeconds(said ? 20 : 1);
+        while (lines.IsEmpty && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.Equal(said ? ["could not open https://example.com/app; open it in a web browser yourself"] : [], lines.ToArray());
+    }
+
     [Fact]
     public void A_missing_opener_is_a_failure_not_a_crash()
     {
