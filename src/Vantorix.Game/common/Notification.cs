@@ -1,7 +1,9 @@
+using Vantorix.Platform.Core;
+
 namespace Vantorix.Game.Common;
 
 /// <summary>A parameterless notification with listeners, raised by a component.</summary>
-public sealed class Notification
+public sealed class Notification : IReusable
 {
     private readonly List<Action> listeners = new();
 
@@ -10,6 +12,9 @@ public sealed class Notification
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public int listenerCount => listeners.Count;
+
+    /// <summary>A reused component's notification has no listeners, as a new one's.</summary>
+    public void ResetForReuse() => listeners.Clear();
 
     public void Invoke()
     {

@@ -69,7 +69,7 @@ public sealed partial class CharacterController2D : Component
     public bool isTouchingWheel;
     public GameObject? sManager;
     public SManager? sM;
-    public Notification? OnLandEvent;
+    public readonly Notification OnLandEvent = new();
 
     private readonly List<Collider2D> groundHits = new();
     private GlobalScript? director;
@@ -81,7 +81,6 @@ public sealed partial class CharacterController2D : Component
         noStuckTimer = 0.1f;
         anim = gameObject.GetComponent<Animator>();
         anim?.SetInteger(AnimParams.curAnim, engine.services.Random.Range(1, 5));
-        OnLandEvent ??= new Notification();
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
     }
@@ -193,7 +192,7 @@ public sealed partial class CharacterController2D : Component
                 m_Grounded = true;
                 if (!wasGrounded)
                 {
-                    OnLandEvent?.Invoke();
+                    OnLandEvent.Invoke();
                 }
             }
         }

@@ -11,11 +11,18 @@ namespace Vantorix.Game.Scenes;
 /// <summary>Templates that course objects, racers and the director clone.</summary>
 public static class CourseTemplates
 {
+    // Made once and shared by every clone: a sprite never changes, and a reused clone then allocates none.
+    private static readonly Sprite smallCoinSprite = Square(Art.SmallCoin, 0.35f);
+    private static readonly Sprite coinSprite = Square(Art.Coin, 0.5f);
+    private static readonly Sprite bulletSprite = Square(Art.Bullet, 0.35f);
+    private static readonly Sprite deathEffectSprite = Square(Art.DeathEffect, 1.4f);
+    private static readonly Sprite checkPointFlashSprite = Square(Art.CheckPointFlash, 2.4f);
+
     /// <summary>The human racer's small coin: a sprite that shows where a coin was taken.</summary>
     public static readonly Template SmallCoin = new("SmallCoin", s =>
     {
         var coin = s.CreateObject("SmallCoin");
-        Sprite(coin, Art.SmallCoin, 0.35f, SortingLayerNames.Effects);
+        Sprite(coin, smallCoinSprite, SortingLayerNames.Effects);
         return coin;
     });
 
@@ -28,7 +35,7 @@ public static class CourseTemplates
         var col = coin.AddComponent<CircleCollider2D>();
         col.radius = 0.25f;
         col.isTrigger = true;
-        Sprite(coin, Art.Coin, 0.5f, SortingLayerNames.Devices);
+        Sprite(coin, coinSprite, SortingLayerNames.Devices);
         return coin;
     });
 
@@ -44,7 +51,7 @@ public static class CourseTemplates
         var col = bullet.AddComponent<CircleCollider2D>();
         col.radius = 0.15f;
         col.isTrigger = true;
-        Sprite(bullet, Art.Bullet, 0.35f, SortingLayerNames.Effects);
+        Sprite(bullet, bulletSprite, SortingLayerNames.Effects);
         bullet.AddComponent<BulletScript>();
         return bullet;
     })
@@ -54,20 +61,21 @@ public static class CourseTemplates
     public static readonly Template DeathEffect = new("DeathEffect", s =>
     {
         var effect = s.CreateObject("DeathEffect");
-        Sprite(effect, Art.DeathEffect, 1.4f, SortingLayerNames.Effects);
+        Sprite(effect, deathEffectSprite, SortingLayerNames.Effects);
         effect.AddComponent<DeathPuff>();
         return effect;
     })
     { reuse = Reuse.AfterRemoval };
 
-    /// <summary>The flash at a checkpoint flag the human racer passes.</summary>
+    /// <summary>The flash at a checkpoint flag the human racer passes; it removes itself and nothing keeps it, so removed ones are reused.</summary>
     public static readonly Template CheckPointFlash = new("CheckPointFlash", s =>
     {
         var flash = s.CreateObject("CheckPointFlash");
-        Sprite(flash, Art.CheckPointFlash, 2.4f, SortingLayerNames.Effects);
+        Sprite(flash, checkPointFlashSprite, SortingLayerNames.Effects);
         flash.AddComponent<FlagFlash>();
         return flash;
-    });
+    })
+    { reuse = Reuse.AfterRemoval };
 
     public static readonly IReadOnlyDictionary<string, Template> All = new Dictionary<string, Template>
     {
@@ -77,10 +85,12 @@ public static class CourseTemplates
         [DeathEffect.name] = DeathEffect,
     };
 
-    private static void Sprite(GameObject go, string art, float size, string layer)
+    private static Sprite Square(string art, float size) => new(art, new Vector2(size, size));
+
+    private static void Sprite(GameObject go, Sprite sprite, string layer)
     {
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = new Sprite(art, new Vector2(size, size));
+        sr.sprite = sprite;
         sr.sortingLayer = layer;
     }
 }

@@ -8,7 +8,8 @@ namespace Vantorix.Platform.Core;
 /// <summary>
 /// Puts a used component back in the state a newly constructed one of its type has: every field below
 /// <see cref="Component"/> takes the value of a pristine instance, and collections are emptied and refilled
-/// in place rather than replaced, so that reusing a component allocates nothing.
+/// in place rather than replaced (an <see cref="IReusable"/> is reset in place), so that reusing a component
+/// allocates nothing.
 /// </summary>
 internal static class FreshState
 {
@@ -25,12 +26,14 @@ internal static class FreshState
         private readonly object pristine;
         private readonly Action<object, object> copyPlain;
         private readonly (Func<object, object?> get, Action<object, object?> set)[] collections;
+        private readonly (Func<object, object?> get, Action<object, object?> set)[] reusables;
 
         public Resetter(Type type)
         {
             pristine = Activator.CreateInstance(type, nonPublic: true)!;
             var plain = new List<FieldInfo>();
             var lists = new List<FieldInfo>();
+            var kept = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -48,6 +51,10 @@ internal static class FreshState
                     {
                         lists.Add(f);
                     }
+                    else if (value is IReusable)
+                    {
+                        kept.Add(f);
+                    }
                     else
                     {
                         throw new NotSupportedException($"{type.Name}.{f.Name} starts as a {value.GetType().Name}, which a reused {type.Name} cannot be reset to");
@@ -56,6 +63,7 @@ internal static class FreshState
             }
             copyPlain = CopyFields(type, plain);
             collections = lists.Select(f => (Getter(type, f), Setter(type, f))).ToArray();
+            reusables = kept.Select(f => (Getter(type, f), Setter(type, f))).ToArray();
         }
 
         public void Apply(object target)
@@ -70,6 +78,20 @@ internal static class FreshState
                 {
                     // Replaced by something of another shape: a copy of the fresh one (rare; allocates).
                     set(target, Copy(fresh));
+                }
+            }
+            for (var i = 0; i < reusables.Length; i++)
+            {
+                var (get, set) = reusables[i];
+                var fresh = get(pristine)!;
+                if (get(target) is IReusable current && current.GetType() == fresh.GetType())
+                {
+                    current.ResetForReuse();
+                }
+                else
+                {
+                    // Replaced by something else: a new one of the pristine's type (rare; allocates).
+                    set(target, Activator.CreateInstance(fresh.GetType(), nonPublic: true));
                 }
             }
         }

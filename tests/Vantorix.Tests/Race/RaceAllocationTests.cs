@@ -22,8 +22,8 @@ public class RaceAllocationTests
         }
         var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.engineStepBytes - engineBytes);
         Assert.True(race.session.stats.botsCreated > 20, "the race should have spawned bots meanwhile");
-        // An allocation in any per-frame path costs at least 24 B a frame. What remains is rare and small: a
-        // new controller's listener list per spawn, a few bytes per removal, a list growing to a new size.
-        Assert.InRange(ours / (double)frames, 0, 16);
+        // An allocation in any per-frame path costs at least 24 B a frame. What remains is growth to a new
+        // size, once (a spare pool, a bot's obstacle lists, the contact table): about 6 B a frame here.
+        Assert.InRange(ours / (double)frames, 0, 12);
     }
 }

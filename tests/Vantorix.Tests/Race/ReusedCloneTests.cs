@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Vantorix.Game.Common;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
@@ -10,12 +11,12 @@ using Vantorix.Tests.Support;
 namespace Vantorix.Tests.Race;
 
 /// <summary>
-/// A removed racer, bullet or death effect lends its objects to the next clone of its template: that clone
+/// A removed racer, bullet, death effect or checkpoint flash lends its objects to the next clone of its template: that clone
 /// must be what a new one would be, and references to the removed one must still report it gone.
 /// </summary>
 public class ReusedCloneTests
 {
-    public static TheoryData<string> Kinds() => new() { "racer", "bullet", "death effect" };
+    public static TheoryData<string> Kinds() => new() { "racer", "bullet", "death effect", "checkpoint flash" };
 
     /// <summary>Two identical races; in the first the removed clone's objects are handed back, in the second never.</summary>
     [Theory]
@@ -49,17 +50,14 @@ public class ReusedCloneTests
         d.enabled = false;
         var scene = race.engine.scene;
         var at = race.human.transform.position + new Vector3(1f, 0.5f, 0f);
-        GameObject Make() => kind switch
-        {
-            "racer" => MakeBot(race),
-            "bullet" => scene.Clone(CourseTemplates.Bullet, at),
-            _ => scene.Clone(CourseTemplates.DeathEffect, at),
-        };
+        GameObject Make() => kind == "racer" ? MakeBot(race) : scene.Clone(Effect(kind), at);
         // Racers of every character type, since a new bot's type is drawn at random.
         var first = kind == "racer"
             ? d.chars.Select(t => Racer(scene.Clone(t, at), d)).ToList()
             : new List<GameObject> { Make() };
         race.Run(0.5f);
+        // Someone listening to a removed racer's landings must not hear the racer that takes its objects.
+        first.ForEach(go => go.GetComponent<CharacterController2D>()?.OnLandEvent.AddListener(() => { }));
         first.ForEach(go => scene.Remove(go));
         race.Frame();
         if (kind == "racer" && reuse)
@@ -70,10 +68,17 @@ public class ReusedCloneTests
         if (!reuse && kind != "racer")
         {
             // Hold the old objects out of reach of the next clone: take them back first with a clone of our own.
-            scene.Clone(kind == "bullet" ? CourseTemplates.Bullet : CourseTemplates.DeathEffect, new Vector3(-9999f, 0f, 0f));
+            scene.Clone(Effect(kind), new Vector3(-9999f, 0f, 0f));
         }
         return (race, Make(), first);
     }
+
+    private static Template Effect(string kind) => kind switch
+    {
+        "bullet" => CourseTemplates.Bullet,
+        "death effect" => CourseTemplates.DeathEffect,
+        _ => CourseTemplates.CheckPointFlash,
+    };
 
     /// <summary>A bare clone of a character template, made a bot of the race.</summary>
     private static GameObject Racer(GameObject racer, Game.Race.GlobalScript d)
@@ -223,6 +228,9 @@ public class ReusedCloneTests
                 return;
             case Transform tr:
                 Same(at, Place(tr.gameObject, a), y is Transform ot ? Place(ot.gameObject, b) : "not a transform", differences);
+                return;
+            case Notification n:
+                Same(at + " listeners", n.listenerCount, (y as Notification)?.listenerCount, differences);
                 return;
             case IList list when y is IList ylist:
                 Same(at + " count", list.Count, ylist.Count, differences);
