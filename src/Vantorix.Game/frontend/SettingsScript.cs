@@ -181,7 +181,7 @@ public sealed class SettingsScript : Component
         for (var i = 0; i < jumpValues.Length; i++)
         {
             var name = i < current.jump.Length ? current.jump[i] : "";
-            Set(jumpValues[i], i == waitingSlot ? (russian ? "Нажми…" : "Press…") : name.Length > 0 ? name : "—");
+            Set(jumpValues[i], i == waitingSlot ? (russian ? "Нажми…" : "Press…") : name.Length > 0 ? BindingName.Shown(name, russian) : "—");
         }
     }
 
