@@ -1,5 +1,5 @@
-using System.Globalization;
 using Vantorix.Game.Common;
+using Vantorix.Game.Lab;
 using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 
@@ -7,7 +7,7 @@ namespace Vantorix.Tests.Arenas;
 
 /// <summary>
 /// Whether the course can be run: skill-100 bots (which never forget a marker and never blunder) must cross
-/// every arena alive, so a marker that sends them into a hazard shows here; and the computer-played human
+/// every arena alive in the course lab, so a marker that sends them into a hazard shows here; and the computer-played human
 /// racer must get from the tutorial to the end of the course.
 /// </summary>
 public sealed class CourseCheckTests
@@ -21,19 +21,28 @@ public sealed class CourseCheckTests
     [Fact]
     public void Skilled_bots_cross_every_arena_alive()
     {
-        var results = CourseCheck.RunInParts(seed: 1, arenasPerPart: 6, botsPerArena: 80, interval: 0.29f);
+        // Half the cores: the suite's other tests keep their share of the machine.
+        var report = CourseLab.Run(new LabSettings
+        {
+            seed = 1,
+            trials = 80,
+            skills = new[] { 100 },
+            timingNoiseMs = Array.Empty<int>(),
+            parallelism = Math.Max(1, Environment.ProcessorCount / 2),
+        });
 
-        foreach (var r in results)
+        var tallies = report.bots[100];
+        for (var a = 0; a < tallies.Length; a++)
         {
-            var mean = r.reached > 0 ? r.seconds / r.reached : 0f;
-            var failed = string.Join(", ", r.failedAt.Select(f => "+" + f.ToString("0.0", CultureInfo.InvariantCulture)));
+            var t = tallies[a];
+            var deaths = string.Join(", ", t.deaths.Select(d => FormattableString.Invariant($"{d.Key} {d.Value}")));
             output.WriteLine(FormattableString.Invariant(
-                $"arena {r.arena} ({r.startX}..{r.endX}): {r.reached}/{r.bots} reached the end alive ({100f * r.Share:0.0} %); died {r.died}, fell {r.fell}, stuck {r.stuck}; mean {mean:0.0} s{(failed.Length > 0 ? "; failed at " + failed : "")}"));
+                $"arena {a} ({report.arenaNames[a]}): {t.passed}/{t.trials} reached the end alive ({100 * t.passRate:0.0} %); stuck {t.stuck}; mean {t.meanSeconds:0.0} s{(deaths.Length > 0 ? "; deaths: " + deaths : "")}"));
         }
-        Assert.All(results, r =>
+        Assert.All(tallies.Select((t, a) => (t, a)), x =>
         {
-            Assert.Equal(80, r.bots);
-            Assert.True(r.Share >= minimumShare, FormattableString.Invariant($"arena {r.arena}: only {100f * r.Share:0.0} % of the bots got through"));
+            Assert.Equal(80, x.t.trials);
+            Assert.True(x.t.passRate >= minimumShare, FormattableString.Invariant($"arena {x.a}: only {100 * x.t.passRate:0.0} % of the bots got through"));
         });
     }
 
