@@ -14,6 +14,12 @@ internal sealed class Atlas : IDisposable
     // Wide gaps keep neighbours from bleeding into each other in the smaller mip levels.
     private const int padding = 16;
 
+    /// <summary>
+    /// The last page's height is a multiple of this, so that its first mip levels halve exactly, as a full
+    /// page's do.
+    /// </summary>
+    private const int heightStep = 128;
+
     /// <summary>Wrapped-around border painted around repeating tiles.</summary>
     private const int gutter = 12;
 
@@ -65,16 +71,23 @@ internal sealed class Atlas : IDisposable
                 rowHeight = 0;
             }
             placements.Add((piece, page, x + gx, y + gy));
-            piece.region = new AtlasRegion(page, (x + gx) / (float)pageSize, 1f - (y + gy) / (float)pageSize,
-                (x + gx + piece.pixelWidth) / (float)pageSize, 1f - (y + gy + piece.pixelHeight) / (float)pageSize);
             x += w + padding;
             rowHeight = Math.Max(rowHeight, h);
+        }
+        // Every page but the last is full; the last is only as tall as its rows need.
+        var lastHeight = Math.Min(pageSize, RoundUp(y + rowHeight + padding, heightStep));
+        int PageHeight(int p) => p == page ? lastHeight : pageSize;
+        foreach (var (piece, onPage, px, py) in placements)
+        {
+            var height = (float)PageHeight(onPage);
+            piece.region = new AtlasRegion(onPage, px / (float)pageSize, 1f - py / height,
+                (px + piece.pixelWidth) / (float)pageSize, 1f - (py + piece.pixelHeight) / height);
         }
 
         var painter = new Painter();
         for (var p = 0; p <= page; p++)
         {
-            var target = ColorOnlyTarget(pageSize);
+            var target = ColorOnlyTarget(pageSize, PageHeight(p));
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Rlgl.DisableBackfaceCulling();
@@ -122,15 +135,15 @@ internal sealed class Atlas : IDisposable
     /// A render target with a colour texture and no depth buffer: painting flat art needs no depth, and
     /// a depth buffer the size of a page would cost as much memory as the page itself.
     /// </summary>
-    private static unsafe RenderTexture2D ColorOnlyTarget(int size)
+    private static unsafe RenderTexture2D ColorOnlyTarget(int width, int height)
     {
         var fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = size,
-            Height = size,
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
@@ -142,6 +155,8 @@ internal sealed class Atlas : IDisposable
         Rlgl.DisableFramebuffer();
         return new RenderTexture2D { Id = fbo, Texture = texture };
     }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     public void Dispose()
     {
