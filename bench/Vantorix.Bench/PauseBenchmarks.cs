@@ -11,15 +11,33 @@ namespace Vantorix.Bench;
 [MemoryDiagnoser]
 public class PauseBenchmarks
 {
-    private Engine engine = null!;
+    private const int seed = 7;
+    private const float lead = 30f;
 
-    [GlobalSetup]
+    private Engine engine = null!;
+    private RaceWindow running = null!;
+
+    [GlobalSetup(Target = nameof(PausedFrame))]
     public void Setup()
     {
-        (engine, _) = RaceSetup.Start(seed: 7, autoplay: true, seconds: 30f);
+        (engine, _) = RaceSetup.Start(seed, autoplay: true, seconds: lead);
         engine.Pause();
     }
 
+    [GlobalSetup(Target = nameof(RunningFrame))]
+    public void SetupRunning()
+    {
+        running = new RaceWindow(() => RaceSetup.Start(seed, autoplay: true, seconds: lead), (RaceSetup.span - (int)(lead * GameFrame.rate)) / RaceWindow.frames);
+        running.WarmUp();
+    }
+
+    [IterationSetup(Target = nameof(RunningFrame))]
+    public void PrepareRunning() => running.Prepare();
+
     [Benchmark(Description = "paused race frame")]
     public void PausedFrame() => engine.Frame(GameFrame.time);
+
+    [Benchmark(Description = "running race frame", OperationsPerInvoke = RaceWindow.frames)]
+    [InvocationCount(1, 1)]
+    public void RunningFrame() => running.Run();
 }

@@ -8,6 +8,8 @@ internal static class NameCut
 {
     public const char ellipsis = '…';
 
+    private const int stackLimit = 256;
+
     /// <summary>How many characters of <paramref name="name"/> fit before the ellipsis in <paramref name="maxWidth"/>; −1 when it fits whole.</summary>
     public static int Keep(string name, float maxWidth, TextWidth width)
     {
@@ -15,7 +17,8 @@ internal static class NameCut
         {
             return -1;
         }
-        Span<char> probe = stackalloc char[name.Length + 1];
+        // A long typed text gets its probe on the heap rather than overrunning the stack.
+        Span<char> probe = name.Length < stackLimit ? stackalloc char[name.Length + 1] : new char[name.Length + 1];
         var lo = 0;
         var hi = name.Length;
         while (lo < hi)

@@ -92,46 +92,20 @@ internal sealed partial class SceneRenderer
     /// <summary>The text, or its longest start that fits the width with an ellipsis after it.</summary>
     private ReadOnlySpan<char> Fit(string s, float width, float size, bool bold)
     {
-        if (s.Length == 0 || text.Measure(s, size, bold).X <= width)
+        fitSize = size;
+        fitBold = bold;
+        var keep = s.Length == 0 ? -1 : NameCut.Keep(s, width, fitWidth);
+        if (keep < 0)
         {
             return s;
         }
-        if (fitBuffer.Length < s.Length + 1)
+        if (fitBuffer.Length < keep + 1)
         {
-            fitBuffer = new char[s.Length * 2];
+            fitBuffer = new char[(keep + 1) * 2];
         }
-        var lo = 0;
-        var hi = s.Length - 1;
-        while (lo < hi)
-        {
-            var mid = (lo + hi + 1) / 2;
-            if (text.Measure(Cut(s, mid), size, bold).X <= width)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-        return Cut(s, lo);
-    }
-
-    /// <summary>The first <paramref name="length"/> characters (never half a pair) and an ellipsis.</summary>
-    private ReadOnlySpan<char> Cut(string s, int length)
-    {
-        if (length > 0 && char.IsHighSurrogate(s[length - 1]))
-        {
-            length--;
-        }
-        // A cut name ends in the ellipsis, not in the space before it.
-        while (length > 0 && s[length - 1] == ' ')
-        {
-            length--;
-        }
-        s.AsSpan(0, length).CopyTo(fitBuffer);
-        fitBuffer[length] = ellipsis;
-        return fitBuffer.AsSpan(0, length + 1);
+        s.AsSpan(0, keep).CopyTo(fitBuffer);
+        fitBuffer[keep] = NameCut.ellipsis;
+        return fitBuffer.AsSpan(0, keep + 1);
     }
 
     private void DrawField(TextField field, in Matrix3x2 m)
