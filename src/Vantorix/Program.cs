@@ -20,6 +20,9 @@ public static class Program
     /// <summary>Exit code of a run whose course cannot be raced.</summary>
     public const int courseBroken = 3;
 
+    /// <summary>Exit code of a window run on a machine without a display.</summary>
+    public const int noDisplay = 2;
+
     public static int Main(string[] args) => Invoke(args, Console.Out, Console.Error);
 
     /// <summary>Parses and runs; a command-line mistake is its own line on <paramref name="error"/>, without the help page.</summary>
@@ -111,7 +114,7 @@ public static class Program
         if (!options.headless && !DisplayCheck.Available())
         {
             error.WriteLine(DisplayCheck.message);
-            return 2;
+            return noDisplay;
         }
         if (options.headless && screenshot is not null)
         {

@@ -228,14 +228,15 @@ internal sealed class RaylibHost : IDisposable
         const float refresh = 0.25f;
         const float size = 30f;
         sinceFigures += measured;
+        // Hidden figures are not worked out; the time keeps adding up, so showing them refreshes at once.
+        if (!statsShown)
+        {
+            return;
+        }
         if (sinceFigures >= refresh || shownFigures.frames == 0)
         {
             sinceFigures = 0f;
             shownFigures = stats.Recent();
-        }
-        if (!statsShown)
-        {
-            return;
         }
         var n = shownFigures.Format(statsText);
         var at = new Vector2(box.x + 16f * box.scale, box.y + 24f * box.scale);
