@@ -47,8 +47,7 @@ public static class SettingsPanel
         {
             var slot = i;
             var at = new Vector2(-100f + (i % perRow) * 260f, Y(row + i / perRow));
-            var button = UiBuilder.Button(s, box, "JumpSlot" + i, at, slotButton, "", () => script.JumpSlotPressed(slot));
-            script.jumpValues[i] = button.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
+            script.jumpValues[i] = ValueButton(s, box, "JumpSlot" + i, at, slotButton, () => script.JumpSlotPressed(slot));
             script.jumpValues[i].fontSize = 30f;
         }
         row += (GameSettings.jumpSlots + perRow - 1) / perRow;
@@ -89,7 +88,13 @@ public static class SettingsPanel
     {
         var y = Y(row);
         Caption(s, box, name, english, russian, y);
-        var button = UiBuilder.Button(s, box, name + "Button", new Vector2(valueX, y), toggleButton, "", toggle);
+        return ValueButton(s, box, name + "Button", new Vector2(valueX, y), toggleButton, toggle);
+    }
+
+    /// <summary>A button whose caption shows a value the script writes; returns that caption.</summary>
+    private static TextLabel ValueButton(Scene s, GameObject box, string name, Vector2 at, Vector2 size, Action onClick)
+    {
+        var button = UiBuilder.Button(s, box, name, at, size, "", onClick);
         return button.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
     }
 }
