@@ -8,9 +8,10 @@ using Vantorix.Platform.Rendering;
 namespace Vantorix.Game.Frontend;
 
 /// <summary>
-/// The menu controller: shows the level reached, the nickname and the player's avatar, picks the
-/// language variants of the fixed texts, opens the first-launch dialog and the info panel, stores every
-/// nickname change, keeps the avatars in the menu state, and hands the profile to the race on Go.
+/// The menu controller: shows the level reached, the nickname and the player's avatar, opens the
+/// first-launch dialog and the info panel, stores every nickname change, keeps the avatars in the menu
+/// state, and hands the profile to the race on Go. The fixed texts' language pairs follow the setting
+/// on their own (see <see cref="Common.LocalizedText"/>).
 /// </summary>
 public sealed partial class GlobalStartScript : Component
 {
@@ -80,11 +81,6 @@ public sealed partial class GlobalStartScript : Component
         currentArena = prefs.GetInt(ProfileKeys.CurrentArena, 0);
         currentLevel = prefs.GetInt(ProfileKeys.CurrentLevel, 0);
         currentWins = 0;
-        var russian = engine.services.Language.IsRussian;
-        ShowPair(searchTextRus, searchTextEng, russian);
-        ShowPair(arenaTextRus, arenaTextEng, russian);
-        ShowPair(goTextRus, goTextEng, russian);
-        ShowPair(oldMenuTextRus, oldMenuTextEng, russian);
         if (prefs.GetInt(ProfileKeys.FirstLaunch, 1) == 1)
         {
             oldMenu?.SetActive(true);
@@ -236,12 +232,6 @@ public sealed partial class GlobalStartScript : Component
             label.text = text;
         }
         noInternetObject?.SetActive(true);
-    }
-
-    private static void ShowPair(GameObject? rus, GameObject? eng, bool russian)
-    {
-        rus?.SetActive(russian);
-        eng?.SetActive(!russian);
     }
 
     private static AnimatorScript? Bridge(GameObject? go) => go?.GetComponent<AnimatorScript>();

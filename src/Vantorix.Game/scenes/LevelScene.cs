@@ -77,10 +77,8 @@ public static class LevelScene
             captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
             captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
             UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), "Rate", "Оценить", () => director?.RateUs(), Art.ButtonGreen);
-            var later = UiBuilder.Panel(s, rateMenu, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), Color.white, Art.Button);
-            var laterButton = later.AddComponent<Button>();
-            laterButton.size = new Vector2(280f, 84f);
-            laterButton.onClick = () => director?.RateLater();
+            var laterButton = UiBuilder.Button(s, rateMenu, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), () => director?.RateLater());
+            var later = laterButton.gameObject;
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
             rateMenu.SetActive(false);

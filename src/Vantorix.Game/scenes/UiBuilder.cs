@@ -98,11 +98,8 @@ public static class UiBuilder
     /// <summary>A button whose caption follows the language setting.</summary>
     public static Button Button(Scene s, GameObject parent, string name, Vector2 at, Vector2 size, string english, string russian, Action onClick, string art = Art.Button)
     {
-        var go = Panel(s, parent, name, at, size, Color.white, art);
-        var button = go.AddComponent<Button>();
-        button.size = size;
-        button.onClick = onClick;
-        Label(s, go, name + "Label", Vector2.Zero, english, russian, size.Y * 0.45f, bold: true);
+        var button = Button(s, parent, name, at, size, onClick, art);
+        Label(s, button.gameObject, name + "Label", Vector2.Zero, english, russian, CaptionSize(size), bold: true);
         return button;
     }
 
