@@ -54,7 +54,7 @@ public sealed partial class GlobalScript
     public void RetryButtonPressed()
     {
         gameOverMenu?.SetActive(false);
-        cameraSpeed = 20f;
+        cameraSpeed = glideSpeed;
     }
 
     public void ExitButtonPressed()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Race;
 
@@ -12,6 +13,9 @@ public sealed partial class GlobalScript
     public const float maxSpawnTimer = 0.01f;
     public const float minBlockTimer = 0.4f;
     public const float maxBlockTimer = 0.9f;
+
+    /// <summary>A new bot is placed only at a checkpoint less than this far behind the human racer.</summary>
+    private const float spawnSearchDistance = 9999f;
 
     private void ArmEmptySlots()
     {
@@ -90,18 +94,7 @@ public sealed partial class GlobalScript
             return;
         }
         scene.FindAllWithTag(GameTags.CheckPoint, checkPoints);
-        var hx = human.transform.position.X;
-        var c = -1;
-        var best = 9999f;
-        for (var i = 0; i < checkPoints.Count; i++)
-        {
-            var cx = checkPoints[i].transform.position.X;
-            if (cx <= hx && hx - cx < best)
-            {
-                best = hx - cx;
-                c = i;
-            }
-        }
+        var c = CheckPointBehind(checkPoints, human.transform.position.X, spawnSearchDistance);
         if (c < 0)
         {
             return;
@@ -122,5 +115,25 @@ public sealed partial class GlobalScript
         var k = random.Range(1, 5);
         var far = n >= 7 ? 9999f : 0f;
         bot.transform.position = new Vector3(second.X + nextCheckPositionDelta * k + far, second.Y, second.Z);
+    }
+
+    /// <summary>
+    /// The index of the checkpoint nearest at or behind <paramref name="x"/> and less than
+    /// <paramref name="within"/> behind it (the first of equally near ones), or -1.
+    /// </summary>
+    public static int CheckPointBehind(List<GameObject> checkPoints, float x, float within)
+    {
+        var found = -1;
+        var best = within;
+        for (var i = 0; i < checkPoints.Count; i++)
+        {
+            var cx = checkPoints[i].transform.position.X;
+            if (cx <= x && x - cx < best)
+            {
+                best = x - cx;
+                found = i;
+            }
+        }
+        return found;
     }
 }

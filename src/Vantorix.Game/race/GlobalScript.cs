@@ -17,6 +17,9 @@ public sealed partial class GlobalScript : Component
     public const int maximumBots = 18;
     public const int maximumChars = 4;
 
+    /// <summary>Speed of the dead human racer's glide back to its checkpoint; the game-over menu stops it.</summary>
+    public const float glideSpeed = 20f;
+
     public GameObject? deathIcon;
     public Template? deathPrefab;
     public List<Template> chars = new();
@@ -52,7 +55,7 @@ public sealed partial class GlobalScript : Component
     public string[] nickNames = new string[maxNickNames];
     public string[] usedNickNames = new string[maxNickNames];
     public int usedNNCounter;
-    public float cameraSpeed = 20f;
+    public float cameraSpeed = glideSpeed;
     public bool playerIsReady;
     public bool cameraIsMoving;
     public Vector3 targetCameraPosition;

@@ -13,6 +13,9 @@ public sealed partial class PlayerMovement
     public const float spawnDeltaMinus = 0f;
     public const float spawnDeltaPlus = 2f;
 
+    /// <summary>A dead racer glides back only to a checkpoint less than this far behind it.</summary>
+    private const float respawnSearchDistance = 99999f;
+
     /// <summary>
     /// The racer dies: a bot leaves a death effect and is removed; the human racer is hidden, frozen,
     /// aimed at the checkpoint behind for the respawn glide, and the game-over menu opens.
@@ -27,18 +30,8 @@ public sealed partial class PlayerMovement
         gOProtectionTimer = 0.25f;
         ClearObstacleTable();
         SetPlayerChecks();
-        var x = transform.position.X;
-        GameObject? c = null;
-        var best = 99999f;
-        foreach (var cp in checkPoints)
-        {
-            var cx = cp.transform.position.X;
-            if (cx <= x && x - cx < best)
-            {
-                best = x - cx;
-                c = cp;
-            }
-        }
+        var behind = GlobalScript.CheckPointBehind(checkPoints, transform.position.X, respawnSearchDistance);
+        var c = behind < 0 ? null : checkPoints[behind];
         var o = engine.services.Random.Range(spawnDeltaMinus, spawnDeltaPlus);
         if (o <= 0f)
         {
