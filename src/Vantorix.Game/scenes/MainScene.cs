@@ -112,9 +112,7 @@ public static partial class MainScene
     {
         var dialog = s.CreateObject(name, canvas);
         dialog.AddComponent<ModalDialog>();
-        var backdrop = UiBuilder.Panel(s, dialog, name + "Backdrop", Vector2.Zero,
-            new Vector2(Canvas.referenceWidth, Canvas.referenceHeight), UiBuilder.backdrop, "");
-        backdrop.GetComponent<UiImage>()!.cornerRadius = 0f;
+        UiBuilder.ScreenDim(s, dialog, name + "Backdrop", UiBuilder.backdrop);
         UiBuilder.Panel(s, dialog, name + "Panel", Vector2.Zero, size, Color.white);
         return dialog;
     }

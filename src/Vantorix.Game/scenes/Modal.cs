@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
@@ -13,9 +12,7 @@ public static class Modal
 {
     public static ModalDialog Backdrop(Scene s, GameObject canvas, string name, Action onClose)
     {
-        var size = new Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
-        var go = UiBuilder.Panel(s, canvas, name, Vector2.Zero, size, new Color(0.05f, 0.06f, 0.12f, 0.55f), art: "");
-        go.GetComponent<UiImage>()!.cornerRadius = 0f;
+        var go = UiBuilder.ScreenDim(s, canvas, name, new Color(0.05f, 0.06f, 0.12f, 0.55f));
         var dialog = go.AddComponent<ModalDialog>();
         dialog.onClose = onClose;
         return dialog;

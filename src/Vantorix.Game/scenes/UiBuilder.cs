@@ -34,6 +34,14 @@ public static class UiBuilder
         return go;
     }
 
+    /// <summary>A plain, square-cornered panel over the whole screen, to dim what lies below.</summary>
+    public static GameObject ScreenDim(Scene s, GameObject parent, string name, Color color)
+    {
+        var go = Panel(s, parent, name, Vector2.Zero, new Vector2(Platform.Rendering.Canvas.referenceWidth, Platform.Rendering.Canvas.referenceHeight), color, art: "");
+        go.GetComponent<UiImage>()!.cornerRadius = 0f;
+        return go;
+    }
+
     public static TextLabel Label(Scene s, GameObject parent, string name, Vector2 at, string text, float size, bool bold = false)
     {
         var go = s.CreateObject(name, parent);
