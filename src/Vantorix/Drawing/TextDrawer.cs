@@ -26,10 +26,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Rim thickness in pixels above which the fine ring is used.</summary>
     private const float fineRimPixels = 3f;
 
-    private static readonly (Vector2 dir, float w)[] outlineTaps =
+    private static readonly Vector2[] outlineTaps =
     {
-        (new(1f, 0f), 1f), (new(-1f, 0f), 1f), (new(0f, 1f), 1f), (new(0f, -1f), 1f),
-        (new(0.7071f, 0.7071f), 1f), (new(-0.7071f, 0.7071f), 1f), (new(0.7071f, -0.7071f), 1f), (new(-0.7071f, -0.7071f), 1f),
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
     /// <summary>Drawn for a character that no bundled font has: a white square (□).</summary>
@@ -249,16 +249,9 @@ internal sealed unsafe class TextDrawer : IDisposable
                     _ => anchor.X - width * 0.5f,
                 };
                 var at = new Vector2(MathF.Round(x), MathF.Round(y));
-                if (rim && thickness * screenScale > fineRimPixels)
+                if (rim)
                 {
-                    foreach (var dir in fineRing)
-                    {
-                        Raylib.DrawTextEx(font, line, at + dir * thickness, size, spacing, rimColor);
-                    }
-                }
-                else if (rim)
-                {
-                    foreach (var (dir, _) in outlineTaps)
+                    foreach (var dir in thickness * screenScale > fineRimPixels ? fineRing : outlineTaps)
                     {
                         Raylib.DrawTextEx(font, line, at + dir * thickness, size, spacing, rimColor);
                     }

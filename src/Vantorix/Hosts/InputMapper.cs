@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using Vantorix.Drawing;
 using Vantorix.Platform.Input;
@@ -118,9 +119,10 @@ internal sealed class InputMapper
         }
         if (codepoint <= 0x10FFFF)
         {
-            var s = char.ConvertFromUtf32(codepoint);
-            input.Type(s[0]);
-            input.Type(s[1]);
+            Span<char> pair = stackalloc char[2];
+            new Rune(codepoint).EncodeToUtf16(pair);
+            input.Type(pair[0]);
+            input.Type(pair[1]);
         }
     }
 }
