@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Frontend;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
 
@@ -23,8 +24,15 @@ internal sealed class NameTags
     private const float measureSize = 100f;
 
 
+    /// <summary>Names whose cut is kept: the whole catalogue and the player's, so that a new racer's name grows nothing.</summary>
+    private const int cachedNames = NickNames.maxNickNames + 1;
+
     private readonly TextDrawer text;
-    private readonly Dictionary<string, int> cuts = new();
+    private readonly Dictionary<string, int> cuts = new(cachedNames);
+
+    // The measures a cut is made with, made once so that a new name allocates nothing.
+    private readonly TextWidth regularWidth;
+    private readonly TextWidth boldWidth;
     private readonly Dictionary<long, Fade> fades = new();
     private readonly List<long> gone = new();
     private char[] scratch = new char[64];
@@ -36,7 +44,12 @@ internal sealed class NameTags
     private int count;
     private int frame;
 
-    public NameTags(TextDrawer text) => this.text = text;
+    public NameTags(TextDrawer text)
+    {
+        this.text = text;
+        regularWidth = t => text.Measure(t, measureSize, false).X;
+        boldWidth = t => text.Measure(t, measureSize, true).X;
+    }
 
     public void Begin() => count = 0;
 
@@ -112,8 +125,7 @@ internal sealed class NameTags
         return scratch.AsSpan(0, keep + 1);
     }
 
-    private int Cut(string name, bool bold) =>
-        NameCut.Keep(name, maxWidthEms * measureSize, t => text.Measure(t, measureSize, bold).X);
+    private int Cut(string name, bool bold) => NameCut.Keep(name, maxWidthEms * measureSize, bold ? boldWidth : regularWidth);
 
     /// <summary>Drops the fades of labels not seen this frame (their racers are gone).</summary>
     private void Forget()
