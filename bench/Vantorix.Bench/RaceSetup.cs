@@ -31,7 +31,10 @@ public static class RaceSetup
     {
         // Sounds keep game time, as in the headless host, so a run does not depend on the machine's clock.
         Engine? owner = null;
-        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer(() => owner!.time.time) { record = false });
+        var services = Services.CreateForTests(seed);
+        // Nothing reads what the test doubles record; kept, their lists would grow through the measured frames.
+        ((RecordingAnalytics)services.Analytics).record = false;
+        var engine = new Engine(services, new RecordingMixer(() => owner!.time.time) { record = false });
         owner = engine;
         var session = GameSession.Start(engine, new GameOptions { headless = true, autoplay = autoplay });
         Run(engine, session, (int)(seconds * 60f));
