@@ -14,9 +14,6 @@ public static class Program
             case "scale":
                 FrameSplit.Scale(Console.Out);
                 return;
-            case "count":
-                ProbeRun.Count(Console.Out);
-                return;
             case "state":
                 RaceState.Trace(Console.Out);
                 return;

@@ -164,10 +164,17 @@ public sealed class GameObject
         transform.ResetForReuse();
     }
 
-    /// <summary>Room for this object's components (and those below) to be set aside when its storage is reused.</summary>
+    /// <summary>
+    /// Room for this object's components (and those below) to be set aside when its storage is reused, and
+    /// their resetters built, so that the reuse itself allocates nothing.
+    /// </summary>
     internal void ReserveForReuse()
     {
         previous.EnsureCapacity(components.Count);
+        foreach (var c in components)
+        {
+            FreshState.Prepare(c.GetType());
+        }
         for (var i = 0; i < transform.childCount; i++)
         {
             transform.GetChild(i).gameObject.ReserveForReuse();
