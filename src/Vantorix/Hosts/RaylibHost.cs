@@ -59,6 +59,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Listen();
         WindowIcon.Apply();
         art = new ArtCatalogue(log);
         text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, LargestDisplayScale());
