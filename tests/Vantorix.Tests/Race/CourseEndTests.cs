@@ -111,5 +111,19 @@ public class CourseEndTests
         Assert.Equal(SceneNames.Main, r.engine.scene.name);
         Assert.Equal(storedCoins, r.services.Preferences.GetInt(ProfileKeys.Coins, 0));
         Assert.Equal(lastLevel, r.services.Preferences.GetInt(ProfileKeys.CurrentLevel, 0));
+        Assert.Equal(crossesIt ? 1 : 0, r.services.Preferences.GetInt(ProfileKeys.CoursesCompleted, 0));
+
+        // Go from there races the course again: from the tutorial, with no banner and End as usual.
+        r.Frame();
+        r.engine.scene.FindWithTag(GameTags.MenuController)!.GetComponent<GlobalStartScript>()!.GoButtonPressed();
+        r.Frame();
+        r.Frame();
+        Assert.Equal(SceneNames.Level, r.engine.scene.name);
+        var again = r.engine.scene.FindWithTag(GameTags.GlobalGameObject)!.GetComponent<GlobalScript>()!;
+        r.Run(4.2f);
+        Assert.Equal(0, again.currentLevel);
+        Assert.False(again.courseComplete);
+        Assert.False(again.courseCompleteBanner!.activeInHierarchy);
+        Assert.Equal(storedCoins, r.services.Preferences.GetInt(ProfileKeys.Coins, 0));
     }
 }
