@@ -5,7 +5,6 @@ using Vantorix.Drawing;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
-using Vantorix.Platform.Core;
 
 namespace Vantorix.Bench;
 
@@ -84,10 +83,9 @@ internal static class FrameDrawing
     /// <summary>The race drawn frame by frame in the window.</summary>
     private sealed class DrawnRace(RaylibHost host)
     {
-        private Engine engine = null!;
-        private GameSession session = null!;
+        private HeadlessRace race = null!;
 
-        public string State => RaceState.Describe(engine);
+        public string State => RaceState.Describe(race.engine);
 
         /// <summary>Draws windows until two in a row have the same median pass; 0 if they never do.</summary>
         public int WarmUp()
@@ -98,7 +96,7 @@ internal static class FrameDrawing
             var previous = double.NaN;
             for (var i = 1; i <= maxWarmUps; i++)
             {
-                if (engine.time.frameCount + windowFrames > RaceSetup.span)
+                if (race.engine.time.frameCount + windowFrames > RaceSetup.span)
                 {
                     Restart(++seed);
                 }
@@ -117,8 +115,7 @@ internal static class FrameDrawing
             return 0;
         }
 
-        public void Restart(int seed) =>
-            (engine, session) = RaceSetup.Start(seed, autoplay: true, seconds: RaceSetup.lead / (float)GameFrame.rate);
+        public void Restart(int seed) => race = RaceSetup.Start(seed, autoplay: true, seconds: RaceSetup.lead / (float)GameFrame.rate);
 
         /// <summary>Runs and draws <paramref name="frames"/> frames into both sets of samples; false when the window was closed.</summary>
         public bool Draw(int frames, Samples samples, Samples? also)
@@ -131,15 +128,14 @@ internal static class FrameDrawing
                     return false;
                 }
                 clock.Restart();
-                session.BeforeFrame();
-                engine.Frame(GameFrame.time);
+                race.Frame();
                 var raced = clock.Elapsed.TotalSeconds;
 
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
-                host.Draw(engine, box, GameFrame.time, GameFrame.time);
+                host.Draw(race.engine, box, GameFrame.time, GameFrame.time);
                 var pass = clock.Elapsed.TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 clock.Restart();
