@@ -4,6 +4,7 @@ using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Core;
+using Vantorix.Platform.Services;
 
 namespace Vantorix.Bench;
 
@@ -27,7 +28,10 @@ public static class RaceSetup
 
     public static HeadlessRace Start(int seed, bool autoplay, float seconds)
     {
-        var race = new HeadlessRace(seed, new GameOptions { headless = true, autoplay = autoplay });
+        var services = Services.CreateForTests(seed);
+        // Nothing reads what the analytics double records; kept, its list would grow through the measured frames.
+        ((RecordingAnalytics)services.Analytics).record = false;
+        var race = new HeadlessRace(services, new GameOptions { headless = true, autoplay = autoplay });
         race.Run((int)(seconds * GameFrame.rate));
         return race;
     }
