@@ -274,9 +274,12 @@ internal sealed class RaylibHost : IDisposable
         {
             lines = Math.Max(lines, Raylib.GetMonitorHeight(m));
         }
-        var scale = lines > 0 ? lines / referenceLines : 1f;
-        // X11 and Windows report monitors in pixels already; elsewhere the DPI scale converts.
-        return OperatingSystem.IsMacOS() ? scale * dpi : MathF.Max(scale, dpi);
+        if (lines == 0)
+        {
+            return MathF.Max(1f, dpi);
+        }
+        // X11 and Windows report monitors in pixels already (a small display gets small glyphs); macOS in points.
+        return OperatingSystem.IsMacOS() ? lines / referenceLines * dpi : lines / referenceLines;
     }
 
     private bool WriteScreenshot(string path)
