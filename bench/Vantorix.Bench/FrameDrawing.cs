@@ -12,9 +12,10 @@ namespace Vantorix.Bench;
 /// Drawing the race in a real window: `dotnet run -c Release --project bench/Vantorix.Bench -- draw` (on a
 /// machine without a screen: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run ...`). The race of `split`
 /// (seed 21, eighteen bots) and the next seed's, each from its lead to its span, advance by the fixed frame
-/// time and are drawn every frame with vsync and the frame cap off. Each frame times our pass (the window's own Draw, which includes the batch flushes
-/// Raylib makes inside it when the scissor or blend mode changes) apart from the driver's part (the last
-/// flush and the buffer swap of EndDrawing), and counts the bytes our pass allocates.
+/// time and are drawn every frame with vsync and the frame cap off. Each frame times our pass (the window's
+/// own Draw, which includes the batch flushes Raylib makes inside it when the scissor or blend mode changes),
+/// both the thread's CPU time and the time on the clock (which a busy machine stretches), apart from the
+/// driver's part (the last flush and the buffer swap of EndDrawing), and counts the bytes our pass allocates.
 /// </summary>
 internal static class FrameDrawing
 {
@@ -134,15 +135,17 @@ internal static class FrameDrawing
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var cpu = ThreadCpuClock.Seconds();
                 clock.Restart();
                 host.Draw(race.engine, box, GameFrame.time, GameFrame.time);
                 var pass = clock.Elapsed.TotalSeconds;
+                cpu = ThreadCpuClock.Seconds() - cpu;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 clock.Restart();
                 Raylib.EndDrawing();
                 var driver = clock.Elapsed.TotalSeconds;
-                samples.Add(raced, pass, driver, bytes);
-                also?.Add(raced, pass, driver, bytes);
+                samples.Add(raced, pass, cpu, driver, bytes);
+                also?.Add(raced, pass, cpu, driver, bytes);
             }
             return true;
         }
@@ -153,15 +156,17 @@ internal static class FrameDrawing
     {
         private readonly double[] race = new double[capacity];
         private readonly double[] pass = new double[capacity];
+        private readonly double[] passCpu = new double[capacity];
         private readonly double[] driver = new double[capacity];
         private long bytes;
         private int allocatingFrames;
         private int count;
 
-        public void Add(double raceSeconds, double passSeconds, double driverSeconds, long allocated)
+        public void Add(double raceSeconds, double passSeconds, double passCpuSeconds, double driverSeconds, long allocated)
         {
             race[count] = raceSeconds;
             pass[count] = passSeconds;
+            passCpu[count] = passCpuSeconds;
             driver[count] = driverSeconds;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
@@ -175,10 +180,12 @@ internal static class FrameDrawing
             allocatingFrames = 0;
         }
 
-        public double MedianPass() => Percentile(pass, 0.5);
+        /// <summary>The median pass in CPU time where it can be read: the clock's time is stretched by a busy machine.</summary>
+        public double MedianPass() => Percentile(ThreadCpuClock.available ? passCpu : pass, 0.5);
 
         public string Summary() =>
-            $"draw {Percentile(pass, 0.5) * microseconds:F1} us; draw p99 {Percentile(pass, 0.99) * microseconds:F1} us; "
+            (ThreadCpuClock.available ? $"draw cpu {Percentile(passCpu, 0.5) * microseconds:F1} us; cpu p99 {Percentile(passCpu, 0.99) * microseconds:F1} us; " : "")
+            + $"draw {Percentile(pass, 0.5) * microseconds:F1} us; draw p99 {Percentile(pass, 0.99) * microseconds:F1} us; "
             + $"driver {Percentile(driver, 0.5) * microseconds:F1} us; driver p99 {Percentile(driver, 0.99) * microseconds:F1} us; "
             + $"ours {bytes / (double)count:F0} B/frame ({allocatingFrames} of {count} frames allocated); "
             + $"race {Percentile(race, 0.5) * microseconds:F1} us";
