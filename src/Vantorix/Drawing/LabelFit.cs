@@ -1,3 +1,4 @@
+using Vantorix.Game.Frontend;
 using Vantorix.Platform.Rendering;
 
 namespace Vantorix.Drawing;
@@ -17,7 +18,10 @@ internal sealed class LabelFit
     /// <summary>Cuts remembered before the memory starts afresh (names change slowly; this is never reached in a race).</summary>
     private const int maxCuts = 4096;
 
-    private readonly Dictionary<(string text, float widthInHeights, bool bold), int> cuts = new();
+    /// <summary>Room made up front for every nickname and the screens' own labels, so that a new racer's name grows nothing.</summary>
+    private const int expectedCuts = NickNames.maxNickNames + 256;
+
+    private readonly Dictionary<(string text, float widthInHeights, bool bold), int> cuts = new(expectedCuts);
     private readonly TextWidth measured;
     private bool measuringBold;
     private char[] scratch = new char[64];
