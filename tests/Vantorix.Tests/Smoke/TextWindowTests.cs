@@ -13,6 +13,7 @@ namespace Vantorix.Tests.Smoke;
 /// Text in a real window: the font texture must read as glyph shapes over what lies below, neither as
 /// nothing nor as boxes. Runs only where a display is set (a desktop or xvfb-run).
 /// </summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class TextWindowTests
 {
     private static readonly Color background = Color.FromHex(0x808080);
