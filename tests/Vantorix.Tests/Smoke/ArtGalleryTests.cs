@@ -15,6 +15,7 @@ namespace Vantorix.Tests.Smoke;
 /// Every drawing the game names, rasterised and drawn in a real window (the desktop's, or an Xvfb server
 /// of the test's own); set VANTORIX_GALLERY_DIR to keep the pictures.
 /// </summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class ArtGalleryTests
 {
     private readonly ITestOutputHelper output;
