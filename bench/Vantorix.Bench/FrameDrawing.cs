@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorix.Drawing;
@@ -13,9 +14,10 @@ namespace Vantorix.Bench;
 /// machine without a screen: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run ...`). The race of `split`
 /// (seed 21, eighteen bots) and the next seed's, each from its lead to its span, advance by the fixed frame
 /// time and are drawn every frame with vsync and the frame cap off. Each frame times our pass (the window's
-/// own Draw, which includes the batch flushes Raylib makes inside it when the scissor or blend mode changes),
-/// both the thread's CPU time and the time on the clock (which a busy machine stretches), apart from the
-/// driver's part (the last flush and the buffer swap of EndDrawing), and counts the bytes our pass allocates.
+/// own Draw) without the batches it hands to the driver on a blend or scissor change, apart from the driver's
+/// part (those batches, and the last batch and the buffer swap of EndDrawing), and counts the bytes our pass
+/// allocates. The pass's CPU time is given too: the clock's time is stretched when a busy machine takes the
+/// thread's core away.
 /// </summary>
 internal static class FrameDrawing
 {
@@ -143,52 +145,70 @@ internal static class FrameDrawing
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 clock.Restart();
                 Raylib.EndDrawing();
-                var driver = clock.Elapsed.TotalSeconds;
-                samples.Add(raced, pass, cpu, driver, bytes);
-                also?.Add(raced, pass, cpu, driver, bytes);
+                var frame = new Frame(raced, pass, cpu, host.flushes.seconds, host.flushes.count, clock.Elapsed.TotalSeconds, bytes);
+                samples.Add(frame);
+                also?.Add(frame);
             }
             return true;
         }
+    }
+
+    /// <summary>One drawn frame: the race's frame, our pass (on the clock and in CPU time), its blend and scissor
+    /// changes and the driver's time in them, EndDrawing, and the bytes our pass allocated.</summary>
+    private readonly record struct Frame(double race, double pass, double passCpu, double flushes, int flushCount, double end, long bytes)
+    {
+        /// <summary>Our own work: the pass without the driver's time inside it.</summary>
+        public double ours => pass - flushes;
+
+        /// <summary>All the driver's time: inside our pass and in EndDrawing.</summary>
+        public double driver => flushes + end;
     }
 
     /// <summary>Per-frame figures of the measured frames, kept in arrays made up front so that measuring allocates nothing.</summary>
     private sealed class Samples(int capacity)
     {
         private readonly double[] race = new double[capacity];
-        private readonly double[] pass = new double[capacity];
+        private readonly double[] ours = new double[capacity];
         private readonly double[] passCpu = new double[capacity];
+        private readonly double[] flushes = new double[capacity];
         private readonly double[] driver = new double[capacity];
+        private long flushCount;
         private long bytes;
         private int allocatingFrames;
         private int count;
 
-        public void Add(double raceSeconds, double passSeconds, double passCpuSeconds, double driverSeconds, long allocated)
+        public void Add(in Frame frame)
         {
-            race[count] = raceSeconds;
-            pass[count] = passSeconds;
-            passCpu[count] = passCpuSeconds;
-            driver[count] = driverSeconds;
-            bytes += allocated;
-            allocatingFrames += allocated > 0 ? 1 : 0;
+            race[count] = frame.race;
+            ours[count] = frame.ours;
+            passCpu[count] = frame.passCpu;
+            flushes[count] = frame.flushes;
+            driver[count] = frame.driver;
+            flushCount += frame.flushCount;
+            bytes += frame.bytes;
+            allocatingFrames += frame.bytes > 0 ? 1 : 0;
             count++;
         }
 
         public void Clear()
         {
             count = 0;
+            flushCount = 0;
             bytes = 0;
             allocatingFrames = 0;
         }
 
         /// <summary>The median pass in CPU time where it can be read: the clock's time is stretched by a busy machine.</summary>
-        public double MedianPass() => Percentile(ThreadCpuClock.available ? passCpu : pass, 0.5);
+        public double MedianPass() => ThreadCpuClock.available ? Percentile(passCpu, 0.5) : Percentile(ours, 0.5);
 
         public string Summary() =>
-            (ThreadCpuClock.available ? $"draw cpu {Percentile(passCpu, 0.5) * microseconds:F1} us; cpu p99 {Percentile(passCpu, 0.99) * microseconds:F1} us; " : "")
-            + $"draw {Percentile(pass, 0.5) * microseconds:F1} us; draw p99 {Percentile(pass, 0.99) * microseconds:F1} us; "
-            + $"driver {Percentile(driver, 0.5) * microseconds:F1} us; driver p99 {Percentile(driver, 0.99) * microseconds:F1} us; "
+            $"draw {Us(ours, 0.5)} us; draw p99 {Us(ours, 0.99)} us; driver {Us(driver, 0.5)} us; driver p99 {Us(driver, 0.99)} us; "
             + $"ours {bytes / (double)count:F0} B/frame ({allocatingFrames} of {count} frames allocated); "
-            + $"race {Percentile(race, 0.5) * microseconds:F1} us";
+            + $"driver inside our pass {Us(flushes, 0.5)} us over {flushCount / (double)count:F1} blend/scissor changes"
+            + (ThreadCpuClock.available ? $"; pass cpu {Us(passCpu, 0.5)} us, p99 {Us(passCpu, 0.99)} us" : "")
+            + $"; race {Us(race, 0.5)} us";
+
+        private string Us(double[] values, double p) => (Percentile(values, p) * microseconds).ToString("F1", CultureInfo.InvariantCulture);
 
         /// <summary>Nearest rank: the smallest value with at least <paramref name="p"/> of the frames at or below it.</summary>
         private double Percentile(double[] values, double p)

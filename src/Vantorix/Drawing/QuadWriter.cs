@@ -11,11 +11,13 @@ namespace Vantorix.Drawing;
 internal sealed class QuadWriter
 {
     private readonly Atlas atlas;
+    private readonly BatchFlushes flushes;
     private bool premultiplied;
 
-    public QuadWriter(Atlas atlas, AtlasRegion white)
+    public QuadWriter(Atlas atlas, AtlasRegion white, BatchFlushes flushes)
     {
         this.atlas = atlas;
+        this.flushes = flushes;
         // Sample the middle of the white patch so filtering never reaches its edge.
         var u = (white.u0 + white.u1) * 0.5f;
         var v = (white.vTop + white.vBottom) * 0.5f;
@@ -29,7 +31,7 @@ internal sealed class QuadWriter
     {
         if (!premultiplied)
         {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            flushes.BeginBlend(BlendMode.AlphaPremultiply);
             premultiplied = true;
         }
     }
@@ -39,7 +41,7 @@ internal sealed class QuadWriter
     {
         if (premultiplied)
         {
-            Raylib.EndBlendMode();
+            flushes.EndBlend();
             premultiplied = false;
         }
     }

@@ -71,7 +71,7 @@ internal sealed partial class SceneRenderer
         this.art = art;
         this.text = text;
         this.log = log;
-        quads = new QuadWriter(art.atlas, art.book.white.region);
+        quads = new QuadWriter(art.atlas, art.book.white.region, flushes);
         drawer = new ArtDrawer(quads);
         sky = new SkyDrawer(quads, art.book);
         fit = new LabelFit((t, size, bold) => text.Measure(t, size, bold).X);
@@ -83,9 +83,13 @@ internal sealed partial class SceneRenderer
 
     public float pixelsPerUnit { get; private set; }
 
+    /// <summary>The last frame's blend and scissor changes, and the driver's time in them.</summary>
+    public BatchFlushes flushes { get; } = new();
+
     public void Draw(Engine target, in Letterbox box, float dt)
     {
         engine = target;
+        flushes.Clear();
         frameTime = dt;
         currentBox = box;
         var scene = target.scene;
@@ -101,7 +105,7 @@ internal sealed partial class SceneRenderer
 
         Rlgl.DisableBackfaceCulling();
         drawer.SetView(box);
-        Raylib.BeginScissorMode((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
+        flushes.BeginScissor((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
         sky.Draw(box, position.X * ppu, target.time.time, cam?.background ?? Platform.Rendering.Color.FromHex(0x8FD3F4));
 
         Collect(scene, view, canvasView);
@@ -142,7 +146,7 @@ internal sealed partial class SceneRenderer
             }
         }
         quads.UseAlpha();
-        Raylib.EndScissorMode();
+        flushes.EndScissor();
         ClearReferences();
     }
 
@@ -212,16 +216,16 @@ internal sealed partial class SceneRenderer
         {
             return;
         }
-        Raylib.EndScissorMode();
+        flushes.EndScissor();
         if (clip == noClip)
         {
-            Raylib.BeginScissorMode((int)currentBox.x, (int)currentBox.y, (int)MathF.Ceiling(currentBox.width),
+            flushes.BeginScissor((int)currentBox.x, (int)currentBox.y, (int)MathF.Ceiling(currentBox.width),
                 (int)MathF.Ceiling(currentBox.height));
         }
         else
         {
             var r = clips[clip];
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            flushes.BeginScissor((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         }
         activeClip = clip;
     }

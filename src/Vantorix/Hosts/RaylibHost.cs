@@ -150,6 +150,9 @@ internal sealed class RaylibHost : IDisposable
         return 0;
     }
 
+    /// <summary>The last frame's blend and scissor changes, and the driver's time in them inside our pass.</summary>
+    internal BatchFlushes flushes => renderer.flushes;
+
     /// <summary>
     /// One frame's picture, between BeginDrawing and EndDrawing: the scene and the frame figures. The drawing
     /// benchmark calls it too, so that it times exactly the window's own pass.
