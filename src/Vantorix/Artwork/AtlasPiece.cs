@@ -24,6 +24,9 @@ internal sealed class AtlasPiece
 
     public bool wrapY { get; init; }
 
+    /// <summary>Pieces of one sheet share atlas pages of their own.</summary>
+    public int sheet { get; init; }
+
     /// <summary>Where the piece landed; set by the atlas.</summary>
     public AtlasRegion region { get; set; }
 

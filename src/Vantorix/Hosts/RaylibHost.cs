@@ -60,8 +60,9 @@ internal sealed class RaylibHost : IDisposable
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
-        art = new ArtCatalogue(log);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, LargestDisplayScale());
+        var displayScale = LargestDisplayScale();
+        art = new ArtCatalogue(log, displayScale);
+        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, displayScale);
         // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
         NativeMemoryTrim.Trim();
         renderer = new SceneRenderer(art, text, log);
