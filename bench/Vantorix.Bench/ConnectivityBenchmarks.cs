@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
@@ -45,13 +44,9 @@ public class ConnectivityBenchmarks
     {
         var services = Services.CreateForTests(7, web: web, connectivity: connectivity);
         profile?.Invoke(services.Preferences);
-        var engine = new Engine(services, new RecordingMixer { record = false });
-        GameSession.Start(engine, new GameOptions { headless = true, scene = SceneNames.Main });
-        for (var i = 0; i < 3 * window; i++)
-        {
-            engine.Frame(GameFrame.time);
-        }
-        return engine;
+        var race = new HeadlessRace(services, new GameOptions { headless = true, scene = SceneNames.Main });
+        race.Run(3 * window);
+        return race.engine;
     }
 
     private void Run()

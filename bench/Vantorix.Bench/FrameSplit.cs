@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Core;
 
 namespace Vantorix.Bench;
 
@@ -75,27 +74,27 @@ public static class FrameSplit
 
     private static Split MeasureRace(TextWriter? output)
     {
-        var (engine, session) = RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f);
-        var created = session.stats.botsCreated;
-        var split = Measure(engine, session, frames, output);
-        return split with { created = session.stats.botsCreated - created };
+        var race = RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f);
+        var created = race.session.stats.botsCreated;
+        var split = Measure(race, frames, output);
+        return split with { created = race.session.stats.botsCreated - created };
     }
 
     private static Split MeasureCrowd(int bots, TextWriter? output)
     {
-        var (engine, session) = RaceSetup.StartCrowd(bots);
-        return Measure(engine, session, crowdFrames, output);
+        return Measure(RaceSetup.StartCrowd(bots), crowdFrames, output);
     }
 
-    private static Split Measure(Engine engine, GameSession session, int count, TextWriter? output)
+    private static Split Measure(HeadlessRace race, int count, TextWriter? output)
     {
+        var engine = race.engine;
         output?.WriteLine("  from " + RaceState.Describe(engine));
         var physics = engine.scene.physics;
         var stepSeconds = physics.engineStepSeconds;
         var stepBytes = physics.engineStepBytes;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        RaceSetup.Run(engine, session, count);
+        race.Run(count);
         var total = clock.Elapsed.TotalSeconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var step = physics.engineStepSeconds - stepSeconds;

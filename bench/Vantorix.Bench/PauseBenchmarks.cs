@@ -20,7 +20,7 @@ public class PauseBenchmarks
     [GlobalSetup(Target = nameof(PausedFrame))]
     public void Setup()
     {
-        (engine, _) = RaceSetup.Start(seed, autoplay: true, seconds: lead);
+        engine = RaceSetup.Start(seed, autoplay: true, seconds: lead).engine;
         engine.Pause();
     }
 

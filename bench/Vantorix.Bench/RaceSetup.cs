@@ -3,7 +3,6 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
@@ -27,56 +26,41 @@ public static class RaceSetup
     /// <summary>Frames the lone racer runs before it is measured: past the tutorial.</summary>
     public const int aloneLead = 10 * GameFrame.rate;
 
-    public static (Engine engine, GameSession session) Start(int seed, bool autoplay, float seconds)
+    public static HeadlessRace Start(int seed, bool autoplay, float seconds)
     {
-        // Sounds keep game time, as in the headless host, so a run does not depend on the machine's clock.
-        Engine? owner = null;
-        var engine = new Engine(Services.CreateForTests(seed), new RecordingMixer(() => owner!.time.time) { record = false });
-        owner = engine;
-        var session = GameSession.Start(engine, new GameOptions { headless = true, autoplay = autoplay });
-        Run(engine, session, (int)(seconds * 60f));
-        return (engine, session);
-    }
-
-    public static void Run(Engine engine, GameSession session, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            session.BeforeFrame();
-            engine.Frame(GameFrame.time);
-        }
+        var services = Services.CreateForTests(seed);
+        // Nothing reads what the analytics double records; kept, its list would grow through the measured frames.
+        ((RecordingAnalytics)services.Analytics).record = false;
+        var race = new HeadlessRace(services, new GameOptions { headless = true, autoplay = autoplay });
+        race.Run((int)(seconds * GameFrame.rate));
+        return race;
     }
 
     /// <summary>The human racer on autoplay with no bots: the director's spawning is off and its bots are gone.</summary>
-    public static (Engine engine, GameSession session) StartAlone(int seed)
+    public static HeadlessRace StartAlone(int seed)
     {
-        var (engine, session) = Start(seed, autoplay: true, seconds: 1f);
-        var director = session.director!;
-        director.enabled = false;
+        var race = Start(seed, autoplay: true, seconds: 1f);
+        var director = race.StopDirector(openEveryArena: false);
         for (var i = 1; i < director.p.Length; i++)
         {
             if (director.p[i] is { } bot)
             {
-                engine.scene.Remove(bot);
+                race.engine.scene.Remove(bot);
             }
         }
-        Run(engine, session, aloneLead);
-        return (engine, session);
+        race.Run(aloneLead);
+        return race;
     }
 
     /// <summary>
     /// A crowd of skill-100 bots spread over the first arenas of the whole course, every arena open, the
     /// director's spawning off and the human racer on autoplay, so that the bots run the course as racers do.
     /// </summary>
-    public static (Engine engine, GameSession session) StartCrowd(int bots, int seed = 5)
+    public static HeadlessRace StartCrowd(int bots, int seed = 5)
     {
-        var (engine, session) = Start(seed, autoplay: true, seconds: 4f);
-        var director = session.director!;
-        director.enabled = false;
-        foreach (var arena in director.globalArenas)
-        {
-            arena.SetActive(true);
-        }
+        var race = Start(seed, autoplay: true, seconds: 4f);
+        var engine = race.engine;
+        var director = race.StopDirector(openEveryArena: true);
         var starts = new List<Vector3>();
         var checkpoints = new List<GameObject>();
         engine.scene.FindAllWithTag(GameTags.CheckPoint, checkpoints);
@@ -103,7 +87,7 @@ public static class RaceSetup
             pm.originalTimer = 1e9f;
             bot.layer = PhysicsLayers.OfRacer(pm.playerIndex);
         }
-        Run(engine, session, 5 * GameFrame.rate);
-        return (engine, session);
+        race.Run(5 * GameFrame.rate);
+        return race;
     }
 }

@@ -21,13 +21,13 @@ public static class RaceState
         Trace(output, RaceSetup.StartCrowd(500), RaceSetup.crowdWindows * RaceWindow.frames);
     }
 
-    private static void Trace(TextWriter output, (Engine engine, GameSession session) race, int frames)
+    private static void Trace(TextWriter output, HeadlessRace race, int frames)
     {
         const int every = 600;
         output.WriteLine("  " + Describe(race.engine));
         for (var done = 0; done < frames; done += every)
         {
-            RaceSetup.Run(race.engine, race.session, every);
+            race.Run(every);
             output.WriteLine("  " + Describe(race.engine));
         }
     }

@@ -1,5 +1,4 @@
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Core;
 
 namespace Vantorix.Bench;
 
@@ -16,33 +15,32 @@ public sealed class RaceWindow
 
     private const int maxWarmUps = 12;
 
-    private readonly Func<(Engine, GameSession)> start;
+    private readonly Func<HeadlessRace> start;
     private readonly int windows;
-    private Engine engine = null!;
-    private GameSession session = null!;
+    private HeadlessRace race = null!;
     private long end;
 
     /// <param name="start">Builds the race, already past its lead.</param>
     /// <param name="windows">How many windows one race serves before it is started again.</param>
-    public RaceWindow(Func<(Engine, GameSession)> start, int windows)
+    public RaceWindow(Func<HeadlessRace> start, int windows)
     {
         this.start = start;
         this.windows = windows;
         Restart();
     }
 
-    public string State => RaceState.Describe(engine);
+    public string State => RaceState.Describe(race.engine);
 
     /// <summary>Starts the race again if the next window would run past its span.</summary>
     public void Prepare()
     {
-        if (engine.time.frameCount + frames > end)
+        if (race.engine.time.frameCount + frames > end)
         {
             Restart();
         }
     }
 
-    public void Run() => RaceSetup.Run(engine, session, frames);
+    public void Run() => race.Run(frames);
 
     /// <summary>Runs windows until two in a row take the same time, then starts the race afresh.</summary>
     public void WarmUp()
@@ -70,7 +68,7 @@ public sealed class RaceWindow
 
     private void Restart()
     {
-        (engine, session) = start();
-        end = engine.time.frameCount + (long)windows * frames;
+        race = start();
+        end = race.engine.time.frameCount + (long)windows * frames;
     }
 }

@@ -26,6 +26,9 @@ public sealed class CannonScript : Component
     public float cannonTime = 3f;
 
     public float cannonTimer = 1f;
+
+    /// <summary>Bullets of this cannon alive at once at most: a bullet lasts its lifetime unless it hits something first.</summary>
+    public int maxBulletsInFlight => cannonTime > 0f ? (int)MathF.Ceiling(BulletScript.lifeTime / cannonTime) : 0;
     public Animator anim = null!;
     public float shootingTimer;
 

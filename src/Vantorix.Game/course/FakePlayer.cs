@@ -12,6 +12,12 @@ public sealed class FakePlayer : Component
     /// <summary>An object with a <see cref="TextLabel"/> that shows the count.</summary>
     public GameObject? txt;
 
+    /// <summary>Rubies the dummy's arena holds.</summary>
+    public const int rubiesTotal = 7;
+
+    // Each count's text, made once rather than at every ruby taken.
+    private static readonly string[] countTexts = Enumerable.Range(0, rubiesTotal + 1).Select(CountText).ToArray();
+
     public int rubiesCollected;
 
     protected override void OnContactEnter(Collider2D other)
@@ -22,7 +28,10 @@ public sealed class FakePlayer : Component
         }
         rubiesCollected++;
         var label = (txt ?? throw new InvalidOperationException($"'{gameObject.name}' has no text object")).RequireComponent<TextLabel>();
-        label.text = "Rubies : " + rubiesCollected.ToString(CultureInfo.InvariantCulture) + "/7";
+        label.text = rubiesCollected < countTexts.Length ? countTexts[rubiesCollected] : CountText(rubiesCollected);
         scene.Remove(other.gameObject);
     }
+
+    private static string CountText(int count) =>
+        "Rubies : " + count.ToString(CultureInfo.InvariantCulture) + "/" + rubiesTotal.ToString(CultureInfo.InvariantCulture);
 }

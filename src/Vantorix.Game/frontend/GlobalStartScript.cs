@@ -67,6 +67,12 @@ public sealed partial class GlobalStartScript : Component
     public GameObject? globalStartObject;
     public GameObject? globalSearchObject;
 
+    /// <summary>The course's number of arenas: its last level is one less.</summary>
+    public int globalArenasNumber;
+
+    /// <summary>The line under the level that says how often the course was completed (a LocalizedText).</summary>
+    public GameObject? coursesCompletedText;
+
     // Found by tag.
     public GameObject? sManager;
     public SManager? sM;
@@ -155,6 +161,7 @@ public sealed partial class GlobalStartScript : Component
         oldPlayerNickName = playerNickName;
 
         var prefs = engine.services.Preferences;
+        ShowCoursesCompleted(prefs.GetInt(ProfileKeys.CoursesCompleted, 0));
         var russian = engine.services.Language.IsRussian;
         if (prefs.GetInt(ProfileKeys.ArenaIsChanged, 0) == 1)
         {
@@ -176,9 +183,17 @@ public sealed partial class GlobalStartScript : Component
         playerNickName = prefs.GetString(ProfileKeys.PlayerNickName, "Player");
     }
 
+    /// <summary>The level reached is the course's last: the course is complete.</summary>
+    public bool isCourseComplete => globalArenasNumber > 0 && currentLevel >= globalArenasNumber - 1;
+
     public void GoButtonPressed()
     {
         PlaySound(Sounds.click);
+        // A completed course is raced again from the start; how often it was completed stays in the profile.
+        if (isCourseComplete)
+        {
+            currentLevel = 0;
+        }
         PassVariables();
         engine.LoadScene(SceneNames.Level);
     }
@@ -222,6 +237,19 @@ public sealed partial class GlobalStartScript : Component
     }
 
     public void PlaySound(int soundNumber) => sM?.PlaySound(soundNumber);
+
+    private void ShowCoursesCompleted(int times)
+    {
+        if (coursesCompletedText is null)
+        {
+            return;
+        }
+        coursesCompletedText.SetActive(times > 0);
+        var count = times.ToString(CultureInfo.InvariantCulture);
+        coursesCompletedText.GetComponent<LocalizedText>()?.Set(
+            times == 1 ? "Course complete!" : "Course complete ×" + count,
+            times == 1 ? "Трасса пройдена!" : "Трасса пройдена ×" + count);
+    }
 
     private TextField? field => nickNameText?.GetComponent<TextField>();
 

@@ -18,6 +18,9 @@ public static class ProfileKeys
     /// <summary>Int: the number of levels the human racer has completed. Default 0.</summary>
     public const string CurrentLevel = "CurrentLevelZYC";
 
+    /// <summary>Int: how often the human racer has passed the course's last checkpoint. Default 0.</summary>
+    public const string CoursesCompleted = "CoursesCompletedZYC";
+
     /// <summary>Int: 0 while the race is in the tutorial arena, 1 once a checkpoint has been crossed. Default 0.</summary>
     public const string CurrentArena = "CurrentArenaZYC";
 

@@ -43,9 +43,7 @@ internal sealed class BotTrials
     public BotTrials(ArenaSet course, int seed)
     {
         race = new LabRace(course, seed, autoplay: false);
-        var director = race.director;
-        director.enabled = false;
-        var human = director.p[0]!;
+        var human = race.director.p[0]!;
         human.tag = Tags.Untagged;
         human.RequireComponent<PlayerMovement>().enabled = false;
         human.RequireComponent<CharacterController2D>().enabled = false;
@@ -53,9 +51,8 @@ internal sealed class BotTrials
         human.transform.position = new Vector3(-5000f, 50f, 0f);
 
         var checkpoints = new List<GameObject>();
-        foreach (var arena in director.globalArenas)
+        foreach (var arena in race.game.StopDirector(openEveryArena: true).globalArenas)
         {
-            arena.SetActive(true);
             checkpoints.Clear();
             CollectTagged(arena.transform, GameTags.CheckPoint, checkpoints);
             var p = checkpoints[0].transform.position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
+using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -55,7 +56,8 @@ public sealed partial class GlobalScript
 
     /// <summary>
     /// Shows the end of the course: the banner and the lit End button; with <paramref name="celebrate"/>
-    /// (the last checkpoint was just passed) also the finish jingle and confetti. Happens once a race.
+    /// (the last checkpoint was just passed) also the finish jingle and confetti, and the profile counts
+    /// the completed course. Happens once a race.
     /// </summary>
     public void CompleteCourse(bool celebrate)
     {
@@ -82,6 +84,8 @@ public sealed partial class GlobalScript
         {
             return;
         }
+        var prefs = engine.services.Preferences;
+        prefs.SetInt(ProfileKeys.CoursesCompleted, prefs.GetInt(ProfileKeys.CoursesCompleted, 0) + 1);
         sM?.PlaySound(Sounds.finish);
         if (confettiPrefab is not null)
         {

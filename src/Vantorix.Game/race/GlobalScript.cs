@@ -91,6 +91,7 @@ public sealed partial class GlobalScript : Component
         prefs.SetInt(ProfileKeys.ArenaIsChanged, 0);
         globalGameObject?.SetActive(true);
         glScrpt = scene.FindWithTag(GameTags.GlobalGameObject);
+        PrepareRace();
         CreateBot(1);
     }
 

@@ -23,7 +23,24 @@ public sealed class LevelCounter : Component
     private bool shownRussian;
     private float pop;
 
-    protected override void OnBegin() => label = gameObject.GetComponent<TextLabel>();
+    // Each level's text in both languages, made once for the whole course rather than at every level.
+    private string[] englishTexts = [];
+    private string[] russianTexts = [];
+
+    protected override void OnBegin()
+    {
+        label = gameObject.GetComponent<TextLabel>();
+        var levels = (director?.globalArenasNumber ?? 0) + 1;
+        englishTexts = new string[levels];
+        russianTexts = new string[levels];
+        for (var i = 0; i < levels; i++)
+        {
+            englishTexts[i] = TextOf(english, i);
+            russianTexts[i] = TextOf(russian, i);
+        }
+    }
+
+    private static string TextOf(string word, int level) => word + " " + level.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnFrame()
     {
@@ -42,7 +59,8 @@ public sealed class LevelCounter : Component
             }
             shownLevel = level;
             shownRussian = isRussian;
-            label.text = (isRussian ? russian : english) + " " + level.ToString(CultureInfo.InvariantCulture);
+            var texts = isRussian ? russianTexts : englishTexts;
+            label.text = (uint)level < (uint)texts.Length ? texts[level] : TextOf(isRussian ? russian : english, level);
         }
         if (pop > 0f)
         {

@@ -71,7 +71,10 @@ public sealed partial class CharacterController2D : Component
     public SManager? sM;
     public readonly Notification OnLandEvent = new();
 
-    private readonly List<Collider2D> groundHits = new();
+    // Made with room for more ground colliders than the feet ever touch at once (a few where platforms
+    // meet), so that the ground check never grows it mid-race.
+    private const int groundHitsRoom = 16;
+    private readonly List<Collider2D> groundHits = new(groundHitsRoom);
     private GlobalScript? director;
 
     protected override void OnCreate()

@@ -119,11 +119,24 @@ public sealed partial class PlayerMovement
     internal void BuildObstacleTable()
     {
         ClearObstacleTable();
+        ReserveObstacleTable();
         AddMarkers(GameTags.Obstacle1, obstacleSingle, decoy: false);
         AddMarkers(GameTags.Obstacle6, obstacleDecoy, decoy: true);
         AddMarkers(GameTags.Obstacle2, obstacleDouble, decoy: false);
         AddMarkers(GameTags.Obstacle3, obstacleSingleOrDouble, decoy: false);
         AddMovingMarkers();
+    }
+
+    /// <summary>Room for every marker of the course, open or not, so that the table does not grow as arenas open.</summary>
+    private void ReserveObstacleTable()
+    {
+        var markers = scene.CountWithTag(GameTags.Obstacle1) + scene.CountWithTag(GameTags.Obstacle6)
+            + scene.CountWithTag(GameTags.Obstacle2) + scene.CountWithTag(GameTags.Obstacle3)
+            + scene.CountWithTag(GameTags.ObstacleMoving);
+        objectsPositionsX.EnsureCapacity(markers);
+        objectsPositionsY.EnsureCapacity(markers);
+        objectsTypes.EnsureCapacity(markers);
+        objectsUsed.EnsureCapacity(markers);
     }
 
     private void AddMovingMarkers()

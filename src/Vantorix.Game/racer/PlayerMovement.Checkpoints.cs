@@ -78,7 +78,7 @@ public sealed partial class PlayerMovement
         var services = engine.services;
         services.Preferences.SetInt(ProfileKeys.CurrentLevel, d.currentLevel);
         var n = d.currentLevel - 1;
-        var name = "level" + n;
+        var name = d.LevelName(n);
         services.Analytics.LogEvent("level_complete", name, name);
         services.Analytics.LogEvent("level_finished", "level", n);
         services.Analytics.LogEvent(name, "deaths", deaths);

@@ -1,3 +1,5 @@
+using Vantorix.Platform.Rendering;
+
 namespace Vantorix.Game.Racer;
 
 /// <summary>
@@ -21,6 +23,24 @@ public sealed partial class PlayerMovement
 
     /// <summary>A slower run than this comes to a standstill.</summary>
     private const float standstill = 0.01f;
+
+    /// <summary>
+    /// A bot stands at its place for a while drawn from this range, then fades out and leaves the race, so
+    /// that its slot fills again and racers keep arriving at the end.
+    /// </summary>
+    public const float minFinishedStay = 5f;
+    public const float maxFinishedStay = 10f;
+
+    public const float leaveFadeTime = 0.6f;
+
+    /// <summary>How long this bot stays at its place once there (0 until it has arrived).</summary>
+    public float finishedStay;
+
+    /// <summary>Seconds this bot has stood at its place.</summary>
+    public float finishedSeconds;
+
+    /// <summary>The bot's opacity while it leaves: 1 until then.</summary>
+    private float leaveAlpha = 1f;
 
     /// <summary>Where on the final platform this racer stands, relative to the final stop.</summary>
     public float FinalPlace()
@@ -52,6 +72,42 @@ public sealed partial class PlayerMovement
         if (isBot && rSpeed == 0f && controller.m_Grounded)
         {
             controller.isStaying = true;
+            if (finishedStay <= 0f)
+            {
+                finishedStay = engine.services.Random.Range(minFinishedStay, maxFinishedStay);
+            }
+        }
+    }
+
+    /// <summary>A bot that has stood its time at the end fades out and leaves; true once it is gone.</summary>
+    private bool LeaveWhenFinished(float dt)
+    {
+        if (finishedStay <= 0f)
+        {
+            return false;
+        }
+        finishedSeconds += dt;
+        var fading = finishedSeconds - finishedStay;
+        if (fading < 0f)
+        {
+            return false;
+        }
+        if (fading < leaveFadeTime)
+        {
+            leaveAlpha = 1f - fading / leaveFadeTime;
+            FadeNameLabel(leaveAlpha);
+            return false;
+        }
+        Drop();
+        return true;
+    }
+
+    private void FadeNameLabel(float a)
+    {
+        var label = nameText?.GetComponent<TextLabel>();
+        if (label is not null)
+        {
+            label.color = label.color.WithAlpha(a);
         }
     }
 

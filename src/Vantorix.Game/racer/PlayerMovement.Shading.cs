@@ -30,7 +30,7 @@ public sealed partial class PlayerMovement
         var b = player.transform.position;
         var dist = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
         var s = dist >= noBlackDistance ? 0f : (noBlackDistance - dist) * maximumBlackPercent / noBlackDistance;
-        var tint = new Color(1f - s, 1f - s, 1f - 0.8f * s, 1f);
+        var tint = new Color(1f - s, 1f - s, 1f - 0.8f * s, leaveAlpha);
         // Far from the human racer the tint stays white frame after frame: nothing to write.
         if (shadedSprites.Count > 0 && shadedSprites[0].color == tint && shadedSprites[^1].color == tint)
         {

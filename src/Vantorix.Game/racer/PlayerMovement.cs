@@ -177,6 +177,10 @@ public sealed partial class PlayerMovement : Component
         }
         Coach(x);
         RunOutAtTheEnd(x);
+        if (LeaveWhenFinished(dt))
+        {
+            return;
+        }
         anim?.SetFloat(AnimParams.runSpeed, rSpeed);
         RunHold(dt);
         if (isBot)
@@ -268,15 +272,21 @@ public sealed partial class PlayerMovement : Component
         var hx = originalPlayer.transform.position.X;
         if (x - hx > botDissapearingMinDistance || hx - x > botDissapearingMaxDistance)
         {
-            scene.Remove(gameObject);
-            var stats = engine.Shared<RaceStats>();
-            if (stats is not null)
-            {
-                stats.botsRemoved++;
-            }
+            Drop();
             return true;
         }
         return false;
+    }
+
+    /// <summary>The bot leaves the race (not a death): removed at the end of the frame, its slot empty.</summary>
+    private void Drop()
+    {
+        scene.Remove(gameObject);
+        var stats = engine.Shared<RaceStats>();
+        if (stats is not null)
+        {
+            stats.botsRemoved++;
+        }
     }
 
     /// <summary>

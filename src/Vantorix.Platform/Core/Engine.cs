@@ -31,6 +31,18 @@ public sealed class Engine
         services.Settings.Changed += ApplySettings;
     }
 
+    /// <summary>
+    /// An engine for a run without a window or sound device: its mixer plays nothing and keeps the engine's game
+    /// time, so that when a sound ends does not depend on the machine's speed.
+    /// </summary>
+    /// <param name="recordSounds">Keep the name of every clip played; long runs leave it off.</param>
+    public static Engine Headless(Services.Services services, bool recordSounds = false)
+    {
+        Engine? engine = null;
+        engine = new Engine(services, new RecordingMixer(() => engine!.time.time) { record = recordSounds });
+        return engine;
+    }
+
     public GameTime time { get; } = new();
     public InputState input { get; } = new();
 

@@ -164,6 +164,34 @@ public sealed class GameObject
         transform.ResetForReuse();
     }
 
+    /// <summary>
+    /// Room for this object's components (and those below) to be set aside when its storage is reused, and
+    /// their resetters built, so that the reuse itself allocates nothing.
+    /// </summary>
+    internal void ReserveForReuse()
+    {
+        previous.EnsureCapacity(components.Count);
+        foreach (var c in components)
+        {
+            FreshState.Prepare(c.GetType());
+        }
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.ReserveForReuse();
+        }
+    }
+
+    /// <summary>The number of components on this object and those below it.</summary>
+    internal int ComponentsBelow()
+    {
+        var n = components.Count;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            n += transform.GetChild(i).gameObject.ComponentsBelow();
+        }
+        return n;
+    }
+
     /// <summary>Drops the components a builder did not take back.</summary>
     internal void EndReuse()
     {

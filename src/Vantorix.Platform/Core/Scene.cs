@@ -28,6 +28,9 @@ public sealed partial class Scene
     private readonly Stack<List<Component>> flushLists = new();
     private int batchDepth;
 
+    // Set while spares are built: their components are made and their bodies placed, but nothing is registered or created.
+    private bool prewarming;
+
     internal Scene(Engine engine, string name)
     {
         this.engine = engine;
@@ -155,12 +158,70 @@ public sealed partial class Scene
         var template = go.origin!;
         // Once spare it is nobody's clone until it is built again, so a second release adds nothing.
         go.origin = null;
+        go.ReserveForReuse();
+        SpareStack(template).Push(go);
+    }
+
+    private Stack<GameObject> SpareStack(Template template)
+    {
         if (!spares.TryGetValue(template.family, out var spare))
         {
             spare = new Stack<GameObject>();
             spares.Add(template.family, spare);
         }
-        spare.Push(go);
+        return spare;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> clones of a reusable template straight into its spares, so that the
+    /// clones a running scene asks for reuse storage made while it was built. None of them runs: no OnCreate,
+    /// no hook; their bodies go into the world (which grows to hold them all at once) and out again, kept for
+    /// the clones that take them.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (template.reuse == Reuse.Never)
+        {
+            throw new ArgumentException($"'{template.name}' is never reused, so spares of it would never serve", nameof(template));
+        }
+        if (batchDepth > 0)
+        {
+            throw new InvalidOperationException("spares are made outside a build, where no half-made clone waits for its batch");
+        }
+        SpareStack(template).EnsureCapacity(count);
+        var made = new List<GameObject>(count);
+        prewarming = true;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                made.Add(InBatch(template, static (scene, t) => t.Build(scene)));
+            }
+        }
+        finally
+        {
+            prewarming = false;
+        }
+        // Room in the scene's passes for them all alive at once, as they may come back together.
+        var hooks = 0;
+        foreach (var root in made)
+        {
+            hooks += root.ComponentsBelow();
+        }
+        frameList.EnsureCapacity(frameList.Count + hooks);
+        physicsList.EnsureCapacity(physicsList.Count + hooks);
+        beginQueue.EnsureCapacity(beginQueue.Count + hooks);
+        pendingRemovals.EnsureCapacity(made.Count);
+        foreach (var root in made)
+        {
+            root.origin = template;
+            MarkGone(root);
+            if (root.origin is not null)
+            {
+                Spare(root);
+            }
+        }
+        Compact(objects);
     }
 
     /// <summary>Runs a builder as one batch: physics and OnCreate only once everything is placed.</summary>
@@ -235,11 +296,19 @@ public sealed partial class Scene
         }
         for (var i = 0; i < batch.Count; i++)
         {
-            Register(batch[i]);
+            if (!prewarming)
+            {
+                Register(batch[i]);
+            }
             if (batch[i] is not Rigidbody2D)
             {
                 physics.Initialize(batch[i]);
             }
+        }
+        if (prewarming)
+        {
+            batch.Clear();
+            return;
         }
         // OnCreate may clone further templates; those run in their own batch, with a list of their own.
         var created = flushLists.Count > 0 ? flushLists.Pop() : new List<Component>();
@@ -303,12 +372,17 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Clears <paramref name="results"/> and fills it with the active objects of a tag, in creation order.</summary>
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with the active objects of a tag, in creation order. The
+    /// list is given room for every object of the tag, active or not, so that it does not grow again as more
+    /// of them are switched on.
+    /// </summary>
     public int FindAllWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
         if (byTag.TryGetValue(tag, out var list))
         {
+            results.EnsureCapacity(list.Count);
             foreach (var go in list)
             {
                 if (go.activeInHierarchy)
@@ -319,6 +393,9 @@ public sealed partial class Scene
         }
         return results.Count;
     }
+
+    /// <summary>The number of objects of a tag, active or not.</summary>
+    public int CountWithTag(string tag) => byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
     /// <summary>Removes the object and its children at the end of this frame, or after a delay in seconds.</summary>
     public void Remove(GameObject go, float delay = 0f)

@@ -17,6 +17,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<ContactEvent> events = new();
     private readonly Dictionary<(long, long), int> pairTouches = new();
+
+    /// <summary>
+    /// Trigger pairs a body may be in at once, each counted both ways and for the body's object as well as the
+    /// collider's: a racer's feet on the ground while it crosses a trigger make about six.
+    /// </summary>
+    private const int pairsPerBody = 8;
     private bool delivering;
     private readonly Dictionary<GameObject, Body> staticBodies = new();
     private readonly QueryReportFixtureDelegate overlapCallback;
@@ -68,6 +74,10 @@ public sealed partial class PhysicsWorld
             case Rigidbody2D rb:
                 rb.Create(this);
                 bodies.Add(rb);
+                // Room for the trigger pairs of every body there has been at once, so that the tables are
+                // sized while bodies are made (mostly as the scene is built), not when a crowd first gathers.
+                pairTouches.EnsureCapacity(bodies.Count * pairsPerBody);
+                events.EnsureCapacity(bodies.Count * pairsPerBody);
                 foreach (var other in rb.gameObject.components)
                 {
                     if (other is Collider2D existing && existing.fixture is null && existing.world is null)

@@ -7,17 +7,20 @@ public sealed class RecordingAnalytics : IAnalytics
 
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
+    /// <summary>Whether events are kept; a run that reads none (a benchmark) turns it off and keeps nothing.</summary>
+    public bool record = true;
+
     public void LogEvent(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        events.Add(new AnalyticsEvent(name, null, null, null));
+        Keep(new AnalyticsEvent(name, null, null, null));
     }
 
     public void LogEvent(string name, string parameter, int value)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameter);
-        events.Add(new AnalyticsEvent(name, parameter, value, null));
+        Keep(new AnalyticsEvent(name, parameter, value, null));
     }
 
     public void LogEvent(string name, string parameter, string value)
@@ -25,8 +28,16 @@ public sealed class RecordingAnalytics : IAnalytics
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameter);
         ArgumentNullException.ThrowIfNull(value);
-        events.Add(new AnalyticsEvent(name, parameter, null, value));
+        Keep(new AnalyticsEvent(name, parameter, null, value));
     }
 
     public void Clear() => events.Clear();
+
+    private void Keep(AnalyticsEvent e)
+    {
+        if (record)
+        {
+            events.Add(e);
+        }
+    }
 }

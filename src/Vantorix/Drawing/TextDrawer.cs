@@ -14,8 +14,14 @@ namespace Vantorix.Drawing;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    /// <summary>Glyph size the font is rasterised at on a 1080-line display; smaller text uses the mipmaps.</summary>
-    public const int baseSize = 96;
+    /// <summary>
+    /// The biggest text the game draws (the title), in pixels on a 1080-line display: glyphs rasterised this
+    /// big are never enlarged, and smaller text uses the mipmaps.
+    /// </summary>
+    public const int largestText = 120;
+
+    /// <summary>Smallest glyph size, so that a tiny display still gets well-formed glyphs.</summary>
+    public const int minSize = 48;
 
     /// <summary>Largest glyph size: enough for the biggest text on a 4K display.</summary>
     public const int maxSize = 240;
@@ -46,11 +52,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly int glyphSize;
     private readonly FontCoverage coverage;
     private readonly HashSet<int> loaded = new();
+    private readonly HashSet<int> refused = new();
     private readonly List<int> codepoints;
+    private FontAtlas? atlas;
     private Font regular;
     private Font bold;
-    private bool ownsRegular;
-    private bool ownsBold;
 
     /// <summary>Physical pixels per window pixel (the display's scale), which decides how fine a rim must be.</summary>
     public float screenScale = 1f;
@@ -71,30 +77,38 @@ internal sealed unsafe class TextDrawer : IDisposable
                 codepoints.Add(c);
             }
         }
-        LoadFonts();
-        if (!ownsRegular || !ownsBold)
+        if (!LoadFonts())
         {
-            log.WriteLine($"Vantorix: font files missing in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
+            UseBuiltInFont();
+            log.WriteLine($"Vantorix: font files missing or unreadable in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
         }
     }
 
-    private void LoadFonts()
+    /// <summary>Both fonts with the characters in <see cref="codepoints"/>, in one texture; false if they cannot be loaded.</summary>
+    private bool LoadFonts()
     {
         var list = codepoints.ToArray();
-        ownsRegular = Load(Path.Combine(fontFolder, regularFile), list, glyphSize, out regular);
-        ownsBold = Load(Path.Combine(fontFolder, boldFile), list, glyphSize, out bold);
-        loaded.Clear();
-        if (ownsRegular && ownsBold)
+        var paths = new[] { Path.Combine(fontFolder, regularFile), Path.Combine(fontFolder, boldFile) };
+        if (FontAtlas.Load(paths, list, glyphSize) is not { } loadedAtlas)
         {
-            loaded.UnionWith(list);
+            return false;
         }
-        else
+        atlas?.Dispose();
+        atlas = loadedAtlas;
+        regular = atlas[0];
+        bold = atlas[1];
+        loaded.Clear();
+        loaded.UnionWith(list);
+        return true;
+    }
+
+    private void UseBuiltInFont()
+    {
+        regular = bold = Raylib.GetFontDefault();
+        // Raylib's own font: ASCII only.
+        for (var c = 0x20; c <= 0x7E; c++)
         {
-            // Raylib's own font: ASCII only.
-            for (var c = 0x20; c <= 0x7E; c++)
-            {
-                loaded.Add(c);
-            }
+            loaded.Add(c);
         }
     }
 
@@ -121,13 +135,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             list.Add(c);
         }
-        for (var c = 0x400; c <= 0x4FF; c++)
+        // The Cyrillic of today's Slavic languages; the historic and the non-Slavic letters after it come when
+        // first drawn.
+        for (var c = 0x400; c <= 0x45F; c++)
         {
-            // Skip the combining signs (titlo and the like): they are never typed and are oversized glyphs.
-            if (c is < 0x483 or > 0x489)
-            {
-                list.Add(c);
-            }
+            list.Add(c);
         }
         for (var c = 0x2010; c <= 0x2026; c++)
         {
@@ -138,9 +150,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         return list.Distinct().ToArray();
     }
 
-    /// <summary>The glyph size for a display scale: the base size grown with it, within bounds.</summary>
+    /// <summary>The glyph size for a display scale: the biggest text's size on that display, within bounds.</summary>
     internal static int GlyphSize(float displayScale) =>
-        float.IsFinite(displayScale) ? (int)Math.Clamp(MathF.Round(baseSize * displayScale), baseSize, maxSize) : baseSize;
+        float.IsFinite(displayScale) ? (int)Math.Clamp(MathF.Round(largestText * displayScale), minSize, maxSize) : largestText;
 
     private static Vector2[] Ring(int taps)
     {
@@ -151,40 +163,6 @@ internal sealed unsafe class TextDrawer : IDisposable
             ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return ring;
-    }
-
-    private static bool Load(string path, int[] codepoints, int size, out Font font)
-    {
-        if (File.Exists(path))
-        {
-            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            // A file Raylib cannot read gives a font without glyphs rather than an error.
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
-            {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                DropGlyphImages(font);
-                return true;
-            }
-            Raylib.UnloadFont(font);
-        }
-        font = Raylib.GetFontDefault();
-        return false;
-    }
-
-    /// <summary>
-    /// Frees the glyphs' own images: drawing reads the uploaded atlas only, and the images of ~470 glyphs at
-    /// the base size would stay in memory for nothing. Unloading the font later frees nothing twice.
-    /// </summary>
-    private static void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     /// <summary>Width and height in pixels of one line at a pixel size.</summary>
@@ -277,10 +255,14 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     private int Encode(ReadOnlySpan<char> chars)
     {
-        if (ownsRegular && ownsBold && NeedsGlyphs(chars))
+        if (atlas is not null && NeedsGlyphs(chars, out var before) && !LoadFonts())
         {
-            UnloadFonts();
-            LoadFonts();
+            // Too many glyphs for one texture: the fonts stay as they were and the new characters show as boxes.
+            for (var i = before; i < codepoints.Count; i++)
+            {
+                refused.Add(codepoints[i]);
+            }
+            codepoints.RemoveRange(before, codepoints.Count - before);
         }
         var box = loaded.Contains(missingGlyph) ? new Rune(missingGlyph) : new Rune('?');
         var n = EncodeDrawable(chars, loaded, box, buffer.AsSpan(0, buffer.Length - 1));
@@ -324,19 +306,20 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// with the rest of their block of 128 (a name in one script tends to use its neighbours), so that
     /// the fonts are reloaded once per script rather than once per character.
     /// </summary>
-    private bool NeedsGlyphs(ReadOnlySpan<char> chars)
+    private bool NeedsGlyphs(ReadOnlySpan<char> chars, out int before)
     {
+        before = codepoints.Count;
         var added = false;
         foreach (var rune in chars.EnumerateRunes())
         {
-            if (loaded.Contains(rune.Value) || !coverage.Has(rune.Value) || Rune.IsControl(rune))
+            if (loaded.Contains(rune.Value) || refused.Contains(rune.Value) || !coverage.Has(rune.Value) || Rune.IsControl(rune))
             {
                 continue;
             }
             var block = rune.Value & ~(glyphBlock - 1);
             for (var c = block; c < block + glyphBlock; c++)
             {
-                if (Rune.IsValid(c) && coverage.Has(c) && !loaded.Contains(c) && !Rune.IsControl(new Rune(c)) && !codepoints.Contains(c))
+                if (Rune.IsValid(c) && coverage.Has(c) && !loaded.Contains(c) && !refused.Contains(c) && !Rune.IsControl(new Rune(c)) && !codepoints.Contains(c))
                 {
                     codepoints.Add(c);
                     added = true;
@@ -346,19 +329,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         return added;
     }
 
-    public void Dispose() => UnloadFonts();
-
-    private void UnloadFonts()
+    public void Dispose()
     {
-        if (ownsRegular)
-        {
-            Raylib.UnloadFont(regular);
-        }
-        if (ownsBold)
-        {
-            Raylib.UnloadFont(bold);
-        }
-        ownsRegular = false;
-        ownsBold = false;
+        atlas?.Dispose();
+        atlas = null;
     }
 }

@@ -1,26 +1,16 @@
-using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
-using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Hosts;
 
-/// <summary>Runs the frame loop with a fixed frame time and no window, then prints one line of JSON.</summary>
+/// <summary>Runs the game with no window for a number of frames, then prints one line of JSON.</summary>
 internal static class HeadlessHost
 {
     public static int Run(Services services, GameOptions options, int frames, TextWriter output)
     {
-        Engine? engine = null;
-        var mixer = new RecordingMixer(() => engine!.time.time) { record = false };
-        engine = new Engine(services, mixer);
-        var session = GameSession.Start(engine, options);
-        for (var i = 0; i < frames && !engine.quitRequested; i++)
-        {
-            session.BeforeFrame();
-            engine.Frame(GameFrame.time);
-        }
-        output.WriteLine(session.ReportJson());
+        var race = new HeadlessRace(services, options);
+        race.Run(frames);
+        output.WriteLine(race.session.ReportJson());
         return 0;
     }
 }

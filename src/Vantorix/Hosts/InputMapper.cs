@@ -10,8 +10,8 @@ namespace Vantorix.Hosts;
 /// Turns the devices into the engine's input for one frame: the mouse's position, buttons and wheel, key
 /// and pad presses as interface keys marked with whether they are bound to the jump, typed characters,
 /// and new touches as taps. Which press goes to a button and which one jumps is the engine's
-/// <see cref="EventSystem"/>'s decision. Keys come from Raylib's queue, which keeps presses shorter than
-/// a frame.
+/// <see cref="EventSystem"/>'s decision. Keys come from Raylib's queue and mouse presses from
+/// <see cref="MouseButtonEvents"/>, which both keep presses shorter than a frame.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -40,19 +40,22 @@ internal sealed class InputMapper
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
         input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var clicked = Pressed(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.pointerPressed = clicked;
-        input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.pointerHeld = held;
+        // A click begun and ended within the frame is a press and a release in this one frame.
+        input.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (clicked && !held);
         input.wheel = Raylib.GetMouseWheelMove();
         controls.Pointer(input, clicked);
         foreach (var button in ControlMap.bindableMouseButtons)
         {
-            if (button != MouseButton.Left && Raylib.IsMouseButtonPressed(button))
+            if (button != MouseButton.Left && Pressed(button))
             {
                 controls.Press(input, button);
             }
         }
+        MouseButtonEvents.NextFrame();
 
         // A touchscreen also moves the mouse; count a new touch only when it did not click.
         var touches = Raylib.GetTouchPointCount();
@@ -108,6 +111,9 @@ internal sealed class InputMapper
             }
         }
     }
+
+    /// <summary>The button went down this frame, by Raylib's state or by the press events counted one by one.</summary>
+    private static bool Pressed(MouseButton button) => Raylib.IsMouseButtonPressed(button) || MouseButtonEvents.Pressed(button);
 
     /// <summary>A typed codepoint as UTF-16: beyond the basic plane it is a surrogate pair.</summary>
     private static void TypeCodepoint(InputState input, int codepoint)

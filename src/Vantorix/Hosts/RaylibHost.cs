@@ -59,6 +59,7 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Listen();
         WindowIcon.Apply();
         var displayScale = LargestDisplayScale();
         art = new ArtCatalogue(log, displayScale);
@@ -274,9 +275,12 @@ internal sealed class RaylibHost : IDisposable
         {
             lines = Math.Max(lines, Raylib.GetMonitorHeight(m));
         }
-        var scale = lines > 0 ? lines / referenceLines : 1f;
-        // X11 and Windows report monitors in pixels already; elsewhere the DPI scale converts.
-        return OperatingSystem.IsMacOS() ? scale * dpi : MathF.Max(scale, dpi);
+        if (lines == 0)
+        {
+            return MathF.Max(1f, dpi);
+        }
+        // X11 and Windows report monitors in pixels already (a small display gets small glyphs); macOS in points.
+        return OperatingSystem.IsMacOS() ? lines / referenceLines * dpi : lines / referenceLines;
     }
 
     private bool WriteScreenshot(string path)

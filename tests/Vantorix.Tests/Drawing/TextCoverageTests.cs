@@ -22,6 +22,31 @@ public sealed class TextCoverageTests
         Assert.True(coverage.Has(TextDrawer.missingGlyph));
     }
 
+    [Fact]
+    public void The_letters_of_the_game_own_texts_are_loaded_up_front()
+    {
+        var loaded = TextDrawer.Codepoints().ToHashSet();
+        const string letters = "ЁёАБВГДЕЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯабвгдежзийклмнопрстуфхцчшщъыьэюя«»—–…№ÄÖÜäöüßéèàçñ□";
+
+        var missing = new string(letters.Where(c => !loaded.Contains(c)).ToArray());
+
+        Assert.Equal("", missing);
+    }
+
+    [Theory]
+    [InlineData(720f / 1080f, 80)]
+    [InlineData(1f, TextDrawer.largestText)]
+    [InlineData(1440f / 1080f, 160)]
+    [InlineData(2f, 240)]
+    [InlineData(4f, TextDrawer.maxSize)]
+    [InlineData(0.1f, TextDrawer.minSize)]
+    [InlineData(float.NaN, TextDrawer.largestText)]
+    [InlineData(float.PositiveInfinity, TextDrawer.largestText)]
+    public void Glyphs_are_as_big_as_the_biggest_text_on_the_largest_display_within_bounds(float displayScale, int glyphSize)
+    {
+        Assert.Equal(glyphSize, TextDrawer.GlyphSize(displayScale));
+    }
+
     [Theory]
     [InlineData(0x41, true)]
     [InlineData(0x416, true)]

@@ -201,6 +201,36 @@ public sealed class MenuTests
         Assert.Equal("Player", Text(f.menu.nickNameText));
     }
 
+    [Theory]
+    [InlineData("mid-course", "en", 10, 0, false, "")]
+    [InlineData("one level short of the end", "en", 1, 0, false, "")]
+    [InlineData("complete once", "en", 0, 1, true, "Course complete!")]
+    [InlineData("complete three times, Russian", "ru", 0, 3, true, "Трасса пройдена ×3")]
+    public void Go_on_a_completed_course_races_it_again_from_the_start_and_the_menu_keeps_the_count(string _, string language,
+        int levelsShortOfEnd, int completions, bool fromStart, string countLine)
+    {
+        var lastLevel = Vantorix.Game.Scenes.ArenaLoader.CountArenas() - 1;
+        var services = Services.CreateForTests(language: language);
+        services.Preferences.SetInt(ProfileKeys.FirstLaunch, 0);
+        services.Preferences.SetInt(ProfileKeys.CurrentLevel, lastLevel - levelsShortOfEnd);
+        services.Preferences.SetInt(ProfileKeys.CoursesCompleted, completions);
+        var f = new MenuFixture(services);
+        f.Frames(1);
+        var menu = f.menu;
+
+        Assert.Equal((lastLevel - levelsShortOfEnd).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(menu.arenaText));
+        Assert.Equal(countLine.Length > 0, menu.coursesCompletedText!.activeSelf);
+        if (countLine.Length > 0)
+        {
+            Assert.Equal(countLine, Text(menu.coursesCompletedText));
+        }
+
+        menu.GoButtonPressed();
+        f.Frames(1);
+        Assert.Equal(fromStart ? 0 : lastLevel - levelsShortOfEnd, services.Preferences.GetInt(ProfileKeys.CurrentLevel, -1));
+        Assert.Equal(completions, services.Preferences.GetInt(ProfileKeys.CoursesCompleted, -1));
+    }
+
     [Fact]
     public void Enter_in_the_nickname_field_is_Go()
     {

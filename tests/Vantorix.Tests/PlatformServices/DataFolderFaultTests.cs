@@ -1,8 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
-using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
 using GameServices = Vantorix.Platform.Services.Services;
@@ -114,14 +112,13 @@ public sealed class DataFolderFaultTests : IDisposable
         Directory.CreateDirectory(data);
         mounts.Tmpfs(data, 1 << 20);
         using var services = GameServices.CreateReal(new DataFolder(data, report, GameIdentity.app), seed: 3, lang: "en");
-        var engine = new Engine(services, new RecordingMixer { record = false });
-        var session = GameSession.Start(engine, new GameOptions { autoplay = true, headless = true });
+        var race = new HeadlessRace(services, new GameOptions { autoplay = true, headless = true });
+        var session = race.session;
         Mounts.Fill(data);
 
         for (var frame = 0; frame < 60 * GameFrame.rate && session.stats.level < 3; frame++)
         {
-            session.BeforeFrame();
-            engine.Frame(1f / 60f);
+            race.Frame();
         }
 
         Assert.True(session.stats.level >= 3, $"the race stopped at level {session.stats.level}");

@@ -111,5 +111,52 @@ public class CourseEndTests
         Assert.Equal(SceneNames.Main, r.engine.scene.name);
         Assert.Equal(storedCoins, r.services.Preferences.GetInt(ProfileKeys.Coins, 0));
         Assert.Equal(lastLevel, r.services.Preferences.GetInt(ProfileKeys.CurrentLevel, 0));
+        Assert.Equal(crossesIt ? 1 : 0, r.services.Preferences.GetInt(ProfileKeys.CoursesCompleted, 0));
+
+        // Go from there races the course again: from the tutorial, with no banner and End as usual.
+        r.Frame();
+        r.engine.scene.FindWithTag(GameTags.MenuController)!.GetComponent<GlobalStartScript>()!.GoButtonPressed();
+        r.Frame();
+        r.Frame();
+        Assert.Equal(SceneNames.Level, r.engine.scene.name);
+        var again = r.engine.scene.FindWithTag(GameTags.GlobalGameObject)!.GetComponent<GlobalScript>()!;
+        r.Run(4.2f);
+        Assert.Equal(0, again.currentLevel);
+        Assert.False(again.courseComplete);
+        Assert.False(again.courseCompleteBanner!.activeInHierarchy);
+        Assert.Equal(storedCoins, r.services.Preferences.GetInt(ProfileKeys.Coins, 0));
+    }
+
+    [Fact]
+    public void Bots_that_have_stood_their_time_at_the_end_fade_out_and_leave_so_others_keep_arriving()
+    {
+        var r = RaceFrom(lastLevel);
+        var stats = r.engine.Shared<RaceStats>()!;
+        r.Run(12f);
+        var d = r.director;
+        var arrived = d.p.Skip(1).Where(b => b is { IsGone: false }).Select(b => b!.GetComponent<PlayerMovement>()!)
+            .Where(b => b.finishedStay > 0f).ToList();
+        Assert.NotEmpty(arrived);
+        var watched = arrived[0];
+        var go = watched.gameObject;
+        var label = watched.nameText!.GetComponent<TextLabel>()!;
+        var body = go.FindChild("all")!.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!;
+        var faded = false;
+        var created = stats.botsCreated;
+        var killed = stats.botsKilled;
+        Assert.True(r.RunUntil(() =>
+        {
+            faded |= body.color.a is > 0f and < 1f && label.color.a < 1f;
+            return go.IsGone;
+        }, PlayerMovement.maxFinishedStay + PlayerMovement.leaveFadeTime + 1f), "a bot at the end never left");
+        Assert.True(faded, "the bot vanished without fading out");
+
+        // The slots fill again and the newcomers run out to the final platform too.
+        r.Run(6f);
+        Assert.True(stats.botsCreated > created, "no bot arrived once the final platform was full");
+        Assert.Equal(killed, stats.botsKilled);
+        var standing = d.p.Skip(1).Where(b => b is { IsGone: false }).Select(b => b!.GetComponent<PlayerMovement>()!)
+            .Count(b => b.transform.position.X > LastCheckPointX(r) && b.finishedStay > 0f);
+        Assert.True(standing > 0, "nobody stands on the final platform");
     }
 }

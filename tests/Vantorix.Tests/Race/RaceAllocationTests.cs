@@ -1,3 +1,4 @@
+using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Race;
@@ -7,10 +8,11 @@ public class RaceAllocationTests
     [Fact]
     public void A_race_under_way_allocates_nothing_per_frame_outside_the_physics_engine()
     {
-        // Eighteen bots coming and going, cannons firing, the autoplayed racer running the course: once the
-        // removed racers, bullets and effects have filled their spares, a frame of ours allocates nothing.
+        // Eighteen bots coming and going, cannons firing, checkpoints passed, the autoplayed racer running the
+        // course: every clone reuses a spare, and nothing grows.
         // Measured around the physics engine's step, whose own allocation is not ours to bound.
-        var race = new RaceRun(seed: 21, autoplay: true);
+        // The analytics double keeps every event it is given; nothing reads them here, and their list would grow.
+        var race = new RaceRun(seed: 21, prepare: s => ((RecordingAnalytics)s.Analytics).record = false, autoplay: true);
         race.Run(80f);
         var physics = race.engine.scene.physics;
         var engineBytes = physics.engineStepBytes;
@@ -22,8 +24,7 @@ public class RaceAllocationTests
         }
         var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.engineStepBytes - engineBytes);
         Assert.True(race.session.stats.botsCreated > 20, "the race should have spawned bots meanwhile");
-        // An allocation in any per-frame path costs at least 24 B a frame. What remains is growth to a new
-        // size, once (a spare pool, a bot's obstacle lists, the contact table): about 6 B a frame here.
-        Assert.InRange(ours / (double)frames, 0, 12);
+        // Spares, tables and lists were all made for the whole course before the race started: not one byte.
+        Assert.Equal(0, ours);
     }
 }

@@ -94,6 +94,43 @@ public sealed class MenuWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_click_pressed_and_released_within_one_frame_still_presses_Go()
+    {
+        using var display = XvfbDisplay.Open();
+        if (display.name is null || Xdo.Find() is null)
+        {
+            output.WriteLine("skipped: no display or no xdotool: " + display.why);
+            return;
+        }
+        var data = Path.Combine(folder, "data");
+        using (var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app))
+        {
+            prefs.SetInt(ProfileKeys.FirstLaunch, 0);
+        }
+        using var game = StartGame(display.name, data);
+        try
+        {
+            var xdo = new Xdo(display.name);
+            var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
+            Assert.NotNull(window);
+            Assert.True(WaitFor(() => File.Exists(Path.Combine(data, NotificationFile.FileName)), TimeSpan.FromSeconds(60)),
+                "the menu never began");
+            Pause(500);
+            xdo.Run($"mousemove --window {window} {xdo.Mapper(window!)(420f, -260f)}");
+            Pause(200);
+            // xdotool's click sends the release right behind the press, as a touchpad's tap does.
+            xdo.Run("click 1");
+
+            Assert.True(WaitFor(() => Stored(data, ProfileKeys.GameStarted, 2), TimeSpan.FromSeconds(30)), "the quick click on Go was lost");
+        }
+        finally
+        {
+            Stop(game);
+            output.WriteLine(game.StandardError.ReadToEnd());
+        }
+    }
+
     private void Click(Xdo xdo, string window, string point)
     {
         xdo.Run($"mousemove --window {window} {point}");

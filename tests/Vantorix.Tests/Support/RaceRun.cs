@@ -15,17 +15,15 @@ public sealed class RaceRun
     {
         services = Services.CreateForTests(seed);
         prepare?.Invoke(services);
-        mixer = new RecordingMixer(() => engine!.time.time);
-        engine = new Platform.Core.Engine(services, mixer);
         // Long runs keep no list of every sound played.
-        mixer.record = !autoplay;
-        session = GameSession.Start(engine, new GameOptions { scene = scene, headless = true, autoplay = autoplay });
+        race = new HeadlessRace(services, new GameOptions { scene = scene, headless = true, autoplay = autoplay }, recordSounds: !autoplay);
     }
 
+    public HeadlessRace race { get; }
     public Services services { get; }
-    public RecordingMixer mixer { get; }
-    public Platform.Core.Engine engine { get; }
-    public GameSession session { get; }
+    public RecordingMixer mixer => race.mixer;
+    public Platform.Core.Engine engine => race.engine;
+    public GameSession session => race.session;
 
     public GlobalScript director => session.director!;
     public GameObject human => director.p[0]!;
@@ -39,18 +37,10 @@ public sealed class RaceRun
         {
             engine.input.Tap();
         }
-        session.BeforeFrame();
-        engine.Frame(GameFrame.time);
+        race.Frame();
     }
 
-    public void Run(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / GameFrame.time);
-        for (var i = 0; i < frames; i++)
-        {
-            Frame();
-        }
-    }
+    public void Run(float seconds) => race.Run((int)MathF.Round(seconds / GameFrame.time));
 
     /// <summary>Runs until the condition holds; false if it did not within the time.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)

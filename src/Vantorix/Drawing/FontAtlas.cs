@@ -1,0 +1,193 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Vantorix.Drawing;
+
+/// <summary>
+/// Several font files rasterised at one glyph size into one texture, packed tightly, uploaded once and given
+/// mipmaps (text is mostly drawn well below the glyph size). Every CPU-side image is freed as soon as it
+/// has been copied on, so loading never holds the glyph images, the atlas and the driver's copy at once for
+/// longer than the upload, and the window keeps only the texture and the glyph metrics.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Bytes per texel: grey (always white) and coverage as alpha.</summary>
+    private const int texelBytes = 2;
+
+    private readonly Font[] fonts;
+    private Texture2D texture;
+    private bool disposed;
+
+    private FontAtlas(Font[] fonts, Texture2D texture)
+    {
+        this.fonts = fonts;
+        this.texture = texture;
+    }
+
+    /// <summary>The font of the file at this index of the list it was loaded from.</summary>
+    public Font this[int index] => fonts[index];
+
+    /// <summary>The texture's size in pixels (its mipmaps add a third).</summary>
+    public (int width, int height) size => (texture.Width, texture.Height);
+
+    /// <summary>
+    /// The fonts of these files with these characters, or null when a file is missing, Raylib cannot read it
+    /// or the glyphs are too many for one texture.
+    /// </summary>
+    public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
+    {
+        var glyphs = new GlyphInfo*[paths.Count];
+        try
+        {
+            for (var f = 0; f < paths.Count; f++)
+            {
+                glyphs[f] = Rasterise(paths[f], codepoints, glyphSize);
+                if (glyphs[f] == null)
+                {
+                    return null;
+                }
+            }
+            var count = codepoints.Length;
+            var sizes = new (int width, int height)[paths.Count * count];
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var image = glyphs[i / count][i % count].Image;
+                sizes[i] = (image.Width, image.Height);
+            }
+            var at = new (int x, int y)[sizes.Length];
+            if (!GlyphPacking.TryPack(sizes, at, out var width, out var height))
+            {
+                return null;
+            }
+            var texture = Upload(glyphs, count, at, width, height);
+            if (texture.Id == 0)
+            {
+                return null;
+            }
+            var fonts = new Font[paths.Count];
+            for (var f = 0; f < fonts.Length; f++)
+            {
+                var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+                for (var g = 0; g < count; g++)
+                {
+                    var (x, y) = at[f * count + g];
+                    recs[g] = new Rectangle(x, y, sizes[f * count + g].width, sizes[f * count + g].height);
+                }
+                fonts[f] = new Font
+                {
+                    BaseSize = glyphSize,
+                    GlyphCount = count,
+                    GlyphPadding = GlyphPacking.padding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = glyphs[f],
+                };
+                glyphs[f] = null;
+            }
+            return new FontAtlas(fonts, texture);
+        }
+        finally
+        {
+            foreach (var g in glyphs)
+            {
+                if (g != null)
+                {
+                    Raylib.UnloadFontData(g, codepoints.Length);
+                }
+            }
+        }
+    }
+
+    /// <summary>One image a glyph (8-bit coverage) with its metrics, or null when the file is missing or unreadable.</summary>
+    private static GlyphInfo* Rasterise(string path, int[] codepoints, int glyphSize)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            return Raylib.LoadFontData(file, data.Length, glyphSize, cps, codepoints.Length, FontType.Default);
+        }
+    }
+
+    /// <summary>
+    /// Copies every glyph image into the atlas and frees it, uploads the atlas, frees the CPU copy and lets
+    /// the driver add the mipmaps (mipmap levels uploaded one by one cost the driver twice the memory).
+    /// </summary>
+    private static Texture2D Upload(GlyphInfo*[] glyphs, int count, (int x, int y)[] at, int width, int height)
+    {
+        var bytes = (long)width * height * texelBytes;
+        var data = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        uint id;
+        try
+        {
+            for (var f = 0; f < glyphs.Length; f++)
+            {
+                for (var g = 0; g < count; g++)
+                {
+                    ref var image = ref glyphs[f][g].Image;
+                    Blit(image, data, width, at[f * count + g]);
+                    Raylib.UnloadImage(image);
+                    image = default;
+                }
+            }
+            for (var i = 0L; i < bytes; i += texelBytes)
+            {
+                data[i] = 255;
+            }
+            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        if (id != 0)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        return texture;
+    }
+
+    /// <summary>A glyph's 8-bit coverage into the alpha of the atlas's first level.</summary>
+    private static void Blit(Image image, byte* atlas, int atlasWidth, (int x, int y) at)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            return;
+        }
+        var source = (byte*)image.Data;
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = atlas + ((long)(at.y + y) * atlasWidth + at.x) * texelBytes + 1;
+            for (var x = 0; x < image.Width; x++)
+            {
+                row[x * texelBytes] = source[y * image.Width + x];
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        foreach (var font in fonts)
+        {
+            // The texture is shared, so the fonts' own parts are freed here rather than by UnloadFont.
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
+        Raylib.UnloadTexture(texture);
+    }
+}
