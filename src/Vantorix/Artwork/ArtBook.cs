@@ -11,16 +11,16 @@ namespace Vantorix.Artwork;
 internal sealed class ArtBook
 {
     // Pixels per world unit that show every pixel of the race on a 2160-line display at full screen (its
-    // camera shows 8.4 units over the screen's height).
+    // camera shows 8.4 units over the screen's height), and per canvas unit (1080 of them over the height)
+    // of the interface.
     private const float courseDensity = 256f;
-
-    /// <summary>The display scale (lines per 1080) that the world's densities serve.</summary>
-    private const float worldServes = 2f;
-
-    // Pixels per canvas unit (1080 over the screen's height) of the interface's buttons, fields and boxes, and
-    // the display scale they serve.
     private const float uiDensity = 2f;
-    private const float screenServes = 1f;
+
+    /// <summary>The display scale (lines per 1080) that the densities serve, for pieces shown at most as large as painted.</summary>
+    private const float sharpScale = 2f;
+
+    /// <summary>Buttons, fields and tap hints are shown up to twice as large as painted: their densities serve 1080 lines.</summary>
+    private const float enlargedSharpScale = 1f;
 
     /// <summary>The window opens 720 lines tall: below that, the art keeps the detail of a 720-line display.</summary>
     private const float leastScale = 720f / referenceLines;
@@ -32,12 +32,6 @@ internal sealed class ArtBook
     /// does, which already takes 288 pixels a unit on a 720-line display.
     /// </summary>
     private const float characterDensity = 288f;
-
-    /// <summary>
-    /// The bands of hills are the widest pieces: on a sheet of their own they fill a short page side by side
-    /// and let the rest pack into fewer rows. The sky drawer draws them one after the other, before the world.
-    /// </summary>
-    private const int hillSheet = 1;
 
     private readonly Dictionary<string, ArtEntry> entries = new();
     private readonly List<AtlasPiece> pieces = new();
@@ -53,7 +47,7 @@ internal sealed class ArtBook
     public ArtBook(float displayScale)
     {
         // A display that reports no sensible size gets the full detail.
-        scale = float.IsFinite(displayScale) ? MathF.Max(displayScale, leastScale) : worldServes;
+        scale = float.IsFinite(displayScale) ? MathF.Max(displayScale, leastScale) : sharpScale;
         for (var t = 0; t < GameArt.characterTypes; t++)
         {
             var look = CharacterLook.all[t];
@@ -66,7 +60,7 @@ internal sealed class ArtBook
         }
 
         Block(GameArt.Ground, new Vector2(1f, 1f), CourseArt.EarthTile,
-            Piece(new Vector2(1f, 0.42f), World(courseDensity), CourseArt.GrassStrip, wrapX: true), CourseArt.grassOverhang);
+            Piece(new Vector2(1f, 0.42f), Fit(courseDensity), CourseArt.GrassStrip, wrapX: true), CourseArt.grassOverhang);
         Block(GameArt.Stone, new Vector2(1f, 1f), CourseArt.StoneTile, null, 0f);
         Block(GameArt.Platform, new Vector2(1f, 0.4f), CourseArt.PlankTile, null, 0f);
         Block(GameArt.VanishingPlatform, new Vector2(1f, 0.4f), CourseArt.GlassTile, null, 0f,
@@ -77,47 +71,48 @@ internal sealed class ArtBook
         Repeat(GameArt.Spikes, new Vector2(0.5f, 0.5f), CourseArt.SpikeTile);
         Repeat(GameArt.SliderRail, new Vector2(1f, 0.2f), CourseArt.RailTile);
 
-        Stretch(GameArt.CheckPoint, new Vector2(0.6f, 2f), World(courseDensity), CourseArt.CheckPoint);
-        Stretch(GameArt.StopObject, new Vector2(0.6f, 2f), World(courseDensity), CourseArt.StopObject);
-        Stretch(GameArt.ObstacleLow, new Vector2(1f, 1f), World(courseDensity), CourseArt.Crate);
-        Stretch(GameArt.ObstacleHigh, new Vector2(1f, 2f), World(courseDensity), CourseArt.Wall);
-        Stretch(GameArt.Box, new Vector2(1f, 1f), World(courseDensity), CourseArt.CardboardBox);
-        Stretch(GameArt.Spring, new Vector2(0.8f, 0.8f), World(courseDensity), CourseArt.Spring);
-        Stretch(GameArt.Trampoline, new Vector2(1.6f, 0.6f), World(courseDensity), CourseArt.Trampoline);
-        Stretch(GameArt.Booster, new Vector2(1.6f, 0.3f), World(courseDensity), CourseArt.Booster);
-        Stretch(GameArt.Slower, new Vector2(1.6f, 0.3f), World(courseDensity), CourseArt.Slower);
-        Stretch(GameArt.Wind, new Vector2(2f, 2f), World(100f), CourseArt.Wind);
-        Stretch(GameArt.Pusher, new Vector2(1f, 1f), World(courseDensity), CourseArt.Pusher);
-        Stretch(GameArt.Wheel, new Vector2(2f, 2f), World(courseDensity), CourseArt.Wheel);
-        Stretch(GameArt.Cannon, new Vector2(1.2f, 0.9f), World(courseDensity), CourseArt.Cannon);
-        Stretch(GameArt.Bullet, new Vector2(0.4f, 0.4f), World(courseDensity * 1.5f), CourseArt.Bullet);
-        Stretch(GameArt.Coin, new Vector2(0.5f, 0.5f), World(courseDensity * 1.5f), p => CourseArt.Coin(p, 0.5f));
-        Stretch(GameArt.SmallCoin, new Vector2(0.3f, 0.3f), World(courseDensity * 1.5f), p => CourseArt.Coin(p, 0.3f));
-        Stretch(GameArt.Ruby, new Vector2(0.4f, 0.4f), World(courseDensity * 1.5f), CourseArt.Ruby);
-        Stretch(GameArt.Portal, new Vector2(1f, 2f), World(courseDensity), CourseArt.Portal);
-        Stretch(GameArt.Swinger, new Vector2(1f, 1f), World(courseDensity), CourseArt.Swinger);
-        Stretch(GameArt.Boulder, new Vector2(1f, 1f), World(courseDensity), CourseArt.Boulder);
-        Stretch(GameArt.Enemy, new Vector2(0.8f, 0.7f), World(courseDensity * 1.5f), CourseArt.Enemy);
-        Stretch(GameArt.EnemyBack, new Vector2(0.8f, 0.4f), World(courseDensity * 1.5f), CourseArt.EnemyBack);
-        Stretch(GameArt.CraneHook, new Vector2(0.6f, 1f), World(courseDensity), CourseArt.CraneHook);
-        Stretch(GameArt.Shadow, new Vector2(1f, 0.25f), World(courseDensity), CourseArt.Shadow);
-        Stretch(GameArt.DeathEffect, new Vector2(1.2f, 1.2f), World(courseDensity), CourseArt.DeathEffect);
-        Stretch(GameArt.CheckPointFlash, new Vector2(1.6f, 1.6f), World(courseDensity), CourseArt.CheckPointFlash);
-        Stretch(GameArt.DeathMarker, new Vector2(0.5f, 0.7f), World(courseDensity * 1.5f), CourseArt.DeathMarker);
+        Stretch(GameArt.CheckPoint, new Vector2(0.6f, 2f), Fit(courseDensity), CourseArt.CheckPoint);
+        Stretch(GameArt.StopObject, new Vector2(0.6f, 2f), Fit(courseDensity), CourseArt.StopObject);
+        Stretch(GameArt.ObstacleLow, new Vector2(1f, 1f), Fit(courseDensity), CourseArt.Crate);
+        Stretch(GameArt.ObstacleHigh, new Vector2(1f, 2f), Fit(courseDensity), CourseArt.Wall);
+        Stretch(GameArt.Box, new Vector2(1f, 1f), Fit(courseDensity), CourseArt.CardboardBox);
+        Stretch(GameArt.Spring, new Vector2(0.8f, 0.8f), Fit(courseDensity), CourseArt.Spring);
+        Stretch(GameArt.Trampoline, new Vector2(1.6f, 0.6f), Fit(courseDensity), CourseArt.Trampoline);
+        Stretch(GameArt.Booster, new Vector2(1.6f, 0.3f), Fit(courseDensity), CourseArt.Booster);
+        Stretch(GameArt.Slower, new Vector2(1.6f, 0.3f), Fit(courseDensity), CourseArt.Slower);
+        Stretch(GameArt.Wind, new Vector2(2f, 2f), Fit(100f), CourseArt.Wind);
+        Stretch(GameArt.Pusher, new Vector2(1f, 1f), Fit(courseDensity), CourseArt.Pusher);
+        Stretch(GameArt.Wheel, new Vector2(2f, 2f), Fit(courseDensity), CourseArt.Wheel);
+        Stretch(GameArt.Cannon, new Vector2(1.2f, 0.9f), Fit(courseDensity), CourseArt.Cannon);
+        Stretch(GameArt.Bullet, new Vector2(0.4f, 0.4f), Fit(courseDensity * 1.5f), CourseArt.Bullet);
+        Stretch(GameArt.Coin, new Vector2(0.5f, 0.5f), Fit(courseDensity * 1.5f), p => CourseArt.Coin(p, 0.5f));
+        Stretch(GameArt.SmallCoin, new Vector2(0.3f, 0.3f), Fit(courseDensity * 1.5f), p => CourseArt.Coin(p, 0.3f));
+        Stretch(GameArt.Ruby, new Vector2(0.4f, 0.4f), Fit(courseDensity * 1.5f), CourseArt.Ruby);
+        Stretch(GameArt.Portal, new Vector2(1f, 2f), Fit(courseDensity), CourseArt.Portal);
+        Stretch(GameArt.Swinger, new Vector2(1f, 1f), Fit(courseDensity), CourseArt.Swinger);
+        Stretch(GameArt.Boulder, new Vector2(1f, 1f), Fit(courseDensity), CourseArt.Boulder);
+        Stretch(GameArt.Enemy, new Vector2(0.8f, 0.7f), Fit(courseDensity * 1.5f), CourseArt.Enemy);
+        Stretch(GameArt.EnemyBack, new Vector2(0.8f, 0.4f), Fit(courseDensity * 1.5f), CourseArt.EnemyBack);
+        Stretch(GameArt.CraneHook, new Vector2(0.6f, 1f), Fit(courseDensity), CourseArt.CraneHook);
+        Stretch(GameArt.Shadow, new Vector2(1f, 0.25f), Fit(courseDensity), CourseArt.Shadow);
+        Stretch(GameArt.DeathEffect, new Vector2(1.2f, 1.2f), Fit(courseDensity), CourseArt.DeathEffect);
+        Stretch(GameArt.CheckPointFlash, new Vector2(1.6f, 1.6f), Fit(courseDensity), CourseArt.CheckPointFlash);
+        Stretch(GameArt.DeathMarker, new Vector2(0.5f, 0.7f), Fit(courseDensity * 1.5f), CourseArt.DeathMarker);
 
-        Stretch(GameArt.TapHint1, new Vector2(1f, 1f), Screen(256f), p => UiArt.TapHint(p, false));
-        Stretch(GameArt.TapHint2, new Vector2(1f, 1f), Screen(256f), p => UiArt.TapHint(p, true));
+        Stretch(GameArt.TapHint1, new Vector2(1f, 1f), FitEnlarged(256f), p => UiArt.TapHint(p, false));
+        Stretch(GameArt.TapHint2, new Vector2(1f, 1f), FitEnlarged(256f), p => UiArt.TapHint(p, true));
         Nine(GameArt.StartBanner, new Vector2(4f, 1f), 128f, UiArt.StartBanner, new Vector2(0.2f, 0.45f));
-        Nine(GameArt.MenuPanel, new Vector2(240f, 240f), Screen(uiDensity), UiArt.Panel, new Vector2(0.25f, 0.25f));
-        Nine(GameArt.Button, new Vector2(240f, 100f), Screen(uiDensity),
+        Nine(GameArt.MenuPanel, new Vector2(240f, 240f), uiDensity, UiArt.Panel, new Vector2(0.25f, 0.25f));
+        Nine(GameArt.Button, new Vector2(240f, 100f), FitEnlarged(uiDensity),
             p => UiArt.Button(p, Palette.Orange, Palette.Hex(0xC0631A)), new Vector2(0.2f, 0.45f));
-        Nine(GameArt.ButtonGreen, new Vector2(240f, 100f), Screen(uiDensity),
+        Nine(GameArt.ButtonGreen, new Vector2(240f, 100f), FitEnlarged(uiDensity),
             p => UiArt.Button(p, Palette.Green, Palette.GreenDark), new Vector2(0.2f, 0.45f));
-        Nine(GameArt.TextField, new Vector2(240f, 80f), Screen(uiDensity), UiArt.TextField, new Vector2(0.15f, 0.4f));
-        Stretch(GameArt.CheckBox, new Vector2(120f, 120f), Screen(uiDensity), UiArt.CheckBox);
-        Stretch(GameArt.Tick, new Vector2(120f, 120f), Screen(uiDensity), UiArt.Tick);
+        Nine(GameArt.TextField, new Vector2(240f, 80f), FitEnlarged(uiDensity), UiArt.TextField, new Vector2(0.15f, 0.4f));
+        Stretch(GameArt.CheckBox, new Vector2(120f, 120f), Fit(uiDensity), UiArt.CheckBox);
+        Stretch(GameArt.Tick, new Vector2(120f, 120f), Fit(uiDensity), UiArt.Tick);
         Stretch(GameArt.Confetti, new Vector2(14f, 9f), 4f, UiArt.Confetti);
-        Stretch(GameArt.Sky, new Vector2(16f, 9f), World(64f), SkyArt.Backdrop);
+        // A backdrop for a small screen image (256 canvas units wide); its shapes are smooth.
+        Stretch(GameArt.Sky, new Vector2(16f, 9f), Fit(32f), SkyArt.Backdrop);
 
         white = Piece(new Vector2(8f, 8f), 1f, p => p.Rect(-1f, -1f, 10f, 10f, Palette.White));
         sun = SkyPiece(new Vector2(2f, 2f), 128f, SkyArt.sunShare, SkyArt.Sun);
@@ -127,8 +122,8 @@ internal sealed class ArtBook
             SkyPiece(new Vector2(1.4f, 0.8f), 128f, SkyArt.cloudShareMost * 0.8f, p => SkyArt.Cloud(p, 1)),
             SkyPiece(new Vector2(2f, 0.9f), 128f, SkyArt.cloudShareMost * 0.9f, p => SkyArt.Cloud(p, 2)),
         };
-        farHills = SkyPiece(new Vector2(4f, 1f), 200f, SkyArt.farHillShare, SkyArt.FarHills, hillSheet);
-        nearHills = SkyPiece(new Vector2(4f, 1f), 256f, SkyArt.nearHillShare, SkyArt.NearHills, hillSheet);
+        farHills = SkyPiece(new Vector2(4f, 1f), 200f, SkyArt.farHillShare, SkyArt.FarHills, wrapX: true);
+        nearHills = SkyPiece(new Vector2(4f, 1f), 256f, SkyArt.nearHillShare, SkyArt.NearHills, wrapX: true);
     }
 
     public IReadOnlyDictionary<string, ArtEntry> all => entries;
@@ -142,29 +137,21 @@ internal sealed class ArtBook
     public AtlasPiece farHills { get; }
     public AtlasPiece nearHills { get; }
 
-    /// <summary>A world piece's density for the largest display.</summary>
-    private float World(float density) => Fit(density, worldServes);
+    /// <summary>The density for the largest display of a piece shown at most as large as painted.</summary>
+    private float Fit(float density) => Fit(density, sharpScale);
 
-    /// <summary>An interface piece's density for the largest display.</summary>
-    private float Screen(float density) => Fit(density, screenServes);
+    /// <summary>The density for the largest display of a piece shown up to twice as large as painted.</summary>
+    private float FitEnlarged(float density) => Fit(density, enlargedSharpScale);
 
-    /// <summary>The share of <paramref name="density"/>, made for the display scale <paramref name="serves"/>, that the largest display shows.</summary>
-    private float Fit(float density, float serves) => density * MathF.Min(1f, scale / serves);
+    /// <summary>The share of <paramref name="density"/>, sharp on the display scale <paramref name="sharp"/>, that the largest display shows.</summary>
+    private float Fit(float density, float sharp) => density * MathF.Min(1f, scale / sharp);
 
     /// <summary>
     /// A piece of the sky behind the race, shown <paramref name="shownHeight"/> of the window's height tall:
     /// at most <paramref name="density"/>, and no more pixels than the largest display shows of it.
     /// </summary>
-    private AtlasPiece SkyPiece(Vector2 size, float density, float shownHeight, Action<Painter> paint, int sheet = 0)
-    {
-        var piece = new AtlasPiece(size, MathF.Min(density, shownHeight * scale * referenceLines / size.Y), paint)
-        {
-            wrapX = sheet == hillSheet,
-            sheet = sheet,
-        };
-        pieces.Add(piece);
-        return piece;
-    }
+    private AtlasPiece SkyPiece(Vector2 size, float density, float shownHeight, Action<Painter> paint, bool wrapX = false) =>
+        Piece(size, MathF.Min(density, shownHeight * scale * referenceLines / size.Y), paint, wrapX);
 
     private AtlasPiece Piece(Vector2 size, float density, Action<Painter> paint, bool wrapX = false, bool wrapY = false)
     {
@@ -177,14 +164,14 @@ internal sealed class ArtBook
         entries.Add(name, new ArtEntry(name, ArtKind.Stretch, Piece(size, density, paint)));
 
     private void Repeat(string name, Vector2 tile, Action<Painter> paint) =>
-        entries.Add(name, new ArtEntry(name, ArtKind.RepeatX, Piece(tile, World(courseDensity), paint, wrapX: true)));
+        entries.Add(name, new ArtEntry(name, ArtKind.RepeatX, Piece(tile, Fit(courseDensity), paint, wrapX: true)));
 
     private void Nine(string name, Vector2 size, float density, Action<Painter> paint, Vector2 border) =>
         entries.Add(name, new ArtEntry(name, ArtKind.NinePatch, Piece(size, density, paint)) { border = border });
 
     private void Block(string name, Vector2 tile, Action<Painter> fill, AtlasPiece? top, float overhang,
         Raylib_cs.Color? frame = null) =>
-        entries.Add(name, new ArtEntry(name, ArtKind.Block, Piece(tile, World(courseDensity), fill, wrapX: true, wrapY: true))
+        entries.Add(name, new ArtEntry(name, ArtKind.Block, Piece(tile, Fit(courseDensity), fill, wrapX: true, wrapY: true))
         {
             top = top,
             topOverhang = overhang,

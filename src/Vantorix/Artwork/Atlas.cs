@@ -47,7 +47,7 @@ internal sealed class Atlas : IDisposable
                 {
                     for (var dx = gx > 0 ? -1 : 0; dx <= (gx > 0 ? 1 : 0); dx++)
                     {
-                        painter.Begin(px + dx * piece.pixelWidth, py + dy * piece.pixelHeight, piece.size.X, piece.size.Y, piece.density);
+                        painter.Begin(px + dx * piece.artWidth, py + dy * piece.artHeight, piece.size.X, piece.size.Y, piece.density);
                         painter.outline = 0.02f;
                         painter.outlineColor = Palette.Outline;
                         piece.paint(painter);
@@ -69,6 +69,10 @@ internal sealed class Atlas : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             pages.Add(texture);
         }
+        // Mipmapping moved each page into new storage; the driver lets go of the old one only once it draws
+        // elsewhere. Clearing the window (drawn over by the first frame) makes it do so now, not a frame later.
+        Rlgl.ClearScreenBuffers();
+        GlFinish.Wait();
     }
 
     /// <summary>

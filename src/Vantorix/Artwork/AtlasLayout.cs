@@ -1,13 +1,9 @@
-using System.Numerics;
-
 namespace Vantorix.Artwork;
 
 /// <summary>
-/// Where the atlas puts each piece. The pieces of each <see cref="AtlasPiece.sheet"/> share pages of their
-/// own: tallest first, each where it reaches least far down the page. A sheet fills square pages of
-/// <see cref="pageSize"/> while its pieces do not fit on less; its last page is the smallest one with sides
-/// of powers of two that holds the rest (drivers may keep a texture at power-of-two sides whatever its own
-/// size). Packing sets each piece's <see cref="AtlasPiece.region"/>, and shrinks a piece too big for a page.
+/// Where the atlas puts each piece: tallest first, each where it reaches least far down the page. Pages are
+/// <see cref="pageSize"/> square while the pieces do not fit on less; the last is only as tall as it needs.
+/// Packing sets each piece's <see cref="AtlasPiece.region"/>, and shrinks a piece too big for a page.
 /// </summary>
 internal sealed class AtlasLayout
 {
@@ -18,6 +14,12 @@ internal sealed class AtlasLayout
 
     /// <summary>Wrapped-around border painted around repeating tiles.</summary>
     public const int gutter = 12;
+
+    /// <summary>
+    /// The last page's height is a multiple of this, so that its first mip levels halve exactly, as a full
+    /// page's do.
+    /// </summary>
+    private const int heightStep = 128;
 
     private readonly List<Placement> placed = new();
     private readonly List<Page> sizes = new();
@@ -52,81 +54,46 @@ internal sealed class AtlasLayout
             }
         }
         var layout = new AtlasLayout();
-        foreach (var sheet in pieces.GroupBy(p => p.sheet))
+        // Sizes include the gutters of repeating tiles; the sort is stable, so equals keep the book's order.
+        var rest = pieces.OrderByDescending(p => p.pixelHeight + 2 * GutterY(p)).ToList();
+        while (rest.Count > 0)
         {
-            // Sizes include the gutters of repeating tiles; the sort is stable, so equals keep the book's order.
-            var rest = sheet.OrderByDescending(p => p.pixelHeight + 2 * GutterY(p)).ToList();
-            while (rest.Count > 0)
-            {
-                rest = layout.FillPage(rest);
-            }
+            rest = layout.FillPage(rest);
         }
         foreach (var (piece, page, px, py) in layout.placed)
         {
             var (width, height) = layout.sizes[page];
             piece.region = new AtlasRegion(page, px / (float)width, 1f - py / (float)height,
-                (px + piece.pixelWidth) / (float)width, 1f - (py + piece.pixelHeight) / (float)height);
+                (px + piece.artWidth) / width, 1f - (py + piece.artHeight) / height);
         }
         return layout;
     }
 
-    /// <summary>Puts all of <paramref name="pieces"/> on the smallest page that holds them, or fills a full page; returns those left.</summary>
+    /// <summary>Fills one page with what fits of <paramref name="pieces"/>, in order; returns those left for the next.</summary>
     private List<AtlasPiece> FillPage(List<AtlasPiece> pieces)
     {
-        var widest = pieces.Max(p => p.pixelWidth + 2 * GutterX(p)) + 2 * padding;
-        (int width, int height, List<(int x, int y)> spots)? best = null;
-        for (var width = pageSize; width >= widest; width /= 2)
-        {
-            var skyline = new Skyline(width, pageSize);
-            var spots = new List<(int x, int y)>(pieces.Count);
-            foreach (var piece in pieces)
-            {
-                if (!skyline.TryPlace(Footprint(piece), out var spot))
-                {
-                    break;
-                }
-                spots.Add(spot);
-            }
-            var height = (int)BitOperations.RoundUpToPowerOf2((uint)skyline.bottom);
-            if (spots.Count == pieces.Count && (best is null || width * height < best.Value.width * best.Value.height))
-            {
-                best = (width, height, spots);
-            }
-        }
         var page = sizes.Count;
-        if (best is { } fit)
-        {
-            sizes.Add(new Page(fit.width, fit.height));
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                Place(pieces[i], page, fit.spots[i]);
-            }
-            return new List<AtlasPiece>();
-        }
-        // Too many for one page: fill a full one, and leave what does not fit for the next.
-        sizes.Add(new Page(pageSize, pageSize));
-        var full = new Skyline(pageSize, pageSize);
+        var skyline = new Skyline();
         var left = new List<AtlasPiece>();
         foreach (var piece in pieces)
         {
-            if (full.TryPlace(Footprint(piece), out var spot))
+            if (skyline.TryPlace(Footprint(piece), out var spot))
             {
-                Place(piece, page, spot);
+                placed.Add(new Placement(piece, page, spot.x + GutterX(piece), spot.y + GutterY(piece)));
             }
             else
             {
                 left.Add(piece);
             }
         }
+        var height = left.Count > 0 ? pageSize : Math.Min(pageSize, (skyline.bottom + heightStep - 1) / heightStep * heightStep);
+        sizes.Add(new Page(pageSize, height));
         return left;
     }
 
     /// <summary>The box a piece takes: its pixels, its gutters and the padding to its right and below it.</summary>
     private static (int w, int h) Footprint(AtlasPiece piece) =>
         (piece.pixelWidth + 2 * GutterX(piece) + padding, piece.pixelHeight + 2 * GutterY(piece) + padding);
-
-    private void Place(AtlasPiece piece, int page, (int x, int y) spot) =>
-        placed.Add(new Placement(piece, page, spot.x + GutterX(piece), spot.y + GutterY(piece)));
 
     /// <summary>
     /// The filled outline of a page seen from below, as steps: each box goes where its bottom stays highest
@@ -135,17 +102,8 @@ internal sealed class AtlasLayout
     /// </summary>
     private sealed class Skyline
     {
-        private readonly int width;
-        private readonly int height;
-
         // Steps from left to right: where each begins and how far down the page it is filled.
         private readonly List<(int x, int y)> steps = new() { (padding, padding) };
-
-        public Skyline(int width, int height)
-        {
-            this.width = width;
-            this.height = height;
-        }
 
         /// <summary>How far down the page the lowest box reaches.</summary>
         public int bottom { get; private set; } = padding;
@@ -154,7 +112,7 @@ internal sealed class AtlasLayout
         {
             spot = default;
             var reach = int.MaxValue;
-            for (var i = 0; i < steps.Count && steps[i].x + box.w <= width; i++)
+            for (var i = 0; i < steps.Count && steps[i].x + box.w <= pageSize; i++)
             {
                 var left = steps[i].x;
                 var rest = 0;
@@ -162,7 +120,7 @@ internal sealed class AtlasLayout
                 {
                     rest = Math.Max(rest, steps[j].y);
                 }
-                if (rest + box.h <= height && rest + box.h < reach)
+                if (rest + box.h <= pageSize && rest + box.h < reach)
                 {
                     reach = rest + box.h;
                     spot = (left, rest);
@@ -185,7 +143,7 @@ internal sealed class AtlasLayout
             var resume = steps[last].y;
             steps.RemoveRange(first, last - first + 1);
             steps.Insert(first, (left, y));
-            if (right < width && (first + 1 >= steps.Count || steps[first + 1].x > right))
+            if (right < pageSize && (first + 1 >= steps.Count || steps[first + 1].x > right))
             {
                 steps.Insert(first + 1, (right, resume));
             }

@@ -47,6 +47,7 @@ internal sealed class RaylibHost : IDisposable
     private bool waitingForEvents;
     private int pausedFrames;
     private bool hadFocus;
+    private Scene? settledScene;
 
     private RaylibHost(TextWriter log)
     {
@@ -128,6 +129,7 @@ internal sealed class RaylibHost : IDisposable
             }
             var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
             engine.Frame(dt);
+            SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
 
             Raylib.BeginDrawing();
@@ -152,6 +154,21 @@ internal sealed class RaylibHost : IDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Building a scene leaves garbage and freed native buffers behind: once a new scene stands, one
+    /// compacting collection and a trim of the C heap hand them back before its frames begin.
+    /// </summary>
+    private void SettleAfterLoading(Engine engine)
+    {
+        if (ReferenceEquals(engine.scene, settledScene))
+        {
+            return;
+        }
+        settledScene = engine.scene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemoryTrim.Trim();
     }
 
     /// <summary>The game's rate while it is seen and running; fewer frames when nobody can see it or it is paused.</summary>
