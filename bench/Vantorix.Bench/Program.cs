@@ -4,22 +4,24 @@ namespace Vantorix.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         switch (args.Length > 0 ? args[0] : "")
         {
             case "split":
                 FrameSplit.Run(Console.Out);
-                return;
+                return 0;
             case "scale":
                 FrameSplit.Scale(Console.Out);
-                return;
+                return 0;
             case "state":
                 RaceState.Trace(Console.Out);
-                return;
+                return 0;
+            case "draw":
+                return FrameDrawing.Run(Console.Out, Console.Error);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-                return;
+                return 0;
         }
     }
 }

@@ -53,7 +53,7 @@ public static class RaceSetup
     }
 
     /// <summary>
-    /// A crowd of skill-100 bots spread over the first arenas of the whole course, every arena open, the
+    /// A crowd of skill-100 bots spread over the first two thirds of the whole course, every arena open, the
     /// director's spawning off and the human racer on autoplay, so that the bots run the course as racers do.
     /// </summary>
     public static HeadlessRace StartCrowd(int bots, int seed = 5)
@@ -65,8 +65,9 @@ public static class RaceSetup
         var checkpoints = new List<GameObject>();
         engine.scene.FindAllWithTag(GameTags.CheckPoint, checkpoints);
         checkpoints.Sort((a, b) => a.transform.position.X.CompareTo(b.transform.position.X));
-        // The first third of the course, so that the leaders are still far from its end when a window closes.
-        for (var i = 1; i < checkpoints.Count / 3 + 1 && i < checkpoints.Count; i++)
+        // The first two thirds of the course: a long stretch, so that 500 racers are 18 to a checkpoint rather
+        // than piled up, and the leaders are still far from its end (x < 800) when a window closes.
+        for (var i = 1; i < checkpoints.Count * 2 / 3 + 1 && i < checkpoints.Count; i++)
         {
             starts.Add(checkpoints[i].transform.position);
         }

@@ -67,6 +67,11 @@ public sealed partial class PlayerMovement
     private readonly List<GameObject> obstacleMarkers = new();
     private MovingMarkers? movingMarkers;
 
+    // The table's static entries come first, also kept in order of x, and the moving ones, re-entered every
+    // frame, after them.
+    private readonly ObstacleOrder staticOrder = new();
+    private int staticEntries => staticOrder.count;
+
     // The targeted jump asked for this frame, settled after the controller's move.
     private int pilotTarget = -1;
     private bool pilotTargetedJump;
@@ -124,6 +129,7 @@ public sealed partial class PlayerMovement
         AddMarkers(GameTags.Obstacle6, obstacleDecoy, decoy: true);
         AddMarkers(GameTags.Obstacle2, obstacleDouble, decoy: false);
         AddMarkers(GameTags.Obstacle3, obstacleSingleOrDouble, decoy: false);
+        staticOrder.Build(objectsPositionsX);
         AddMovingMarkers();
     }
 
@@ -179,6 +185,7 @@ public sealed partial class PlayerMovement
         objectsPositionsY.Clear();
         objectsTypes.Clear();
         objectsUsed.Clear();
+        staticOrder.Clear();
         pilotTarget = -1;
         pilotTargetedJump = false;
     }
@@ -186,27 +193,53 @@ public sealed partial class PlayerMovement
     /// <summary>Re-enters every moving obstacle at its current position, not yet used.</summary>
     public void UpdateMovingObjects()
     {
-        // One compacting pass keeps the other entries in order; removing entries one by one from the
-        // middle would shift the four lists once per moving obstacle, every frame, for every bot.
-        var kept = 0;
-        for (var i = 0; i < objectsTypes.Count; i++)
+        // The moving entries end the table: dropping them keeps the static ones as they are.
+        var removed = objectsTypes.Count - staticEntries;
+        objectsPositionsX.RemoveRange(staticEntries, removed);
+        objectsPositionsY.RemoveRange(staticEntries, removed);
+        objectsTypes.RemoveRange(staticEntries, removed);
+        objectsUsed.RemoveRange(staticEntries, removed);
+        AddMovingMarkers();
+    }
+
+    /// <summary>
+    /// The entry to jump for: the nearest one not used, not passed and at about the bot's height (the later
+    /// of equally near ones), or -1; <paramref name="best"/> is its distance ahead.
+    /// </summary>
+    private int NextTarget(float y, out float best)
+    {
+        var target = -1;
+        best = noTargetDistance;
+        for (var i = objectsPositionsX.Count - 1; i >= staticEntries; i--)
         {
-            if (objectsTypes[i] == obstacleMoving)
+            var d = objectsPositionsX[i] - dX;
+            if (!objectsUsed[i] && d > passedDistance && MathF.Abs(objectsPositionsY[i] - y) < yDistRadius && d < best)
+            {
+                best = d;
+                target = i;
+            }
+        }
+        // Static entries nearest first: the first in reach at the bot's height wins, unless an equally near
+        // one comes later in the table (ties are settled by index, whatever their order here).
+        for (var k = staticOrder.FirstAhead(objectsPositionsX, dX, passedDistance); k < staticEntries; k++)
+        {
+            var i = staticOrder[k];
+            var d = objectsPositionsX[i] - dX;
+            if (d > best)
+            {
+                break;
+            }
+            if (objectsUsed[i] || MathF.Abs(objectsPositionsY[i] - y) >= yDistRadius)
             {
                 continue;
             }
-            objectsPositionsX[kept] = objectsPositionsX[i];
-            objectsPositionsY[kept] = objectsPositionsY[i];
-            objectsTypes[kept] = objectsTypes[i];
-            objectsUsed[kept] = objectsUsed[i];
-            kept++;
+            if (d < best || (target >= 0 && i > target))
+            {
+                best = d;
+                target = i;
+            }
         }
-        var removed = objectsTypes.Count - kept;
-        objectsPositionsX.RemoveRange(kept, removed);
-        objectsPositionsY.RemoveRange(kept, removed);
-        objectsTypes.RemoveRange(kept, removed);
-        objectsUsed.RemoveRange(kept, removed);
-        AddMovingMarkers();
+        return target;
     }
 
     /// <summary>
@@ -223,23 +256,7 @@ public sealed partial class PlayerMovement
 
         UpdateMovingObjects();
 
-        var y = transform.position.Y;
-        var target = -1;
-        var best = noTargetDistance;
-        for (var i = objectsPositionsX.Count - 1; i >= 0; i--)
-        {
-            if (objectsUsed[i])
-            {
-                continue;
-            }
-            var d = objectsPositionsX[i] - dX;
-            // Strictly smaller: scanning backwards, the later of two equally near entries wins.
-            if (d > passedDistance && MathF.Abs(objectsPositionsY[i] - y) < yDistRadius && d < best)
-            {
-                best = d;
-                target = i;
-            }
-        }
+        var target = NextTarget(transform.position.Y, out var best);
 
         if (target >= 0)
         {
@@ -351,13 +368,23 @@ public sealed partial class PlayerMovement
         pilotTargetedJump = false;
         jump = false;
 
-        for (var i = objectsPositionsX.Count - 1; i >= 0; i--)
+        // Passed entries retire: the static ones nearest first, as far as the bot has come.
+        while (staticOrder.NextPassed(objectsPositionsX, dX, passedDistance, out var passed))
+        {
+            Retire(passed);
+        }
+        for (var i = objectsPositionsX.Count - 1; i >= staticEntries; i--)
         {
             if (objectsPositionsX[i] - dX <= passedDistance)
             {
-                objectsPositionsX[i] += retiredOffset;
-                objectsUsed[i] = false;
+                Retire(i);
             }
         }
+    }
+
+    private void Retire(int i)
+    {
+        objectsPositionsX[i] += retiredOffset;
+        objectsUsed[i] = false;
     }
 }

@@ -11,8 +11,11 @@ namespace Vantorix.Game.Scenes;
 /// <summary>The ten character templates: one rig, ten looks.</summary>
 public static class RacerTemplates
 {
-    /// <summary>Widest a racer's name label is drawn, in its canvas units (0.02 m each).</summary>
-    public const float nameWidth = 150f;
+    /// <summary>Height of a racer's name label, in its canvas units (0.02 m each).</summary>
+    public const float nameFontSize = 14f;
+
+    /// <summary>Widest a racer's name is drawn: seven label heights (about two metres); a longer one ends in "…".</summary>
+    public const float nameWidth = 7f * nameFontSize;
 
     /// <summary>Half height of the racer's collision shape; the feet are at y = −feetDepth.</summary>
     public const float feetDepth = 0.45f;
@@ -97,9 +100,8 @@ public static class RacerTemplates
         canvas.nameTag = true;
         var nameObject = scene.CreateObject("Name", canvasObject);
         var label = nameObject.AddComponent<TextLabel>();
-        label.fontSize = 14f;
+        label.fontSize = nameFontSize;
         label.color = Color.white;
-        // A long typed name ends in an ellipsis about three metres wide instead of running over the others.
         label.maxWidth = nameWidth;
 
         var cc = racer.AddComponent<CharacterController2D>();

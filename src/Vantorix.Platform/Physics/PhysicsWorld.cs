@@ -19,10 +19,10 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(long, long), int> pairTouches = new();
 
     /// <summary>
-    /// Trigger pairs a body may be in at once, each counted both ways and for the body's object as well as the
-    /// collider's: a racer's feet on the ground while it crosses a trigger make about six.
+    /// Room in the trigger tables for each body: a race and crowds of 200 and 500 racers touch at most about
+    /// one pair (counted both ways) per body at once; twice that leaves room.
     /// </summary>
-    private const int pairsPerBody = 8;
+    private const int pairsPerBody = 2;
     private bool delivering;
     private readonly Dictionary<GameObject, Body> staticBodies = new();
     private readonly QueryReportFixtureDelegate overlapCallback;

@@ -4,16 +4,13 @@ using Raylib_cs;
 namespace Vantorix.Drawing;
 
 /// <summary>
-/// Several font files rasterised at one glyph size into one texture, packed tightly, uploaded once and given
-/// mipmaps (text is mostly drawn well below the glyph size). Every CPU-side image is freed as soon as it
-/// has been copied on, so loading never holds the glyph images, the atlas and the driver's copy at once for
-/// longer than the upload, and the window keeps only the texture and the glyph metrics.
+/// Several font files rasterised at one glyph size into one texture of coverage, packed tightly, uploaded
+/// once and given mipmaps (text is mostly drawn well below the glyph size). Every CPU-side image is freed
+/// as soon as it has been copied on, so loading never holds the glyph images, the atlas and the driver's
+/// copy at once for longer than the upload, and the window keeps only the texture and the glyph metrics.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    /// <summary>Bytes per texel: grey (always white) and coverage as alpha.</summary>
-    private const int texelBytes = 2;
-
     private readonly Font[] fonts;
     private Texture2D texture;
     private bool disposed;
@@ -123,9 +120,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     private static Texture2D Upload(GlyphInfo*[] glyphs, int count, (int x, int y)[] at, int width, int height)
     {
-        var bytes = (long)width * height * texelBytes;
-        var data = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
-        uint id;
+        var texels = (long)width * height;
+        var coverage = (byte*)NativeMemory.AllocZeroed((nuint)texels);
+        Texture2D texture;
         try
         {
             for (var f = 0; f < glyphs.Length; f++)
@@ -133,23 +130,18 @@ internal sealed unsafe class FontAtlas : IDisposable
                 for (var g = 0; g < count; g++)
                 {
                     ref var image = ref glyphs[f][g].Image;
-                    Blit(image, data, width, at[f * count + g]);
+                    Blit(image, coverage, width, at[f * count + g]);
                     Raylib.UnloadImage(image);
                     image = default;
                 }
             }
-            for (var i = 0L; i < bytes; i += texelBytes)
-            {
-                data[i] = 255;
-            }
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            texture = UploadCoverage(coverage, width, height);
         }
         finally
         {
-            NativeMemory.Free(data);
+            NativeMemory.Free(coverage);
         }
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        if (id != 0)
+        if (texture.Id != 0)
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -157,7 +149,34 @@ internal sealed unsafe class FontAtlas : IDisposable
         return texture;
     }
 
-    /// <summary>A glyph's 8-bit coverage into the alpha of the atlas's first level.</summary>
+    /// <summary>One byte a texel where the driver swizzles it to alpha; otherwise white grey plus alpha, as Raylib's own fonts.</summary>
+    private static Texture2D UploadCoverage(byte* coverage, int width, int height)
+    {
+        var id = Rlgl.LoadTexture(coverage, width, height, PixelFormat.UncompressedGrayscale, 1);
+        if (id != 0 && AlphaTexture.Apply(id))
+        {
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
+        Rlgl.UnloadTexture(id);
+        var texels = (long)width * height;
+        var greyAlpha = (byte*)NativeMemory.Alloc((nuint)(texels * 2));
+        try
+        {
+            for (var i = 0L; i < texels; i++)
+            {
+                greyAlpha[2 * i] = 255;
+                greyAlpha[2 * i + 1] = coverage[i];
+            }
+            id = Rlgl.LoadTexture(greyAlpha, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        }
+        finally
+        {
+            NativeMemory.Free(greyAlpha);
+        }
+    }
+
+    /// <summary>A glyph's 8-bit coverage into the atlas.</summary>
     private static void Blit(Image image, byte* atlas, int atlasWidth, (int x, int y) at)
     {
         if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale)
@@ -167,11 +186,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         var source = (byte*)image.Data;
         for (var y = 0; y < image.Height; y++)
         {
-            var row = atlas + ((long)(at.y + y) * atlasWidth + at.x) * texelBytes + 1;
-            for (var x = 0; x < image.Width; x++)
-            {
-                row[x * texelBytes] = source[y * image.Width + x];
-            }
+            new ReadOnlySpan<byte>(source + y * image.Width, image.Width).CopyTo(new Span<byte>(atlas + (long)(at.y + y) * atlasWidth + at.x, image.Width));
         }
     }
 

@@ -5,29 +5,21 @@ using Vantorix.Platform.Ui;
 namespace Vantorix.Drawing;
 
 /// <summary>
-/// The frame's name labels: collected while the scene is walked, shortened to a readable length, laid out
+/// The frame's name labels: collected while the scene is walked, shortened to their labels' width, laid out
 /// so that none covers another or leaves the view, and faded in and out as crowds form and part.
 /// </summary>
 internal sealed class NameTags
 {
-    /// <summary>A longer name is cut and ends in an ellipsis; in label heights.</summary>
-    public const float maxWidthEms = 7f;
-
     /// <summary>Seconds a label takes to fade in or out.</summary>
     private const float fadeTime = 0.15f;
 
     /// <summary>Labels keep this far from the edges of the view, in pixels.</summary>
     private const float viewMargin = 4f;
 
-    // Cuts are measured once at this size; text width grows in proportion to size.
-    private const float measureSize = 100f;
-
-
     private readonly TextDrawer text;
-    private readonly Dictionary<string, int> cuts = new();
+    private readonly LabelFit fit;
     private readonly Dictionary<long, Fade> fades = new();
     private readonly List<long> gone = new();
-    private char[] scratch = new char[64];
 
     private NameTag[] tags = new NameTag[32];
     private long[] serials = new long[32];
@@ -36,7 +28,11 @@ internal sealed class NameTags
     private int count;
     private int frame;
 
-    public NameTags(TextDrawer text) => this.text = text;
+    public NameTags(TextDrawer text, LabelFit fit)
+    {
+        this.text = text;
+        this.fit = fit;
+    }
 
     public void Begin() => count = 0;
 
@@ -51,7 +47,7 @@ internal sealed class NameTags
             Array.Resize(ref keys, count * 2);
         }
         var size = label.fontSize * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        var width = text.Measure(Fitted(label.text, label.bold), size, label.bold).X;
+        var width = text.Measure(fit.Fitted(label), size, label.bold).X;
         tags[count] = new NameTag { anchor = m.Translation, size = new Vector2(width, size), priority = priority };
         serials[count] = serial;
         return count++;
@@ -88,32 +84,8 @@ internal sealed class NameTags
             return;
         }
         var colour = label.color.WithAlpha(label.color.a * f.alpha);
-        text.Draw(Fitted(label.text, label.bold), f.centre, tags[tag].size.Y, colour, label.bold, TextAlign.Center, label.outline);
+        text.Draw(fit.Fitted(label), f.centre, tags[tag].size.Y, colour, label.bold, TextAlign.Center, label.outline);
     }
-
-    /// <summary>The name as drawn: whole when it is short enough, else cut with an ellipsis.</summary>
-    private ReadOnlySpan<char> Fitted(string name, bool bold)
-    {
-        if (!cuts.TryGetValue(name, out var keep))
-        {
-            keep = Cut(name, bold);
-            cuts[name] = keep;
-        }
-        if (keep < 0)
-        {
-            return name;
-        }
-        if (scratch.Length < keep + 1)
-        {
-            scratch = new char[keep + 1];
-        }
-        name.AsSpan(0, keep).CopyTo(scratch);
-        scratch[keep] = NameCut.ellipsis;
-        return scratch.AsSpan(0, keep + 1);
-    }
-
-    private int Cut(string name, bool bold) =>
-        NameCut.Keep(name, maxWidthEms * measureSize, t => text.Measure(t, measureSize, bold).X);
 
     /// <summary>Drops the fades of labels not seen this frame (their racers are gone).</summary>
     private void Forget()

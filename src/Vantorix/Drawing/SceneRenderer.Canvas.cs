@@ -85,27 +85,7 @@ internal sealed partial class SceneRenderer
         var scale = VerticalScale(m);
         var size = label.fontSize * scale;
         quads.UseAlpha();
-        var shown = label.maxWidth > 0f ? Fit(label.text, label.maxWidth * scale, size, label.bold) : label.text;
-        text.Draw(shown, m.Translation, size, label.color, label.bold, label.align, label.outline);
-    }
-
-    /// <summary>The text, or its longest start that fits the width with an ellipsis after it.</summary>
-    private ReadOnlySpan<char> Fit(string s, float width, float size, bool bold)
-    {
-        fitSize = size;
-        fitBold = bold;
-        var keep = s.Length == 0 ? -1 : NameCut.Keep(s, width, fitWidth);
-        if (keep < 0)
-        {
-            return s;
-        }
-        if (fitBuffer.Length < keep + 1)
-        {
-            fitBuffer = new char[(keep + 1) * 2];
-        }
-        s.AsSpan(0, keep).CopyTo(fitBuffer);
-        fitBuffer[keep] = NameCut.ellipsis;
-        return fitBuffer.AsSpan(0, keep + 1);
+        text.Draw(fit.Fitted(label), m.Translation, size, label.color, label.bold, label.align, label.outline);
     }
 
     private void DrawField(TextField field, in Matrix3x2 m)
@@ -137,7 +117,7 @@ internal sealed partial class SceneRenderer
         }
         else if (width > room)
         {
-            shown = Fit(field.text, room, size, false);
+            shown = fit.Fitted(field.text, size, room, false);
         }
         var outer = activeClip;
         UseClip(AddClip(box, outer));

@@ -55,12 +55,7 @@ internal sealed partial class SceneRenderer
     private static readonly RColor hoverWash = new(255, 255, 255, 60);
     private static readonly RColor focusRing = new(255, 225, 77, 255);
 
-    private char[] fitBuffer = new char[64];
-
-    // The measure a cut is fitted with, made once so that fitting allocates nothing per frame.
-    private readonly TextWidth fitWidth;
-    private float fitSize;
-    private bool fitBold;
+    private readonly LabelFit fit;
     private Rectangle[] clips = new Rectangle[8];
     private int clipCount;
     private int activeClip = noClip;
@@ -79,8 +74,8 @@ internal sealed partial class SceneRenderer
         quads = new QuadWriter(art.atlas, art.book.white.region);
         drawer = new ArtDrawer(quads);
         sky = new SkyDrawer(quads, art.book);
-        nameTags = new NameTags(text);
-        fitWidth = t => text.Measure(t, fitSize, fitBold).X;
+        fit = new LabelFit((t, size, bold) => text.Measure(t, size, bold).X);
+        nameTags = new NameTags(text, fit);
     }
 
     /// <summary>The world view of the last frame: camera position and pixels per world unit.</summary>

@@ -133,10 +133,7 @@ internal sealed class RaylibHost : IDisposable
             WaitWhilePaused(engine, fixedFrameTime);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            text.screenScale = framebufferScaled ? Raylib.GetWindowScaleDPI().X : 1f;
-            renderer.Draw(engine, box, dt);
-            DrawStats(box, measured);
+            Draw(engine, box, dt, measured);
             frame++;
             var last = frames > 0 && frame >= frames;
             if (last && screenshot is not null)
@@ -169,6 +166,18 @@ internal sealed class RaylibHost : IDisposable
         settledScene = engine.scene;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemoryTrim.Trim();
+    }
+
+    /// <summary>
+    /// One frame's picture, between BeginDrawing and EndDrawing: the scene and the frame figures. The drawing
+    /// benchmark calls it too, so that it times exactly the window's own pass.
+    /// </summary>
+    internal void Draw(Engine engine, in Letterbox box, float dt, float measured)
+    {
+        Raylib.ClearBackground(Color.Black);
+        text.screenScale = framebufferScaled ? Raylib.GetWindowScaleDPI().X : 1f;
+        renderer.Draw(engine, box, dt);
+        DrawStats(box, measured);
     }
 
     /// <summary>The game's rate while it is seen and running; fewer frames when nobody can see it or it is paused.</summary>

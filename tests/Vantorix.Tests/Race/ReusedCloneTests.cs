@@ -16,16 +16,37 @@ namespace Vantorix.Tests.Race;
 /// </summary>
 public class ReusedCloneTests
 {
-    public static TheoryData<string> Kinds() => new() { "racer", "bullet", "death effect", "checkpoint flash" };
+    private static readonly string[] kinds = ["racer", "bullet", "death effect", "checkpoint flash"];
 
-    /// <summary>Two identical races; in the first the removed clone's objects are handed back, in the second never.</summary>
+    /// <summary>Each kind, its objects coming from a removed clone or from a spare made before the race (never run).</summary>
+    public static TheoryData<string, bool> Kinds()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var kind in kinds)
+        {
+            rows.Add(kind, false);
+            rows.Add(kind, true);
+        }
+        return rows;
+    }
+
+    /// <summary>Two identical races; in the first the clone takes used objects, in the second new ones.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_reused_clone_is_what_a_fresh_clone_would_be_and_behaves_so(string kind)
+    public void A_reused_clone_is_what_a_fresh_clone_would_be_and_behaves_so(string kind, bool prewarmed)
     {
-        var (reusedRace, reused, removed) = CloneAfterRemoval(kind, reuse: true);
-        var (freshRace, fresh, _) = CloneAfterRemoval(kind, reuse: false);
-        Assert.Contains(reused, removed);
+        var (reusedRace, reused, removed) = CloneAfterRemoval(kind, reuse: true, prewarmed);
+        var (freshRace, fresh, _) = CloneAfterRemoval(kind, reuse: false, prewarmed);
+        if (prewarmed)
+        {
+            // Built once into the spares, then taken by this clone.
+            Assert.Equal(1, reused.generation);
+        }
+        else
+        {
+            Assert.Contains(reused, removed);
+        }
+        Assert.Equal(0, fresh.generation);
         Assert.True(new ObjectRef(reused).value == reused);
         var differences = new List<string>();
         Compare(Flatten(reused), Flatten(fresh), differences);
@@ -42,7 +63,7 @@ public class ReusedCloneTests
         }
     }
 
-    private static (RaceRun race, GameObject clone, List<GameObject> removed) CloneAfterRemoval(string kind, bool reuse)
+    private static (RaceRun race, GameObject clone, List<GameObject> removed) CloneAfterRemoval(string kind, bool reuse, bool prewarmed)
     {
         var race = RaceRun.PastTheTutorial();
         race.Run(1f);
@@ -65,10 +86,18 @@ public class ReusedCloneTests
             // Their owner lets go of them.
             first.ForEach(scene.Release);
         }
+        if (reuse && prewarmed)
+        {
+            // A spare that never ran lies on top of the removed ones.
+            scene.Prewarm(kind == "racer" ? d.chars[0] : Effect(kind), 1);
+        }
         if (!reuse && kind != "racer")
         {
-            // Hold the old objects out of reach of the next clone: take them back first with a clone of our own.
-            scene.Clone(Effect(kind), new Vector3(-9999f, 0f, 0f));
+            // Hold every spare out of reach of the next clone (the race made some before it started): take them
+            // first with clones of our own, far off.
+            while (scene.Clone(Effect(kind), new Vector3(-9999f, 0f, 0f)).generation > 0)
+            {
+            }
         }
         return (race, Make(), first);
     }

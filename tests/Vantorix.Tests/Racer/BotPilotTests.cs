@@ -166,8 +166,11 @@ public sealed partial class BotPilotTests
     [InlineData(100, "Obstacle1@3,-2.05", 2.95f, Setup.None, -1)]
     [InlineData(100, "Obstacle1@3,1.95", 2.95f, Setup.None, 0)]
     [InlineData(100, "Obstacle1@3,-1.95", 2.95f, Setup.None, 0)]
-    // Equal distances: Obstacle2 is entered after Obstacle1, so it wins.
+    // A nearer entry at another height is passed over for the next one at the bot's.
+    [InlineData(100, "Obstacle1@3,2.05;Obstacle1@3.1", 3.05f, Setup.None, 1)]
+    // Equal distances: Obstacle2 is entered after Obstacle1, so it wins; so does a moving entry, entered last.
     [InlineData(100, "Obstacle2@3;Obstacle1@3", 2.95f, Setup.None, 1)]
+    [InlineData(100, "Obstacle1@6;ObstacleMoving@6", 3f, Setup.None, 1)]
     // The nearest candidate decides alone, even when a farther one's jump point is already reached.
     [InlineData(100, "Obstacle1@3.5;ObstacleMoving@3.6", 3f, Setup.None, -1)]
     // An entry already used is skipped.

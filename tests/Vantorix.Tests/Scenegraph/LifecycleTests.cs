@@ -43,6 +43,52 @@ public class LifecycleTests
             log.Where(l => !l.EndsWith(":step")).ToArray());
     }
 
+    [Fact]
+    public void Spares_made_before_the_scene_runs_run_nothing_until_a_clone_takes_them()
+    {
+        var log = new List<string>();
+        var template = new Template("p", s =>
+        {
+            var go = s.CreateObject("p");
+            go.AddComponent<Rigidbody2D>();
+            go.AddComponent<CircleCollider2D>().radius = 0.5f;
+            var p = go.AddComponent<Probe>();
+            p.id = "clone";
+            p.log = log;
+            return go;
+        })
+        { reuse = Reuse.AfterRemoval };
+        Scene scene = null!;
+        var engine = EngineFixture.Create(s =>
+        {
+            scene = s;
+            s.Prewarm(template, 2);
+        });
+        engine.Frame(GameFrame.time);
+        Assert.Empty(log);
+        Assert.Empty(scene.allObjects);
+
+        var clone = scene.Clone(template, new Vector3(0f, 10f, 0f));
+        engine.Frame(GameFrame.time);
+        engine.Frame(GameFrame.time);
+        Assert.Equal(1, clone.generation);
+        Assert.Equal(new[] { "clone:create", "clone:begin", "clone:frame", "clone:frame" }, log.Where(l => !l.EndsWith(":step")).ToArray());
+        // Its body, kept from the spare, is back in the world: it falls.
+        Assert.True(clone.transform.position.Y < 10f);
+    }
+
+    [Fact]
+    public void Spares_are_refused_for_a_template_never_reused_and_inside_a_build()
+    {
+        var never = new Template("n", s => s.CreateObject("n"));
+        var reused = new Template("r", s => s.CreateObject("r")) { reuse = Reuse.AfterRemoval };
+        Scene scene = null!;
+        EngineFixture.Create(s => scene = s);
+        Assert.Throws<ArgumentException>(() => scene.Prewarm(never, 1));
+        Assert.Throws<InvalidOperationException>(() => scene.Build(s => s.Prewarm(reused, 1)));
+        Assert.Empty(scene.allObjects);
+    }
+
     public static TheoryData<string, Action<GameObject, Probe>, bool> SwitchedOff => new()
     {
         { "component off", (_, p) => p.enabled = false, false },

@@ -12,9 +12,10 @@ using Color = Vantorix.Platform.Rendering.Color;
 namespace Vantorix.Tests.Smoke;
 
 /// <summary>
-/// Every drawing the game names, rasterised and drawn in a real window. The window part runs only where
-/// a display is already set (a desktop or xvfb-run); set VANTORIX_GALLERY_DIR to keep the pictures.
+/// Every drawing the game names, rasterised and drawn in a real window (the desktop's, or an Xvfb server
+/// of the test's own); set VANTORIX_GALLERY_DIR to keep the pictures.
 /// </summary>
+[Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class ArtGalleryTests
 {
     private readonly ITestOutputHelper output;
@@ -30,14 +31,12 @@ public sealed class ArtGalleryTests
         Assert.Equal(Art.characterTypes * Art.characterParts, Art.All.Count(n => n.StartsWith("char", StringComparison.Ordinal)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_gallery_draws_every_art_in_a_window()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !DisplayCheck.Available())
-        {
-            output.WriteLine("skipped: needs DISPLAY set for an in-process window");
-            return;
-        }
+        using var display = XvfbDisplay.Open();
+        Skip.If(display.name is null, "no display for a window: " + display.why);
+        display.ShowNativeCode();
         var keep = Environment.GetEnvironmentVariable("VANTORIX_GALLERY_DIR");
         var folder = keep ?? Path.Combine(Path.GetTempPath(), "vantorix-gallery-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

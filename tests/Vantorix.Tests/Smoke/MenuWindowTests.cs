@@ -24,15 +24,11 @@ public sealed class MenuWindowTests : IDisposable
         Directory.CreateDirectory(folder);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_player_passes_the_first_launch_dialogs_with_mouse_and_keys_and_reaches_the_race()
     {
         using var display = XvfbDisplay.Open();
-        if (display.name is null || Xdo.Find() is null)
-        {
-            output.WriteLine("skipped: no display or no xdotool: " + display.why);
-            return;
-        }
+        Skip.If(display.name is null || Xdo.Find() is null, "no display or no xdotool: " + display.why);
         var data = Path.Combine(folder, "data");
         using var game = StartGame(display.name, data);
         try
@@ -94,15 +90,11 @@ public sealed class MenuWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_click_pressed_and_released_within_one_frame_still_presses_Go()
     {
         using var display = XvfbDisplay.Open();
-        if (display.name is null || Xdo.Find() is null)
-        {
-            output.WriteLine("skipped: no display or no xdotool: " + display.why);
-            return;
-        }
+        Skip.If(display.name is null || Xdo.Find() is null, "no display or no xdotool: " + display.why);
         var data = Path.Combine(folder, "data");
         using (var prefs = new SqlitePreferences(data, Vantorix.Game.Common.GameIdentity.app))
         {

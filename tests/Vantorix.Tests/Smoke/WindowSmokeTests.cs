@@ -16,16 +16,12 @@ public sealed class WindowSmokeTests : IDisposable
         Directory.CreateDirectory(folder);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_scripted_race_in_a_window_renders_a_scene_and_exits_cleanly()
     {
         using var display = XvfbDisplay.Open();
         output.WriteLine(display.why);
-        if (display.name is null)
-        {
-            output.WriteLine("skipped: no display for a window");
-            return;
-        }
+        Skip.If(display.name is null, "no display for a window: " + display.why);
         var shot = Path.Combine(folder, "race.png");
         // Eight seconds of game at the fixed screenshot frame time, with taps at the coaching stops.
         var run = GameProcess.Run(
@@ -46,15 +42,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("no art named", run.error);
     }
 
-    [Fact]
+    [SkippableFact]
     public void With_a_sound_device_the_race_plays_through_the_Raylib_mixer()
     {
         using var display = XvfbDisplay.Open();
-        if (display.name is null)
-        {
-            output.WriteLine("skipped: no display for a window");
-            return;
-        }
+        Skip.If(display.name is null, "no display for a window: " + display.why);
         // ALSA's null device stands in for a sound card: Raylib opens it, the sounds go nowhere.
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
@@ -64,11 +56,8 @@ public sealed class WindowSmokeTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = display.name, ["HOME"] = home },
             TimeSpan.FromMinutes(2));
         output.WriteLine(run.error);
-        if (run.error.Contains("no audio device", StringComparison.Ordinal))
-        {
-            output.WriteLine("skipped: Raylib found no sound backend even with ALSA's null device");
-            return;
-        }
+        Skip.If(run.error.Contains("no audio device", StringComparison.Ordinal),
+            "Raylib found no sound backend even with ALSA's null device");
 
         Assert.False(run.timedOut);
         Assert.Equal(0, run.exitCode);

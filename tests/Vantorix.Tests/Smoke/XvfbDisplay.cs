@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Vantorix.Tests.Smoke;
 
@@ -6,7 +7,7 @@ namespace Vantorix.Tests.Smoke;
 /// A display for window tests: the one in DISPLAY if set, else an Xvfb server started on a free display
 /// number (and stopped on dispose), else none.
 /// </summary>
-internal sealed class XvfbDisplay : IDisposable
+internal sealed partial class XvfbDisplay : IDisposable
 {
     private readonly Process? server;
 
@@ -23,7 +24,9 @@ internal sealed class XvfbDisplay : IDisposable
     /// <summary>Which display this is, or why there is none.</summary>
     public string why { get; }
 
-    // Tests open displays in parallel: two starting at once would both take the first free number.
+    private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(10);
+
+    // Tests open displays in parallel; one start at a time keeps the servers' start-up from crowding.
     private static readonly object starting = new();
 
     public static XvfbDisplay Open()
@@ -46,39 +49,26 @@ internal sealed class XvfbDisplay : IDisposable
         {
             return new XvfbDisplay(null, null, "no DISPLAY and no Xvfb on PATH");
         }
-        // Killed test runs leave lock files behind; look far enough for a free number.
-        for (var n = 91; n < 400; n++)
+        // The server picks a free number itself and writes it to its standard output, so neither lock files
+        // left by killed runs nor other servers starting at the same time can take it from under us.
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-            var info = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var process = Process.Start(info)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(50);
-            }
-            // A server that lost the number to another one exits soon after the socket shows.
-            Thread.Sleep(100);
-            if (File.Exists(socket) && !process.HasExited)
-            {
-                return new XvfbDisplay($":{n}", process, $"started Xvfb on :{n}");
-            }
-            Stop(process);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(startTimeout) && int.TryParse(number.Result, out var n) && !process.HasExited)
+        {
+            // Whatever else the server writes must not fill the pipe and stall it.
+            _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+            return new XvfbDisplay($":{n}", process, $"started Xvfb on :{n}");
         }
-        return new XvfbDisplay(null, null, "Xvfb did not start on any display number");
+        Stop(process);
+        return new XvfbDisplay(null, null, "Xvfb did not start");
     }
 
     private static string? FindOnPath(string program)
@@ -110,6 +100,21 @@ internal sealed class XvfbDisplay : IDisposable
         }
         process.Dispose();
     }
+
+    /// <summary>
+    /// Points the native code of this process (Raylib, for an in-process window) at this display. The
+    /// managed environment is left alone: tests running beside this one must not take it for theirs.
+    /// </summary>
+    public void ShowNativeCode()
+    {
+        if (server is not null && name is not null)
+        {
+            setenv("DISPLAY", name, 1);
+        }
+    }
+
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
     public void Dispose()
     {
