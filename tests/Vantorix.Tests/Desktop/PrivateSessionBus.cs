@@ -2,28 +2,51 @@ using System.Diagnostics;
 
 namespace Vantorix.Tests.Desktop;
 
-/// <summary>A session bus of the test's own: <c>dbus-daemon --session</c> started for it, killed on dispose.</summary>
+/// <summary>
+/// A session bus of the test's own, started for it and killed on dispose. It starts no services on demand:
+/// the system's session configuration would start an installed notification daemon (dunst, say) as soon as
+/// a test asks for one, and only on a desktop, so the tests would see a different bus there.
+/// </summary>
 internal sealed class PrivateSessionBus : IDisposable
 {
-    private readonly int pid;
+    private const string config = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-BUS Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
 
-    private PrivateSessionBus(string address, int pid)
+    private readonly int pid;
+    private readonly string configFile;
+
+    private PrivateSessionBus(string address, int pid, string configFile)
     {
         Address = address;
         this.pid = pid;
+        this.configFile = configFile;
     }
 
     public string Address { get; }
 
     public static PrivateSessionBus Start()
     {
+        var configFile = Path.Combine(Path.GetTempPath(), $"vantorix-bus-{Guid.NewGuid():N}.conf");
+        File.WriteAllText(configFile, config);
         var start = new ProcessStartInfo("dbus-daemon")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "--session", "--print-address", "--fork", "--print-pid" })
+        foreach (string arg in new[] { "--config-file=" + configFile, "--print-address", "--fork", "--print-pid" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -47,7 +70,7 @@ internal sealed class PrivateSessionBus : IDisposable
             throw new InvalidOperationException("dbus-daemon did not start: " + daemon.StandardError.ReadToEnd());
         }
 
-        return new PrivateSessionBus(address, pid);
+        return new PrivateSessionBus(address, pid, configFile);
     }
 
     public void Dispose()
@@ -61,5 +84,6 @@ internal sealed class PrivateSessionBus : IDisposable
         {
             // Already gone.
         }
+        File.Delete(configFile);
     }
 }
