@@ -6,10 +6,11 @@ internal sealed class ArtCatalogue : IDisposable
     private readonly HashSet<string> reported = new();
     private readonly TextWriter log;
 
-    public ArtCatalogue(TextWriter log)
+    /// <param name="displayScale">Physical lines per 1080 of the largest display (see <see cref="ArtBook"/>).</param>
+    public ArtCatalogue(TextWriter log, float displayScale)
     {
         this.log = log;
-        book = new ArtBook();
+        book = new ArtBook(displayScale);
         atlas = new Atlas();
         atlas.Build(book.allPieces);
     }

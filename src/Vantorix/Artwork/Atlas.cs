@@ -9,20 +9,6 @@ namespace Vantorix.Artwork;
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
-    public const int pageSize = 2048;
-
-    // Wide gaps keep neighbours from bleeding into each other in the smaller mip levels.
-    private const int padding = 16;
-
-    /// <summary>
-    /// The last page's height is a multiple of this, so that its first mip levels halve exactly, as a full
-    /// page's do.
-    /// </summary>
-    private const int heightStep = 128;
-
-    /// <summary>Wrapped-around border painted around repeating tiles.</summary>
-    private const int gutter = 12;
-
     private const int glSrcAlpha = 0x0302;
     private const int glOneMinusSrcAlpha = 0x0303;
     private const int glOne = 1;
@@ -34,80 +20,34 @@ internal sealed class Atlas : IDisposable
 
     public uint TextureId(int page) => pages[page].Id;
 
-    /// <summary>Packs the pieces onto pages (tallest first, in rows) and paints them.</summary>
+    /// <summary>Packs the pieces onto pages (see <see cref="AtlasLayout"/>) and paints them.</summary>
     public void Build(IReadOnlyList<AtlasPiece> pieces)
     {
-        var order = new List<AtlasPiece>(pieces);
-        foreach (var piece in order)
-        {
-            var largest = Math.Max(piece.pixelWidth, piece.pixelHeight);
-            if (largest > pageSize - 2 * padding)
-            {
-                piece.density *= (pageSize - 2f * padding) / largest;
-            }
-        }
-        order.Sort((a, b) => b.pixelHeight.CompareTo(a.pixelHeight));
-        // Sizes below include the gutters of repeating tiles.
-
-        var placements = new List<(AtlasPiece piece, int page, int x, int y)>();
-        int page = 0, x = padding, y = padding, rowHeight = 0;
-        foreach (var piece in order)
-        {
-            var gx = piece.wrapX ? gutter : 0;
-            var gy = piece.wrapY ? gutter : 0;
-            var w = piece.pixelWidth + 2 * gx;
-            var h = piece.pixelHeight + 2 * gy;
-            if (x + w + padding > pageSize)
-            {
-                x = padding;
-                y += rowHeight + padding;
-                rowHeight = 0;
-            }
-            if (y + h + padding > pageSize)
-            {
-                page++;
-                x = padding;
-                y = padding;
-                rowHeight = 0;
-            }
-            placements.Add((piece, page, x + gx, y + gy));
-            x += w + padding;
-            rowHeight = Math.Max(rowHeight, h);
-        }
-        // Every page but the last is full; the last is only as tall as its rows need.
-        var lastHeight = Math.Min(pageSize, RoundUp(y + rowHeight + padding, heightStep));
-        int PageHeight(int p) => p == page ? lastHeight : pageSize;
-        foreach (var (piece, onPage, px, py) in placements)
-        {
-            var height = (float)PageHeight(onPage);
-            piece.region = new AtlasRegion(onPage, px / (float)pageSize, 1f - py / height,
-                (px + piece.pixelWidth) / (float)pageSize, 1f - (py + piece.pixelHeight) / height);
-        }
-
+        var layout = AtlasLayout.Pack(pieces);
         var painter = new Painter();
-        for (var p = 0; p <= page; p++)
+        for (var p = 0; p < layout.pages.Count; p++)
         {
-            var target = ColorOnlyTarget(pageSize, PageHeight(p));
+            var target = ColorOnlyTarget(layout.pages[p].width, layout.pages[p].height);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            foreach (var (piece, onPage, px, py) in placements)
+            foreach (var (piece, onPage, px, py) in layout.placements)
             {
                 if (onPage != p)
                 {
                     continue;
                 }
                 // Clipping lets tiles paint over their edges so that neighbouring tiles join seamlessly.
-                var gx = piece.wrapX ? gutter : 0;
-                var gy = piece.wrapY ? gutter : 0;
+                var gx = AtlasLayout.GutterX(piece);
+                var gy = AtlasLayout.GutterY(piece);
                 Raylib.BeginScissorMode(px - gx, py - gy, piece.pixelWidth + 2 * gx, piece.pixelHeight + 2 * gy);
                 for (var dy = gy > 0 ? -1 : 0; dy <= (gy > 0 ? 1 : 0); dy++)
                 {
                     for (var dx = gx > 0 ? -1 : 0; dx <= (gx > 0 ? 1 : 0); dx++)
                     {
-                        painter.Begin(px + dx * piece.pixelWidth, py + dy * piece.pixelHeight, piece.size.X, piece.size.Y, piece.density);
+                        painter.Begin(px + dx * piece.artWidth, py + dy * piece.artHeight, piece.size.X, piece.size.Y, piece.density);
                         painter.outline = 0.02f;
                         painter.outlineColor = Palette.Outline;
                         piece.paint(painter);
@@ -129,6 +69,10 @@ internal sealed class Atlas : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             pages.Add(texture);
         }
+        // Mipmapping moved each page into new storage; the driver lets go of the old one only once it draws
+        // elsewhere. Clearing the window (drawn over by the first frame) makes it do so now, not a frame later.
+        Rlgl.ClearScreenBuffers();
+        GlFinish.Wait();
     }
 
     /// <summary>
@@ -155,8 +99,6 @@ internal sealed class Atlas : IDisposable
         Rlgl.DisableFramebuffer();
         return new RenderTexture2D { Id = fbo, Texture = texture };
     }
-
-    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     public void Dispose()
     {

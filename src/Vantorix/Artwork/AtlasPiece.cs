@@ -27,6 +27,13 @@ internal sealed class AtlasPiece
     /// <summary>Where the piece landed; set by the atlas.</summary>
     public AtlasRegion region { get; set; }
 
-    public int pixelWidth => Math.Max(1, (int)MathF.Ceiling(size.X * density));
-    public int pixelHeight => Math.Max(1, (int)MathF.Ceiling(size.Y * density));
+    /// <summary>The drawing's extent in atlas pixels, fractions kept: copies of a tile join exactly there.</summary>
+    public float artWidth => size.X * density;
+
+    public float artHeight => size.Y * density;
+
+    /// <summary>Whole pixels the drawing takes in the atlas.</summary>
+    public int pixelWidth => Math.Max(1, (int)MathF.Ceiling(artWidth));
+
+    public int pixelHeight => Math.Max(1, (int)MathF.Ceiling(artHeight));
 }

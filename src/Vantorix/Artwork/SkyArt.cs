@@ -10,6 +10,18 @@ internal static class SkyArt
     public static readonly Color FarHill = Palette.Hex(0xA6DDB0);
     public static readonly Color NearHill = Palette.Hex(0x6CC070);
 
+    // Shares of the window's height that the sky drawer gives each piece's full height: the sun, a cloud
+    // (from the least by up to fifteen steps), and the two bands of hills.
+    public const float sunShare = 0.26f;
+    public const float cloudShareLeast = 0.09f;
+    public const float cloudShareStep = 0.004f;
+    public const int cloudShareSteps = 15;
+    public const float farHillShare = 0.34f;
+    public const float nearHillShare = 0.3f;
+
+    /// <summary>The largest share of the window's height a cloud unit gets.</summary>
+    public const float cloudShareMost = cloudShareLeast + cloudShareSteps * cloudShareStep;
+
     public static void Sun(Painter p)
     {
         p.Circle(1f, 1f, 0.98f, Palette.Hex(0xFFF6C0, 50));

@@ -36,7 +36,7 @@ internal sealed class SkyDrawer
         var h = box.height;
 
         // Sun, fixed in the sky.
-        var sunSize = h * 0.26f;
+        var sunSize = h * SkyArt.sunShare;
         var sx = box.x + box.width * 0.8f;
         var sy = box.y + h * 0.2f;
         quads.Quad(Flip(sx - sunSize * 0.5f, sy + sunSize * 0.5f), 0f, 0f, sunSize, sunSize, book.sun.region, Palette.White);
@@ -54,7 +54,7 @@ internal sealed class SkyDrawer
                 continue;
             }
             var piece = book.clouds[(hash >> 2) % 3];
-            var scale = h * (0.09f + ((hash >> 4) & 15) * 0.004f);
+            var scale = h * (SkyArt.cloudShareLeast + ((hash >> 4) % (SkyArt.cloudShareSteps + 1)) * SkyArt.cloudShareStep);
             var cw = piece.size.X * scale;
             var ch = piece.size.Y * scale;
             var cx = box.x + i * slot - offset + ((hash >> 8) & 31) * slot / 64f;
@@ -63,8 +63,8 @@ internal sealed class SkyDrawer
             quads.Quad(Flip(cx, cy + ch), 0f, 0f, cw, ch, piece.region, Palette.White);
         }
 
-        Band(box, book.farHills, scroll * farParallax, h * 0.34f, box.y + h * 0.82f, SkyArt.FarHill);
-        Band(box, book.nearHills, scroll * nearParallax, h * 0.3f, box.y + h * 0.9f, SkyArt.NearHill);
+        Band(box, book.farHills, scroll * farParallax, h * SkyArt.farHillShare, box.y + h * 0.82f, SkyArt.FarHill);
+        Band(box, book.nearHills, scroll * nearParallax, h * SkyArt.nearHillShare, box.y + h * 0.9f, SkyArt.NearHill);
     }
 
     /// <summary>A band of a sideways tile, its bottom at <paramref name="baseline"/> (window y).</summary>

@@ -47,6 +47,7 @@ internal sealed class RaylibHost : IDisposable
     private bool waitingForEvents;
     private int pausedFrames;
     private bool hadFocus;
+    private Scene? settledScene;
 
     private RaylibHost(TextWriter log)
     {
@@ -61,8 +62,9 @@ internal sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Listen();
         WindowIcon.Apply();
-        art = new ArtCatalogue(log);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, LargestDisplayScale());
+        var displayScale = LargestDisplayScale();
+        art = new ArtCatalogue(log, displayScale);
+        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, displayScale);
         // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
         NativeMemoryTrim.Trim();
         renderer = new SceneRenderer(art, text, log);
@@ -127,6 +129,7 @@ internal sealed class RaylibHost : IDisposable
             }
             var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
             engine.Frame(dt);
+            SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
 
             Raylib.BeginDrawing();
@@ -148,6 +151,21 @@ internal sealed class RaylibHost : IDisposable
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Building a scene leaves garbage and freed native buffers behind: once a new scene stands, one
+    /// compacting collection and a trim of the C heap hand them back before its frames begin.
+    /// </summary>
+    private void SettleAfterLoading(Engine engine)
+    {
+        if (ReferenceEquals(engine.scene, settledScene))
+        {
+            return;
+        }
+        settledScene = engine.scene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemoryTrim.Trim();
     }
 
     /// <summary>

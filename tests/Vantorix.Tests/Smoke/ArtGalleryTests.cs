@@ -25,7 +25,7 @@ public sealed class ArtGalleryTests
     [Fact]
     public void Every_art_name_the_game_uses_has_a_drawing()
     {
-        var book = new ArtBook();
+        var book = new ArtBook(1f);
         var missing = Art.All.Where(name => !book.all.ContainsKey(name)).ToList();
         Assert.Empty(missing);
         Assert.Equal(Art.characterTypes * Art.characterParts, Art.All.Count(n => n.StartsWith("char", StringComparison.Ordinal)));
