@@ -10,6 +10,12 @@ namespace Vantorix.Game.Scenes;
 /// <summary>Assembles the race scene "Level": sound manager, camera, arenas, interface, director.</summary>
 public static class LevelScene
 {
+    /// <summary>
+    /// Seconds the panels that a death brings up drop pointer presses: a player clicking to jump keeps
+    /// clicking for a moment after the turtle dies, and those clicks must not land on Exit or Rate.
+    /// </summary>
+    public const float deathPointerGuard = 0.4f;
+
     public static void Build(Scene scene)
     {
         var russian = scene.engine.services.Language.IsRussian;
@@ -91,9 +97,11 @@ public static class LevelScene
             var gameOverDialog = gameOverMenu.AddComponent<ModalDialog>();
             gameOverDialog.firstSelected = retry;
             gameOverDialog.onClose = () => pause?.Pause();
+            gameOverDialog.pointerGuard = deathPointerGuard;
             var rateDialog = rateMenu.AddComponent<ModalDialog>();
             rateDialog.firstSelected = laterButton;
             rateDialog.onClose = () => director?.RateLater();
+            rateDialog.pointerGuard = deathPointerGuard;
         });
 
         scene.Build(_ =>

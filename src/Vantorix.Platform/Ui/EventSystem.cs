@@ -24,6 +24,10 @@ public sealed partial class EventSystem
     private Vector2 lastPointer;
     private Selectable? focusBeforeDialog;
 
+    /// <summary>The dialog in charge last frame, and for how long it has been in charge.</summary>
+    private ModalDialog? dialogInCharge;
+    private float dialogAge;
+
     /// <summary>The element the keys go to, or null.</summary>
     public Selectable? focused { get; private set; }
 
@@ -85,6 +89,8 @@ public sealed partial class EventSystem
         focusVisible = false;
         hovered = null;
         topDialog = null;
+        dialogInCharge = null;
+        dialogAge = 0f;
         focusOutsideDialogs = true;
     }
 
@@ -99,6 +105,15 @@ public sealed partial class EventSystem
             }
         }
         KeepFocusReachable();
+        if (topDialog != dialogInCharge)
+        {
+            dialogInCharge = topDialog;
+            dialogAge = 0f;
+        }
+        else
+        {
+            dialogAge += dt;
+        }
 
         var point = ToCanvas(input.pointer);
         hovered = input.pointerPresent ? Hit(point) : null;
@@ -118,7 +133,7 @@ public sealed partial class EventSystem
 
     private void HandlePointer(InputState input, Vector2 point)
     {
-        if (input.pointerPressed)
+        if (input.pointerPressed && !PressGuarded())
         {
             var hit = Hit(point);
             if (hit is not null)
@@ -165,6 +180,8 @@ public sealed partial class EventSystem
             lastPointer = point;
         }
     }
+
+    private bool PressGuarded() => topDialog is not null && dialogAge < topDialog.pointerGuard;
 
     /// <summary>Handles one key; a key the interface did not use is a tap when it is bound to the jump.</summary>
     private void HandleKey(InputState input, UiKey key, bool jumps)

@@ -147,6 +147,33 @@ public sealed class EventSystemTests
         Assert.Same(f.ok, f.ui.focused);
     }
 
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(10, false, "")]
+    [InlineData(20, false, "Ok")]
+    [InlineData(20, true, "")]
+    public void A_guarded_dialog_drops_presses_for_a_moment_after_it_comes_up(int framesShown, bool reopened, string pressed)
+    {
+        using var f = new UiFixture();
+        f.dialog.pointerGuard = 15 * UiFixture.dt;
+        f.dialogObject.SetActive(true);
+        for (var i = 0; i < framesShown; i++)
+        {
+            f.Frame();
+        }
+        if (reopened)
+        {
+            f.dialogObject.SetActive(false);
+            f.Frame();
+            f.dialogObject.SetActive(true);
+        }
+
+        var taps = f.Play(new ScriptedPointer().Click(UiFixture.At(0f, -300f)));
+
+        Assert.Equal(pressed, string.Join(",", f.log));
+        Assert.Equal(0, taps);
+    }
+
     [Fact]
     public void A_new_scene_starts_with_no_focus_and_keys_free_to_focus()
     {
