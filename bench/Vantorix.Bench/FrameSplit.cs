@@ -74,7 +74,7 @@ public static class FrameSplit
 
     private static Split MeasureRace(TextWriter? output)
     {
-        var race = RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f);
+        var race = RaceSetup.StartRace();
         var created = race.session.stats.botsCreated;
         var split = Measure(race, frames, output);
         return split with { created = race.session.stats.botsCreated - created };

@@ -17,7 +17,7 @@ public class RaceBenchmarks
     [GlobalSetup(Target = nameof(RaceFrame))]
     public void SetupRace()
     {
-        race = new RaceWindow(() => RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f), (RaceSetup.span - RaceSetup.lead) / RaceWindow.frames);
+        race = new RaceWindow(() => RaceSetup.StartRace(), (RaceSetup.span - RaceSetup.lead) / RaceWindow.frames);
         race.WarmUp();
     }
 

@@ -26,6 +26,12 @@ public static class RaceSetup
     /// <summary>Frames the lone racer runs before it is measured: past the tutorial.</summary>
     public const int aloneLead = 10 * GameFrame.rate;
 
+    /// <summary>The seed of the race the benchmarks measure: eighteen bots, cannons firing, checkpoints passed.</summary>
+    public const int raceSeed = 21;
+
+    /// <summary>The measured race, autoplayed and past its lead.</summary>
+    public static HeadlessRace StartRace() => Start(raceSeed, autoplay: true, seconds: lead / (float)GameFrame.rate);
+
     public static HeadlessRace Start(int seed, bool autoplay, float seconds)
     {
         var services = Services.CreateForTests(seed);

@@ -13,8 +13,8 @@ public static class RaceState
     /// <summary>The state of each benchmark's scene every ten seconds over the frames it is measured in: `-- state`.</summary>
     public static void Trace(TextWriter output)
     {
-        output.WriteLine("race (seed 21):");
-        Trace(output, RaceSetup.Start(21, autoplay: true, seconds: RaceSetup.lead / 60f), RaceSetup.span - RaceSetup.lead);
+        output.WriteLine($"race (seed {RaceSetup.raceSeed}):");
+        Trace(output, RaceSetup.StartRace(), RaceSetup.span - RaceSetup.lead);
         output.WriteLine("one racer (seed 7):");
         Trace(output, RaceSetup.StartAlone(7), RaceSetup.aloneWindows * RaceWindow.frames);
         output.WriteLine("crowd of 500:");

@@ -16,7 +16,8 @@ public sealed class FakePlayer : Component
     public const int rubiesTotal = 7;
 
     // Each count's text, made once rather than at every ruby taken.
-    private static readonly string[] countTexts = Enumerable.Range(0, rubiesTotal + 1).Select(CountText).ToArray();
+    private static readonly NumberedTexts countTexts =
+        new("Rubies : ", rubiesTotal, "/" + rubiesTotal.ToString(CultureInfo.InvariantCulture));
 
     public int rubiesCollected;
 
@@ -28,10 +29,7 @@ public sealed class FakePlayer : Component
         }
         rubiesCollected++;
         var label = (txt ?? throw new InvalidOperationException($"'{gameObject.name}' has no text object")).RequireComponent<TextLabel>();
-        label.text = rubiesCollected < countTexts.Length ? countTexts[rubiesCollected] : CountText(rubiesCollected);
+        label.text = countTexts[rubiesCollected];
         scene.Remove(other.gameObject);
     }
-
-    private static string CountText(int count) =>
-        "Rubies : " + count.ToString(CultureInfo.InvariantCulture) + "/" + rubiesTotal.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Game.Course;
 using Vantorix.Platform.Core;
 
@@ -16,21 +16,18 @@ public sealed partial class GlobalScript
     /// <summary>Checkpoint flashes alive at once: one fades while the next checkpoint is passed.</summary>
     public const int flashSpares = 2;
 
-    private string[] levelNames = [];
+    private const string levelNamePrefix = "level";
+
+    // Until the race is prepared every name is built when asked.
+    private static readonly NumberedTexts unpreparedLevelNames = new(levelNamePrefix, -1);
+    private NumberedTexts? levelNames;
 
     /// <summary>The name a level is logged under ("level3").</summary>
-    public string LevelName(int level) =>
-        (uint)level < (uint)levelNames.Length ? levelNames[level] : LevelNameOf(level);
-
-    private static string LevelNameOf(int level) => "level" + level.ToString(CultureInfo.InvariantCulture);
+    public string LevelName(int level) => (levelNames ?? unpreparedLevelNames)[level];
 
     private void PrepareRace()
     {
-        levelNames = new string[globalArenasNumber + 1];
-        for (var i = 0; i < levelNames.Length; i++)
-        {
-            levelNames[i] = LevelNameOf(i);
-        }
+        levelNames = new NumberedTexts(levelNamePrefix, globalArenasNumber);
         if (deathPrefab is { reuse: not Reuse.Never })
         {
             scene.Prewarm(deathPrefab, deathSpares);

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -24,23 +24,16 @@ public sealed class LevelCounter : Component
     private float pop;
 
     // Each level's text in both languages, made once for the whole course rather than at every level.
-    private string[] englishTexts = [];
-    private string[] russianTexts = [];
+    private NumberedTexts englishTexts = null!;
+    private NumberedTexts russianTexts = null!;
 
     protected override void OnBegin()
     {
         label = gameObject.GetComponent<TextLabel>();
-        var levels = (director?.globalArenasNumber ?? 0) + 1;
-        englishTexts = new string[levels];
-        russianTexts = new string[levels];
-        for (var i = 0; i < levels; i++)
-        {
-            englishTexts[i] = TextOf(english, i);
-            russianTexts[i] = TextOf(russian, i);
-        }
+        var lastLevel = director?.globalArenasNumber ?? 0;
+        englishTexts = new NumberedTexts(english + " ", lastLevel);
+        russianTexts = new NumberedTexts(russian + " ", lastLevel);
     }
-
-    private static string TextOf(string word, int level) => word + " " + level.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnFrame()
     {
@@ -59,8 +52,7 @@ public sealed class LevelCounter : Component
             }
             shownLevel = level;
             shownRussian = isRussian;
-            var texts = isRussian ? russianTexts : englishTexts;
-            label.text = (uint)level < (uint)texts.Length ? texts[level] : TextOf(isRussian ? russian : english, level);
+            label.text = (isRussian ? russianTexts : englishTexts)[level];
         }
         if (pop > 0f)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Scenes;
 
@@ -36,6 +37,9 @@ public sealed partial class ArenaSet
 
     /// <summary>The course that comes with the game, checked once per process.</summary>
     public static ArenaSet bundled => bundledSet.Value;
+
+    /// <summary>The course an engine races: the one its session was given, else the bundled one.</summary>
+    public static ArenaSet Of(Engine engine) => engine.Shared<ArenaSet>() ?? bundled;
 
     public string folder { get; }
 

@@ -24,7 +24,7 @@ public static class LevelScene
         CommonObjects.AddSoundManager(scene);
         var camera = CommonObjects.AddRaceCamera(scene);
 
-        var course = scene.engine.Shared<ArenaSet>() ?? ArenaSet.bundled;
+        var course = ArenaSet.Of(scene.engine);
         var arenas = new List<GameObject>(course.count);
         var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < course.count; i++)

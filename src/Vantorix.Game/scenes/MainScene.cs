@@ -69,7 +69,7 @@ public static partial class MainScene
         (menu.arenaTextRus, menu.arenaTextEng) = UiBuilder.LabelPair(s, start, "ArenaText", new Vector2(420f, 200f), "Уровень", "Level", 48f);
         menu.arenaText = UiBuilder.Label(s, start, "ArenaText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
         menu.coursesCompletedText = UiBuilder.Label(s, start, "CoursesCompletedText", new Vector2(420f, 57f), "", "", 30f).gameObject;
-        menu.globalArenasNumber = (s.engine.Shared<ArenaSet>() ?? ArenaSet.bundled).count;
+        menu.globalArenasNumber = ArenaSet.Of(s.engine).count;
         UiBuilder.Label(s, start, "NickCaption", new Vector2(420f, 10f), "Your nickname", "Твой ник", 40f);
         var field = UiBuilder.Panel(s, start, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
         var input = field.AddComponent<TextField>();

@@ -216,6 +216,7 @@ public sealed partial class Scene
         {
             root.origin = template;
             MarkGone(root);
+            // MarkGone spares a clone reused after removal itself; one reused when released has no owner to release it.
             if (root.origin is not null)
             {
                 Spare(root);

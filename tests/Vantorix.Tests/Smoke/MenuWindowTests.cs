@@ -34,13 +34,8 @@ public sealed class MenuWindowTests : IDisposable
         try
         {
             var xdo = new Xdo(display.name);
-            var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
-            Assert.NotNull(window);
-            // The menu has run its first frame once it has scheduled its notifications.
-            Assert.True(WaitFor(() => File.Exists(Path.Combine(data, NotificationFile.FileName)), TimeSpan.FromSeconds(60)),
-                "the menu never began");
-            Pause(500);
-            var at = xdo.Mapper(window!);
+            var window = WaitForMenu(xdo, data);
+            var at = xdo.Mapper(window);
 
             // Month: drag the list up by three elements, from the placeholder to April.
             xdo.Run($"mousemove --window {window} {at(-230f, -20f)}");
@@ -63,7 +58,7 @@ public sealed class MenuWindowTests : IDisposable
             // A press the game missed while busy is pressed again, as a person would.
             for (var tries = 0; tries < 3 && !Stored(data, ProfileKeys.FirstLaunch, 0); tries++)
             {
-                Click(xdo, window!, at(0f, -290f));
+                Click(xdo, window, at(0f, -290f));
                 Pause(500);
             }
             output.WriteLine($"first launch stored: {Stored(data, ProfileKeys.FirstLaunch, 0)}");
@@ -104,12 +99,8 @@ public sealed class MenuWindowTests : IDisposable
         try
         {
             var xdo = new Xdo(display.name);
-            var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
-            Assert.NotNull(window);
-            Assert.True(WaitFor(() => File.Exists(Path.Combine(data, NotificationFile.FileName)), TimeSpan.FromSeconds(60)),
-                "the menu never began");
-            Pause(500);
-            xdo.Run($"mousemove --window {window} {xdo.Mapper(window!)(420f, -260f)}");
+            var window = WaitForMenu(xdo, data);
+            xdo.Run($"mousemove --window {window} {xdo.Mapper(window)(420f, -260f)}");
             Pause(200);
             // xdotool's click sends the release right behind the press, as a touchpad's tap does.
             xdo.Run("click 1");
@@ -121,6 +112,17 @@ public sealed class MenuWindowTests : IDisposable
             Stop(game);
             output.WriteLine(game.StandardError.ReadToEnd());
         }
+    }
+
+    /// <summary>The game's window, once its menu has run its first frame (it has then scheduled its notifications).</summary>
+    private string WaitForMenu(Xdo xdo, string data)
+    {
+        var window = xdo.WaitForWindow("Vantorix", TimeSpan.FromSeconds(30));
+        Assert.NotNull(window);
+        Assert.True(WaitFor(() => File.Exists(Path.Combine(data, NotificationFile.FileName)), TimeSpan.FromSeconds(60)),
+            "the menu never began");
+        Pause(500);
+        return window;
     }
 
     private void Click(Xdo xdo, string window, string point)

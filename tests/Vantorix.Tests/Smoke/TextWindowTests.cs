@@ -10,8 +10,8 @@ using Color = Vantorix.Platform.Rendering.Color;
 namespace Vantorix.Tests.Smoke;
 
 /// <summary>
-/// Text in a real window: the font texture must read as glyph shapes over what lies below, neither as
-/// nothing nor as boxes. Runs only where a display is set (a desktop or xvfb-run).
+/// Text in a real window (the desktop's, or an Xvfb server of the test's own): the font texture must read
+/// as glyph shapes over what lies below, neither as nothing nor as boxes.
 /// </summary>
 [Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class TextWindowTests
@@ -22,14 +22,12 @@ public sealed class TextWindowTests
 
     public TextWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void White_text_on_grey_shows_glyphs_and_no_boxes()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !DisplayCheck.Available())
-        {
-            output.WriteLine("skipped: needs DISPLAY set for an in-process window");
-            return;
-        }
+        using var display = XvfbDisplay.Open();
+        Skip.If(display.name is null, "no display for a window: " + display.why);
+        display.ShowNativeCode();
         var path = Path.Combine(Path.GetTempPath(), "vantorix-text-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
