@@ -14,7 +14,7 @@ public static class LevelScene
     /// Seconds the panels that a death brings up drop pointer presses: a player clicking to jump keeps
     /// clicking for a moment after the turtle dies, and those clicks must not land on Exit or Rate.
     /// </summary>
-    public const float deathPointerGuard = 0.4f;
+    public const float deathPointerGuard = 0.6f;
 
     public static void Build(Scene scene)
     {
