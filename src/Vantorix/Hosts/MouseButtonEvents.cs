@@ -23,26 +23,32 @@ internal static unsafe class MouseButtonEvents
 
     private static readonly int[] presses = new int[buttons];
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
+    private static bool looked;
+    private static nint setter;
 
-    /// <summary>Presses are counted as they come (the hook is in place).</summary>
-    public static bool listening { get; private set; }
-
-    /// <summary>Puts the counter in front of Raylib's mouse button callback; call once the window is open.</summary>
+    /// <summary>
+    /// Puts the counter in front of Raylib's mouse button callback; call once each window is open (callbacks
+    /// belong to a window, and the tests open several in one process).
+    /// </summary>
     public static bool Listen()
     {
-        if (listening)
+        if (!looked)
         {
-            return true;
+            looked = true;
+            setter = FindSetter();
         }
-        var setter = FindSetter();
         var window = (nint)Raylib.GetWindowHandle();
         if (setter == 0 || window == 0)
         {
             return false;
         }
-        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, nint>)setter;
-        raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)set(window, &OnButton);
-        listening = true;
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setter;
+        var previous = set(window, &OnButton);
+        // Hooked twice, the window hands back our own counter, which must not call itself.
+        if ((nint)previous != (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton)
+        {
+            raylibCallback = previous;
+        }
         return true;
     }
 
