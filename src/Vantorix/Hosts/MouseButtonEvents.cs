@@ -101,13 +101,12 @@ internal static unsafe class MouseButtonEvents
             {
                 // start-end perms offset device inode path
                 var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                var range = parts[0].Split('-');
-                if (parts.Length < 6 || range.Length != 2)
+                if (parts.Length < 6 || parts[0].Split('-') is not [var from, var to])
                 {
                     continue;
                 }
-                var start = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                var end = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                var start = ulong.Parse(from, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                var end = ulong.Parse(to, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                 if ((ulong)address >= start && (ulong)address < end)
                 {
                     var path = parts[5].Trim();
