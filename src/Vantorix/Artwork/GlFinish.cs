@@ -1,28 +1,24 @@
-using System.Runtime.InteropServices;
-
 namespace Vantorix.Artwork;
 
 /// <summary>Waits for the OpenGL driver to finish the work it was given; without the library, it does not wait.</summary>
-internal static partial class GlFinish
+internal static unsafe class GlFinish
 {
-    private static bool missing;
+    private static bool looked;
+    private static delegate* unmanaged<void> finish;
 
     public static void Wait()
     {
-        if (missing)
+        if (!looked)
         {
-            return;
+            looked = true;
+            if (SystemGl.TryGetExport("glFinish", out var address))
+            {
+                finish = (delegate* unmanaged<void>)address;
+            }
         }
-        try
+        if (finish != null)
         {
-            glFinish();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            missing = true;
+            finish();
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
 }

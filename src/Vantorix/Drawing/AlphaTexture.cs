@@ -1,12 +1,12 @@
-using System.Runtime.InteropServices;
+using Vantorix.Artwork;
 
 namespace Vantorix.Drawing;
 
 /// <summary>
 /// Makes a one-channel texture read as white with its channel as alpha, through the texture swizzle of
 /// OpenGL 3.3, which Raylib does not expose: a coverage mask then costs one byte a texel instead of
-/// Raylib's two (grey and alpha). The entry points come from the system's OpenGL library; where they cannot
-/// be found, or the driver does not keep the swizzle, the caller keeps the two-channel texture.
+/// Raylib's two (grey and alpha). The entry points come from <see cref="SystemGl"/>; where they cannot be
+/// found, or the driver does not keep the swizzle, the caller keeps the two-channel texture.
 /// </summary>
 internal static unsafe class AlphaTexture
 {
@@ -14,10 +14,6 @@ internal static unsafe class AlphaTexture
     private const int swizzleRgba = 0x8E46;
     private const int one = 1;
     private const int red = 0x1903;
-
-    private static readonly string[] libraries = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-        : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-        : new[] { "libGL.so.1", "libOpenGL.so.0" };
 
     private static bool looked;
     private static delegate* unmanaged<int, uint, void> bindTexture;
@@ -45,18 +41,13 @@ internal static unsafe class AlphaTexture
         if (!looked)
         {
             looked = true;
-            foreach (var name in libraries)
+            if (SystemGl.TryGetExport("glBindTexture", out var bind)
+                && SystemGl.TryGetExport("glTexParameteriv", out var set)
+                && SystemGl.TryGetExport("glGetTexParameteriv", out var get))
             {
-                if (NativeLibrary.TryLoad(name, out var gl)
-                    && NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind)
-                    && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var set)
-                    && NativeLibrary.TryGetExport(gl, "glGetTexParameteriv", out var get))
-                {
-                    bindTexture = (delegate* unmanaged<int, uint, void>)bind;
-                    setParameters = (delegate* unmanaged<int, int, int*, void>)set;
-                    getParameters = (delegate* unmanaged<int, int, int*, void>)get;
-                    break;
-                }
+                bindTexture = (delegate* unmanaged<int, uint, void>)bind;
+                setParameters = (delegate* unmanaged<int, int, int*, void>)set;
+                getParameters = (delegate* unmanaged<int, int, int*, void>)get;
             }
         }
         return bindTexture != null;

@@ -24,9 +24,6 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The font of the file at this index of the list it was loaded from.</summary>
     public Font this[int index] => fonts[index];
 
-    /// <summary>The texture's size in pixels (its mipmaps add a third).</summary>
-    public (int width, int height) size => (texture.Width, texture.Height);
-
     /// <summary>
     /// The fonts of these files with these characters, or null when a file is missing, Raylib cannot read it
     /// or the glyphs are too many for one texture.

@@ -17,6 +17,20 @@ internal static class ElfSymbols
     private const int functionType = 2;
     private const int maxSectionBytes = 64 << 20;
 
+    // Where the fields read here sit in the file header, a section header and a symbol (the 64-bit layout).
+    private const int sectionHeadersAtField = 40;
+    private const int sectionCountField = 60;
+    private const int sectionTypeField = 4;
+    private const int sectionOffsetField = 24;
+    private const int sectionSizeField = 32;
+    private const int sectionLinkField = 40;
+    private const int symbolNameField = 0;
+    private const int symbolInfoField = 4;
+    private const int symbolValueField = 8;
+
+    /// <summary>The low four bits of a symbol's info byte give its type.</summary>
+    private const int symbolTypeMask = 0xF;
+
     /// <summary>
     /// The link-time address of each named function the file defines; names it lacks are left out. An
     /// unreadable file, one that is not such an ELF file, or one without a symbol table gives none.
@@ -32,17 +46,17 @@ internal static class ElfSymbols
             {
                 return found;
             }
-            var sectionsAt = BinaryPrimitives.ReadInt64LittleEndian(header[40..]);
-            var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header[60..]);
+            var sectionsAt = BinaryPrimitives.ReadInt64LittleEndian(header[sectionHeadersAtField..]);
+            var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header[sectionCountField..]);
             var sections = Read(file, sectionsAt, sectionCount * sectionHeaderSize);
             for (var i = 0; i < sectionCount; i++)
             {
                 var section = sections.AsSpan(i * sectionHeaderSize, sectionHeaderSize);
-                if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != symbolTableType)
+                if (BinaryPrimitives.ReadUInt32LittleEndian(section[sectionTypeField..]) != symbolTableType)
                 {
                     continue;
                 }
-                var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[40..]);
+                var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[sectionLinkField..]);
                 if (link >= sectionCount)
                 {
                     return found;
@@ -69,12 +83,12 @@ internal static class ElfSymbols
         for (var at = 0; at + symbolSize <= symbols.Length && found.Count < names.Length; at += symbolSize)
         {
             var symbol = symbols.AsSpan(at, symbolSize);
-            var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
-            if ((symbol[4] & 0xF) != functionType || value == 0)
+            var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[symbolValueField..]);
+            if ((symbol[symbolInfoField] & symbolTypeMask) != functionType || value == 0)
             {
                 continue;
             }
-            var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
+            var nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol[symbolNameField..]);
             if (nameAt >= strings.Length)
             {
                 continue;
@@ -96,9 +110,9 @@ internal static class ElfSymbols
         header[0] == 0x7F && header[1] == (byte)'E' && header[2] == (byte)'L' && header[3] == (byte)'F'
         && header[4] == 2 && header[5] == 1;
 
-    private static long OffsetOf(ReadOnlySpan<byte> section) => BinaryPrimitives.ReadInt64LittleEndian(section[24..]);
+    private static long OffsetOf(ReadOnlySpan<byte> section) => BinaryPrimitives.ReadInt64LittleEndian(section[sectionOffsetField..]);
 
-    private static int SizeOf(ReadOnlySpan<byte> section) => (int)Math.Min(BinaryPrimitives.ReadUInt64LittleEndian(section[32..]), maxSectionBytes);
+    private static int SizeOf(ReadOnlySpan<byte> section) => (int)Math.Min(BinaryPrimitives.ReadUInt64LittleEndian(section[sectionSizeField..]), maxSectionBytes);
 
     private static byte[] Read(SafeFileHandle file, long offset, int length)
     {

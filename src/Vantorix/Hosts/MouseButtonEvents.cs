@@ -23,26 +23,32 @@ internal static unsafe class MouseButtonEvents
 
     private static readonly int[] presses = new int[buttons];
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
+    private static bool looked;
+    private static nint setter;
 
-    /// <summary>Presses are counted as they come (the hook is in place).</summary>
-    public static bool listening { get; private set; }
-
-    /// <summary>Puts the counter in front of Raylib's mouse button callback; call once the window is open.</summary>
+    /// <summary>
+    /// Puts the counter in front of Raylib's mouse button callback; call once each window is open (callbacks
+    /// belong to a window, and the tests open several in one process).
+    /// </summary>
     public static bool Listen()
     {
-        if (listening)
+        if (!looked)
         {
-            return true;
+            looked = true;
+            setter = FindSetter();
         }
-        var setter = FindSetter();
         var window = (nint)Raylib.GetWindowHandle();
         if (setter == 0 || window == 0)
         {
             return false;
         }
-        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, nint>)setter;
-        raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)set(window, &OnButton);
-        listening = true;
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setter;
+        var previous = set(window, &OnButton);
+        // Hooked twice, the window hands back our own counter, which must not call itself.
+        if ((nint)previous != (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton)
+        {
+            raylibCallback = previous;
+        }
         return true;
     }
 
@@ -95,13 +101,12 @@ internal static unsafe class MouseButtonEvents
             {
                 // start-end perms offset device inode path
                 var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                var range = parts[0].Split('-');
-                if (parts.Length < 6 || range.Length != 2)
+                if (parts.Length < 6 || parts[0].Split('-') is not [var from, var to])
                 {
                     continue;
                 }
-                var start = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                var end = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                var start = ulong.Parse(from, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                var end = ulong.Parse(to, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                 if ((ulong)address >= start && (ulong)address < end)
                 {
                     var path = parts[5].Trim();
