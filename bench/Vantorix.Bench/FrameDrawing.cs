@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vantorix.Artwork;
 using Vantorix.Drawing;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
@@ -223,20 +224,13 @@ internal static class FrameDrawing
     private static string GlRenderer()
     {
         const uint glRenderer = 0x1F01;
-        if (!OperatingSystem.IsLinux())
-        {
-            return "OpenGL";
-        }
-        try
-        {
-            return Marshal.PtrToStringUTF8(glGetString(glRenderer)) ?? "unknown renderer";
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        if (!SystemGl.TryGetExport("glGetString", out var address))
         {
             return "unknown renderer";
         }
+        var getString = Marshal.GetDelegateForFunctionPointer<GetString>(address);
+        return Marshal.PtrToStringUTF8(getString(glRenderer)) ?? "unknown renderer";
     }
 
-    [DllImport("libGL.so.1")]
-    private static extern IntPtr glGetString(uint name);
+    private delegate nint GetString(uint name);
 }
