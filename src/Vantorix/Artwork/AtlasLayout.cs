@@ -58,7 +58,13 @@ internal sealed class AtlasLayout
         var rest = pieces.OrderByDescending(p => p.pixelHeight + 2 * GutterY(p)).ToList();
         while (rest.Count > 0)
         {
+            var before = rest.Count;
             rest = layout.FillPage(rest);
+            // The shrinking above makes every piece fit an empty page; a page that takes nothing would loop forever.
+            if (rest.Count == before)
+            {
+                throw new InvalidOperationException($"an atlas piece of {rest[0].pixelWidth}x{rest[0].pixelHeight} pixels fits no page");
+            }
         }
         foreach (var (piece, page, px, py) in layout.placed)
         {
