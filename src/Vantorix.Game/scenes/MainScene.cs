@@ -66,9 +66,9 @@ public static partial class MainScene
         menu.globalStartObject = start;
         UiBuilder.SaveProblemNotice(s, ui, russian);
         UiBuilder.Label(s, start, "Title", new Vector2(0f, 400f), "VANTORIX", 120f, bold: true);
-        (menu.arenaTextRus, menu.arenaTextEng) = UiBuilder.LabelPair(s, start, "ArenaText", new Vector2(420f, 200f), "Уровень", "Level", 48f);
-        menu.arenaText = UiBuilder.Label(s, start, "ArenaText", new Vector2(420f, 120f), "0", 96f, bold: true).gameObject;
-        menu.coursesCompletedText = UiBuilder.Label(s, start, "CoursesCompletedText", new Vector2(420f, 57f), "", "", 30f).gameObject;
+        (menu.arenaTextRus, menu.arenaTextEng) = UiBuilder.LabelPair(s, start, "ArenaText", new Vector2(420f, 225f), "Уровень", "Level", 48f);
+        menu.arenaText = UiBuilder.Label(s, start, "ArenaText", new Vector2(420f, 145f), "0", 96f, bold: true).gameObject;
+        menu.coursesCompletedText = UiBuilder.Label(s, start, "CoursesCompletedText", new Vector2(420f, 70f), "", "", 32f).gameObject;
         menu.globalArenasNumber = ArenaSet.Of(s.engine).count;
         UiBuilder.Label(s, start, "NickCaption", new Vector2(420f, 10f), "Your nickname", "Твой ник", 40f);
         var field = UiBuilder.Panel(s, start, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
