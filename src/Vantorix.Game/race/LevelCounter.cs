@@ -37,6 +37,21 @@ public sealed class LevelCounter : Component
 
     protected override void OnFrame()
     {
+        Refresh();
+        if (pop > 0f)
+        {
+            pop = MathF.Max(0f, pop - Time.deltaTime);
+            var t = pop / popTime;
+            var s = 1f + (popScale - 1f) * t * t;
+            transform.localScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    // A language chosen in the pause's settings shows at once, like every other label; the pop waits for the race.
+    protected override void OnPausedFrame() => Refresh();
+
+    private void Refresh()
+    {
         if (director is null || label is null)
         {
             return;
@@ -53,13 +68,6 @@ public sealed class LevelCounter : Component
             shownLevel = level;
             shownRussian = isRussian;
             label.text = (isRussian ? russianTexts : englishTexts)[level];
-        }
-        if (pop > 0f)
-        {
-            pop = MathF.Max(0f, pop - Time.deltaTime);
-            var t = pop / popTime;
-            var s = 1f + (popScale - 1f) * t * t;
-            transform.localScale = new Vector3(s, s, 1f);
         }
     }
 }

@@ -22,18 +22,29 @@ public class LanguageSettingTests
         { SceneNames.Level, "prompt", "RateUsTextRus", LanguageChoice.Russian, "Нравится игра? Оцени её!" },
         { SceneNames.Level, "prompt", "RateUsTextEng", LanguageChoice.Russian, null },
         { SceneNames.Level, "pause", "ResumeButtonLabel", LanguageChoice.Russian, "Продолжить" },
+        { SceneNames.Level, "paused before", "LevelCounter", LanguageChoice.Russian, "Уровень 0" },
+        { SceneNames.Level, "paused before", "LevelCounter", LanguageChoice.English, "Level 0" },
         { SceneNames.Main, "", "GoTextRus", LanguageChoice.Russian, "Поехали!" },
         { SceneNames.Main, "", "GoTextEng", LanguageChoice.Russian, null },
         { SceneNames.Main, "", "SettingsButtonLabel", LanguageChoice.Russian, "Настройки" },
     };
 
-    /// <summary>The language changes while a panel is hidden (or on screen); shown, the panel speaks it.</summary>
+    /// <summary>
+    /// The language changes while a panel is hidden (or on screen, or while the race is paused); shown, the
+    /// label speaks it.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Labels))]
     public void A_language_chosen_in_the_settings_shows_at_once(string scene, string panel, string label, LanguageChoice choice, string? shown)
     {
         var r = new RaceRun(seed: 2, prepare: s => s.Settings.Change(x => x.language = choice == LanguageChoice.English ? LanguageChoice.Russian : LanguageChoice.English), scene: scene);
         r.Run(0.5f);
+        if (panel == "paused before")
+        {
+            r.engine.input.Press(Platform.Ui.UiKey.Escape);
+            r.Frame();
+            Assert.True(r.engine.paused);
+        }
 
         r.services.Settings.Change(s => s.language = choice);
         r.Frame();
