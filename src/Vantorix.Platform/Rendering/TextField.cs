@@ -52,7 +52,7 @@ public sealed class TextField : Selectable
     public override void Submit() => onSubmit?.Invoke();
 
     // A press on the field focuses it for typing; it does not submit.
-    protected internal override void PointerDown()
+    protected internal override void PointerDown(Vector2 at)
     {
     }
 }

@@ -142,7 +142,7 @@ public sealed partial class EventSystem
                 focusVisible = false;
                 dragging = hit;
                 lastPointer = point;
-                hit.PointerDown();
+                hit.PointerDown(TryGetRect(hit, out var rect) ? point - rect.center : Vector2.Zero);
             }
             else if (topDialog is null)
             {

@@ -6,7 +6,7 @@ namespace Vantorix.Platform.Ui;
 /// <summary>
 /// A vertical list in a viewport of <see cref="Selectable.size"/>: dragged by the pointer, turned by the
 /// wheel, stepped by Up and Down while focused, and at rest always snapped with one element on the centre
-/// line. Each element's local y is its offset from the centre line (elements are children of this object,
+/// line. A click (a press that does not drag) on a visible element glides that one onto the line. Each element's local y is its offset from the centre line (elements are children of this object,
 /// top to bottom <see cref="spacing"/> apart); <see cref="content"/>'s local y follows the offset of the
 /// element nearest the centre. The drawing clips the elements to the viewport.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class ScrollList : Selectable
 
     /// <summary>Distance below which a glide ends exactly on its element, in pixels.</summary>
     public const float snapEpsilon = 0.05f;
+
+    /// <summary>Pointer travel up to which a press and release is a click, not a drag, in canvas pixels.</summary>
+    public const float clickSlop = 10f;
 
     public float spacing = 80f;
 
@@ -36,6 +39,10 @@ public sealed class ScrollList : Selectable
     public bool isDragging { get; private set; }
 
     private int target = -1;
+
+    /// <summary>The element under the press, and how far the pointer has travelled since.</summary>
+    private int pressed = -1;
+    private float travelled;
 
     /// <summary>The element nearest the centre line.</summary>
     public int centredIndex => elements.Count == 0 ? -1 : Math.Clamp((int)MathF.Round(scroll / spacing), 0, elements.Count - 1);
@@ -62,10 +69,13 @@ public sealed class ScrollList : Selectable
         }
     }
 
-    protected internal override void PointerDown()
+    protected internal override void PointerDown(Vector2 at)
     {
         isDragging = true;
         target = -1;
+        var under = (int)MathF.Round((scroll - at.Y) / spacing);
+        pressed = under >= 0 && under < elements.Count ? under : -1;
+        travelled = 0f;
     }
 
     protected internal override void Drag(Vector2 delta)
@@ -74,6 +84,7 @@ public sealed class ScrollList : Selectable
         {
             return;
         }
+        travelled += delta.Length();
         var max = (elements.Count - 1) * spacing;
         var next = scroll + delta.Y;
         if (next < 0f || next > max)
@@ -84,7 +95,15 @@ public sealed class ScrollList : Selectable
         Place();
     }
 
-    protected internal override void EndDrag() => isDragging = false;
+    protected internal override void EndDrag()
+    {
+        isDragging = false;
+        if (pressed >= 0 && travelled <= clickSlop)
+        {
+            ScrollTo(pressed, instant: false);
+        }
+        pressed = -1;
+    }
 
     protected internal override void Wheel(float notches)
     {

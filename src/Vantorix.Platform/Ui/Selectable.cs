@@ -22,8 +22,11 @@ public abstract class Selectable : Component
     {
     }
 
-    /// <summary>The pointer went down on it. A plain element is pressed at once.</summary>
-    protected internal virtual void PointerDown() => Submit();
+    /// <summary>
+    /// The pointer went down on it, <paramref name="at"/> canvas pixels from its centre (y up). A plain element
+    /// is pressed at once.
+    /// </summary>
+    protected internal virtual void PointerDown(Vector2 at) => Submit();
 
     /// <summary>The pointer moved while held after going down here, by a delta in canvas pixels (y up).</summary>
     protected internal virtual void Drag(Vector2 delta)

@@ -65,6 +65,35 @@ public sealed class ScrollListTests
         }
     }
 
+    [Theory]
+    // element on the line, where the press lands and how far it moves before the release (px, y up) → centred
+    [InlineData(3, 80f, 0f, 2)]
+    [InlineData(3, -80f, 0f, 4)]
+    [InlineData(3, 0f, 0f, 3)]
+    [InlineData(3, 50f, 0f, 2)]
+    [InlineData(3, -100f, 6f, 4)]
+    [InlineData(0, 80f, 0f, 0)]
+    [InlineData(elementCount - 1, -80f, 0f, elementCount - 1)]
+    // Beyond the slop it is a drag: the list follows the pointer and snaps back onto the nearest element.
+    [InlineData(3, -80f, 30f, 3)]
+    public void A_click_on_a_visible_element_glides_it_onto_the_centre_line(int start, float pressY, float moved, int centred)
+    {
+        var (f, list, _) = Build();
+        using (f)
+        {
+            list.ScrollTo(start, instant: true);
+            f.Frame();
+            var from = UiFixture.At(-600f, pressY);
+            var to = UiFixture.At(-600f, pressY + moved);
+            var taps = f.Play(new ScriptedPointer().Press(from).MoveTo(to, 3).Release(to));
+            Settle(f);
+
+            Assert.Equal(0, taps);
+            Assert.Equal(centred, list.centredIndex);
+            Assert.Equal(centred * spacing, list.scroll);
+        }
+    }
+
     [Fact]
     public void A_release_reported_with_the_pointer_already_elsewhere_keeps_where_the_drag_left_the_list()
     {
