@@ -29,6 +29,7 @@ public sealed partial class GlobalStartScript
     public GameObject? accepted;
     public GameObject? noAccept;
     public GameObject? acceptButton;
+    public GameObject? acceptLabel;
     public GameObject? kkButton;
     public bool acception;
 

@@ -19,6 +19,10 @@ public static partial class MainScene
     private const string placeholderText = "—";
     private const float listLabelSize = ScrollScript.baseFontSize;
 
+    /// <summary>The consent caption's pointer area: from the box's right edge, wide enough for "Я принимаю" at 48.</summary>
+    private const float acceptAreaLeft = -275f;
+    private static readonly Vector2 acceptAreaSize = new(360f, 110f);
+
     private static readonly string[] monthsEng =
     {
         "January", "February", "March", "April", "May", "June", "July", "August", "September", "October",
@@ -127,6 +131,13 @@ public static partial class MainScene
             .gameObject.GetComponent<TextLabel>()!;
         agree.align = TextAlign.Left;
         Ink(agree.gameObject);
+        // The caption ticks the box too: its area runs from the box's edge past the longer of the two texts.
+        var agreeArea = s.CreateObject("AcceptLabelArea", dialog);
+        agreeArea.transform.localPosition = new Vector3(acceptAreaLeft + acceptAreaSize.X / 2f, -10f, 0f);
+        var area = agreeArea.AddComponent<LabelArea>();
+        area.size = acceptAreaSize;
+        area.target = box;
+        menu.acceptLabel = agreeArea;
 
         var kk = UiBuilder.Button(s, dialog, "KkButton", new Vector2(0f, -200f), new Vector2(320f, 110f), "OK", menu.KkButtonClicked, Art.ButtonGreen);
         kk.gameObject.GetComponent<UiImage>()!.color = new Color(0f, 0f, 0f, GlobalStartScript.dimAlpha);

@@ -124,11 +124,15 @@ public sealed partial class EventSystem
             ref var e = ref elements[i];
             if (e.rect.Contains(point) && e.clip.Contains(point) && IsReachable(e.target))
             {
-                return e.target;
+                return e.target is LabelArea area ? LabelTarget(area) : e.target;
             }
         }
         return null;
     }
+
+    /// <summary>What a caption's area stands for; null (the caption swallows the press) while that is out of reach.</summary>
+    private Selectable? LabelTarget(LabelArea area) =>
+        area.target is { } t && t is not LabelArea && IsReachable(t) ? t : null;
 
     private bool IsReachable(Selectable s)
     {

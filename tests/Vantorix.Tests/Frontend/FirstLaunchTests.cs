@@ -146,6 +146,49 @@ public sealed class FirstLaunchTests
         Assert.Equal(ticked ? 1f : GlobalStartScript.dimAlpha, f.menu.kkButton!.GetComponent<UiImage>()!.color.a);
     }
 
+    [Theory]
+    // where the click lands → box ticked
+    [InlineData("box", true)]
+    [InlineData("label middle", true)]
+    [InlineData("label near the box", true)]
+    [InlineData("right of the label", false)]
+    [InlineData("above the label", false)]
+    public void A_click_on_the_box_or_its_caption_ticks_the_consent(string where, bool ticked)
+    {
+        var f = FreshMenu();
+        Choose(f, 8, 57);
+        f.menu.OldMenuClickYes();
+        f.Frames(1);
+        var ui = f.engine.ui;
+        Assert.True(ui.TryGetRect(f.menu.acceptButton!.GetComponent<Button>()!, out var box));
+        Assert.True(ui.TryGetRect(f.menu.acceptLabel!.GetComponent<LabelArea>()!, out var label));
+        var point = where switch
+        {
+            "box" => box.center,
+            "label middle" => label.center,
+            "label near the box" => new Vector2(label.minX + 2f, label.center.Y),
+            "right of the label" => new Vector2(label.maxX + 20f, label.center.Y),
+            _ => new Vector2(label.center.X, label.maxY + 20f),
+        };
+
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(point)).Wait(2));
+        Assert.Equal(ticked, f.menu.acception);
+        Assert.Equal(ticked, f.menu.accepted!.activeSelf);
+
+        // The keys still work the box: Space on it unticks it again, and the caption is never a Tab stop.
+        if (ticked)
+        {
+            Assert.Same(f.menu.acceptButton.GetComponent<Button>(), ui.focused);
+            Press(f, UiKey.Space);
+            Assert.False(f.menu.acception);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Press(f, UiKey.Tab);
+            Assert.IsNotType<LabelArea>(ui.focused);
+        }
+    }
+
     [Fact]
     public void A_person_drags_both_lists_to_August_2006_presses_OK_and_ticks_the_consent()
     {
