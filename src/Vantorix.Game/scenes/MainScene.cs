@@ -80,6 +80,8 @@ public static partial class MainScene
         s.engine.ui.Select(input);
         var goSize = new Vector2(420f, 140f);
         var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -260f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
+        // Escape leaves the field for Go, so that Enter still starts the race.
+        input.leaveTo = go;
         (menu.goTextRus, menu.goTextEng) = UiBuilder.LabelPair(s, go.gameObject, "GoText", Vector2.Zero, "Поехали!", "Go!",
             UiBuilder.CaptionSize(goSize), bold: true);
         var settings = SettingsPanel.Add(s);

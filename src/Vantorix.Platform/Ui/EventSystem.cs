@@ -235,7 +235,9 @@ public sealed partial class EventSystem
                 }
                 else if (focused is not null && topDialog is null)
                 {
-                    focused = null;
+                    var next = focused.leaveTo;
+                    focused = next is not null && IsFocusable(next) ? next : null;
+                    focusVisible = focused is not null;
                 }
                 else if (topDialog is null && key == UiKey.Escape)
                 {

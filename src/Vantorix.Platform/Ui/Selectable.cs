@@ -17,6 +17,12 @@ public abstract class Selectable : Component
     /// <summary>Tab, arrows and the D-pad stop here; false for elements only the pointer uses.</summary>
     public bool navigable = true;
 
+    /// <summary>
+    /// Where Escape and B move the focus from here when no dialog is open and it can take it; null: off every
+    /// element, so that the next Escape is the game's.
+    /// </summary>
+    public Selectable? leaveTo;
+
     /// <summary>Enter, Space or A while focused.</summary>
     public virtual void Submit()
     {

@@ -231,10 +231,22 @@ public sealed class MenuTests
         Assert.Equal(completions, services.Preferences.GetInt(ProfileKeys.CoursesCompleted, -1));
     }
 
-    [Fact]
-    public void Enter_in_the_nickname_field_is_Go()
+    /// <summary>Enter starts the race from the nickname field, and still does once Escape has left the field.</summary>
+    [Theory]
+    [InlineData(false, "NickNameField")]
+    [InlineData(true, "GoButton")]
+    public void Enter_in_the_nickname_field_is_Go(bool escapeFirst, string focusedBeforeEnter)
     {
         var f = Open();
+        if (escapeFirst)
+        {
+            f.engine.input.Press(UiKey.Escape);
+            f.engine.input.Type('x');
+            f.Frames(1);
+            Assert.Equal("Player", Text(f.menu.nickNameText));
+        }
+        Assert.Equal(focusedBeforeEnter, f.engine.ui.focused?.gameObject.name);
+
         f.engine.input.Press(UiKey.Enter);
         f.Frames(2);
 

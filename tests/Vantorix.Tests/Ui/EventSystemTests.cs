@@ -84,6 +84,26 @@ public sealed class EventSystemTests
         Assert.Same(Pick(f, after), f.ui.focused);
     }
 
+    /// <summary>Escape leaves an element for the one it names, unless that one cannot take the focus.</summary>
+    [Theory]
+    [InlineData(true, true, Start.Right)]
+    [InlineData(false, true, Start.None)]
+    [InlineData(true, false, Start.None)]
+    public void Escape_leaves_for_the_named_element_when_it_can_take_the_focus(bool reachable, bool focusOutsideDialogs, Start after)
+    {
+        using var f = new UiFixture();
+        f.field.leaveTo = f.right;
+        f.right.interactable = reachable;
+        f.ui.focusOutsideDialogs = focusOutsideDialogs;
+        f.ui.Select(f.field);
+        f.Frame();
+
+        f.Frame("", UiKey.Escape);
+
+        Assert.Same(Pick(f, after), f.ui.focused);
+        Assert.Equal(after != Start.None, f.ui.focusVisible);
+    }
+
     [Fact]
     public void Escape_with_nothing_to_close_or_leave_is_left_to_the_game()
     {
