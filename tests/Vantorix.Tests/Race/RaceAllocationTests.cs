@@ -3,6 +3,9 @@ using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Race;
 
+// Alone, after the parallel tests: in one run of the whole suite in parallel, 6.7 KB landed on this thread in
+// the window, which no run alone and no later run showed; the failure message names the frames if it recurs.
+[Collection(RealTimeCollection.name)]
 public class RaceAllocationTests
 {
     [Fact]
@@ -15,16 +18,24 @@ public class RaceAllocationTests
         var race = new RaceRun(seed: 21, prepare: s => ((RecordingAnalytics)s.Analytics).record = false, autoplay: true);
         race.Run(80f);
         var physics = race.engine.scene.physics;
-        var engineBytes = physics.engineStepBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         const int frames = 1200;
+        // Which frames allocated, for the failure message; made before counting starts.
+        var allocating = new List<(int frame, long bytes)>(frames);
+        var ours = 0L;
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var engineBefore = physics.engineStepBytes;
             race.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (physics.engineStepBytes - engineBefore);
+            if (bytes != 0)
+            {
+                allocating.Add((i, bytes));
+                ours += bytes;
+            }
         }
-        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.engineStepBytes - engineBytes);
         Assert.True(race.session.stats.botsCreated > 20, "the race should have spawned bots meanwhile");
         // Spares, tables and lists were all made for the whole course before the race started: not one byte.
-        Assert.Equal(0, ours);
+        Assert.True(ours == 0, $"{ours} B in frames (frame: bytes) {string.Join(", ", allocating.Take(20))}");
     }
 }
