@@ -10,6 +10,7 @@ namespace Vantorix.Tests.Smoke;
 internal sealed partial class XvfbDisplay : IDisposable
 {
     private readonly Process? server;
+    private bool shown;
 
     private XvfbDisplay(string? name, Process? server, string why)
     {
@@ -110,17 +111,26 @@ internal sealed partial class XvfbDisplay : IDisposable
         if (server is not null && name is not null)
         {
             setenv("DISPLAY", name, 1);
+            shown = true;
         }
     }
 
     [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
+
     public void Dispose()
     {
         if (server is not null)
         {
             Stop(server);
+        }
+        // The server is gone: native code must not be left pointing at it.
+        if (shown)
+        {
+            unsetenv("DISPLAY");
         }
     }
 }
