@@ -6,6 +6,7 @@ using Vantorix.Hosts;
 using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Records;
 
 namespace Vantorix;
 
@@ -98,6 +99,7 @@ public static class Program
         tools.Subcommands.Add(layout);
         root.Subcommands.Add(tools);
         root.Subcommands.Add(LabCli.BuildCommand(output, error));
+        root.Subcommands.Add(RecordsCli.BuildCommand(output, error));
         return root;
     }
 

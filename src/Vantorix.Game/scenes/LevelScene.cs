@@ -42,6 +42,7 @@ public static class LevelScene
         GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
         GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
         LevelCounter counter = null!;
+        SplitClock split = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -69,6 +70,7 @@ public static class LevelScene
             var counterLabel = UiBuilder.Label(s, ui, "LevelCounter", new Vector2(-930f, -490f), "", 40f, bold: true);
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
+            split = SplitBoard.Add(s, ui);
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
             UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
@@ -132,6 +134,7 @@ public static class LevelScene
             gs.confettiPrefab = CommonObjects.Confetti;
             gs.checkPointFlashPrefab = CourseTemplates.CheckPointFlash;
             counter.director = gs;
+            split.director = gs;
         });
     }
 
