@@ -1,4 +1,5 @@
 using System.CommandLine.Parsing;
+using Vantorix.Platform.Services;
 
 namespace Vantorix;
 
@@ -17,6 +18,15 @@ internal static class PathOptions
         }
     }
 
+    /// <summary>A folder that must be there already, such as a course to race.</summary>
+    public static void CheckExistingFolder(OptionResult result, string option)
+    {
+        if ((Problem(result, option, mustBeFolder: true) ?? Missing(result, option)) is { } problem)
+        {
+            result.AddError(problem);
+        }
+    }
+
     /// <summary>A file to write: not a folder, and inside a folder that exists or could be created.</summary>
     public static void CheckFile(OptionResult result, string option)
     {
@@ -24,6 +34,42 @@ internal static class PathOptions
         {
             result.AddError(problem);
         }
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot be written, found by opening it for writing now (its folder made if
+    /// missing, nothing truncated, a file made only for the test removed again); null when it can.
+    /// </summary>
+    public static string? Unwritable(string path, string option)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+            return null;
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            return $"{option}: cannot write {full}: {DataFolder.Reason(full, e)}";
+        }
+    }
+
+    private static string? Missing(OptionResult result, string option)
+    {
+        var full = Path.GetFullPath(result.Tokens[0].Value);
+        return Directory.Exists(full) ? null : $"{option}: {full}: {RegularFile.LinkProblem(full) ?? "no such folder"}";
     }
 
     private static string? Problem(OptionResult result, string option, bool mustBeFolder)
@@ -41,6 +87,10 @@ internal static class PathOptions
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return $"{option}: '{text}' is not a usable path ({e.Message})";
+        }
+        if (RegularFile.LinkProblem(full) is { } link)
+        {
+            return $"{option}: {full}: {link}";
         }
         if (mustBeFolder && File.Exists(full))
         {

@@ -32,10 +32,8 @@ public static class Program
         var result = BuildCommand(output, error).Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var problem in result.Errors)
-            {
-                error.WriteLine("Vantorix: " + string.Join(' ', problem.Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)));
-            }
+            // The first mistake alone: the others are often its echoes, and one line is read.
+            error.WriteLine("Vantorix: " + string.Join(' ', result.Errors[0].Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)));
             return usageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -47,9 +45,13 @@ public static class Program
         var frames = new Option<int>("--frames")
         {
             Description = $"Frames to run (headless and screenshot runs: {defaultFrames}; a window otherwise runs until closed)",
-            CustomParser = ParseFrames,
+            CustomParser = result => NumberOptions.Whole(result, "--frames", 1),
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of every random draw, to replay a race (default: random)" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of every random draw, to replay a race (default: random)",
+            CustomParser = result => NumberOptions.Whole(result, "--seed", int.MinValue),
+        };
         var lang = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" };
         lang.AcceptOnlyFromAmong("ru", "en");
         var dataDir = new Option<string?>("--data-dir")
@@ -58,7 +60,7 @@ public static class Program
         };
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckExistingFolder(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
@@ -92,7 +94,12 @@ public static class Program
         var tools = new Command("tools", "Developer tools that print source lines");
         var flash = new Command("flash", "Print the keyframe-table lines of the built-in turtle drawing");
         flash.SetAction(_ => ToolsCli.Flash(output));
-        var arena = new Option<int>("--arena") { Description = "Arena number", Required = true };
+        var arena = new Option<int>("--arena")
+        {
+            Description = "Arena number",
+            Required = true,
+            CustomParser = result => NumberOptions.Whole(result, "--arena", 0),
+        };
         var layout = new Command("layout", "Print the layout lines of one arena") { arena };
         layout.SetAction(result => ToolsCli.Layout(result.GetValue(arena), output));
         tools.Subcommands.Add(flash);
@@ -111,6 +118,11 @@ public static class Program
         if (options.arenas is null)
         {
             return courseBroken;
+        }
+        if (!options.headless && screenshot is not null && PathOptions.Unwritable(screenshot, "--screenshot") is { } unwritable)
+        {
+            error.WriteLine("Vantorix: " + unwritable);
+            return usageError;
         }
         // Raylib takes the process down when it cannot reach a display, so look before opening a window.
         if (!options.headless && !DisplayCheck.Available())
@@ -192,17 +204,6 @@ public static class Program
             output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
         }
         return code;
-    }
-
-    private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
-        {
-            result.AddError($"--frames: '{text}' is not a number of frames (1 or more)");
-            return 0;
-        }
-        return n;
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>
