@@ -48,7 +48,12 @@ public sealed class GameSession
         engine.sortingLayers.Declare(SortingLayerNames.Order());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene(SceneNames.Level, LevelScene.Build);
-        engine.RegisterScene(SceneNames.Main, MainScene.Build);
+        // A practice ends as the menu is built, before the menu reads the profile it left as it was.
+        engine.RegisterScene(SceneNames.Main, s =>
+        {
+            PracticeRun.End(s.engine);
+            MainScene.Build(s);
+        });
     }
 
     public static GameSession Start(Engine engine, GameOptions options)
@@ -60,7 +65,15 @@ public sealed class GameSession
         {
             throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Main}, {SceneNames.Level})");
         }
-        engine.LoadScene(options.scene);
+        if (options.practice is { } arena)
+        {
+            PracticeRun.Begin(engine, arena);
+            engine.LoadScene(SceneNames.Level);
+        }
+        else
+        {
+            engine.LoadScene(options.scene);
+        }
         return session;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
@@ -71,6 +72,12 @@ public static class LevelScene
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
             split = SplitBoard.Add(s, ui);
+            if (PracticeRun.Of(s.engine) is not null)
+            {
+                var practice = UiBuilder.Label(s, ui, "PracticeNotice", new Vector2(-930f, 490f), "Practice: your progress is not changed",
+                    "Тренировка: прогресс не меняется", 34f, bold: true);
+                practice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+            }
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
             UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Vantorix.Platform.Services;
@@ -10,6 +11,9 @@ namespace Vantorix.Platform.Services;
 /// </summary>
 public static class KeptFile
 {
+    /// <summary>The game's own files here are a few kilobytes; far larger is not one of them.</summary>
+    public const int maximumBytes = 4 * 1024 * 1024;
+
     /// <summary>
     /// The file's value, or null when it is missing, unreadable (reported with <paramref name="outcome"/>) or
     /// not a <typeparamref name="T"/> (moved aside and reported).
@@ -38,7 +42,8 @@ public static class KeptFile
             {
                 return true;
             }
-            text = File.ReadAllText(path);
+            // Not a regular file (a pipe, a device) or far too large is refused like a disk fault, and left alone.
+            text = Encoding.UTF8.GetString(RegularFile.Read(path, maximumBytes));
         }
         catch (Exception e) when (DataFolder.IsDiskFault(e))
         {
