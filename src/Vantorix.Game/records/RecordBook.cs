@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
 
@@ -16,8 +15,6 @@ public sealed class RecordBook
 
     private const string readOutcome = "The records start empty for this run.";
     private const string writeOutcome = "Records are kept for this run only.";
-
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = true };
 
     private readonly DataFolder? folder;
     private readonly string? path;
@@ -67,7 +64,7 @@ public sealed class RecordBook
         {
             return InMemory(arenas);
         }
-        var readable = KeptFile.TryRead<RecordFile>(folder, folder.File(FileName), json, "the records", readOutcome, out var file);
+        var readable = KeptFile.TryRead(folder, folder.File(FileName), RecordsJson.Default.RecordFile, "the records", readOutcome, out var file);
         var entries = file?.arenas ?? new List<ArenaRecord>();
         entries.RemoveAll(e => e is null || e.arena < 0);
         return new RecordBook(folder, entries, arenas) { readOnly = !readable };
@@ -144,12 +141,6 @@ public sealed class RecordBook
                 kept.arenas.Add(e);
             }
         }
-        KeptFile.Write(folder, path, kept, json, writeOutcome);
-    }
-
-    /// <summary>The file's shape.</summary>
-    private sealed class RecordFile
-    {
-        public List<ArenaRecord> arenas { get; set; } = new();
+        KeptFile.Write(folder, path, kept, RecordsJson.Default.RecordFile, writeOutcome);
     }
 }

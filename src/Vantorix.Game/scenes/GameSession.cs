@@ -83,7 +83,7 @@ public sealed class GameSession
         ApplyGameSpeed();
         if (options.autoplay && director?.p[0]?.GetComponent<Racer.PlayerMovement>() is { } human)
         {
-            human.autopilot = true;
+            human.pilot = new Racer.AutoPilot();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantorix.Platform.Services;
 
@@ -19,10 +20,10 @@ public static class KeptFile
     /// not a <typeparamref name="T"/> (moved aside and reported).
     /// </summary>
     /// <param name="what">What the file holds, for the report ("the settings").</param>
-    public static T? Read<T>(DataFolder folder, string path, JsonSerializerOptions json, string what, string outcome)
+    public static T? Read<T>(DataFolder folder, string path, JsonTypeInfo<T> type, string what, string outcome)
         where T : class
     {
-        TryRead<T>(folder, path, json, what, outcome, out var value);
+        TryRead(folder, path, type, what, outcome, out var value);
         return value;
     }
 
@@ -30,7 +31,7 @@ public static class KeptFile
     /// As <see cref="Read"/>; false when the disk refused the read, so that the file, still there, must not be
     /// overwritten with what this run makes of nothing.
     /// </summary>
-    public static bool TryRead<T>(DataFolder folder, string path, JsonSerializerOptions json, string what, string outcome, out T? value)
+    public static bool TryRead<T>(DataFolder folder, string path, JsonTypeInfo<T> type, string what, string outcome, out T? value)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -52,7 +53,7 @@ public static class KeptFile
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, json) ?? throw new JsonException("the file holds null");
+            value = JsonSerializer.Deserialize(text, type) ?? throw new JsonException("the file holds null");
         }
         catch (JsonException e)
         {
@@ -71,11 +72,11 @@ public static class KeptFile
     }
 
     /// <summary>Writes <paramref name="value"/> whole; false after a disk fault, reported with <paramref name="outcome"/>.</summary>
-    public static bool Write<T>(DataFolder folder, string path, T value, JsonSerializerOptions json, string outcome)
+    public static bool Write<T>(DataFolder folder, string path, T value, JsonTypeInfo<T> type, string outcome)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var temporary = path + ".tmp";
-        var text = JsonSerializer.Serialize(value, json);
+        var text = JsonSerializer.Serialize(value, type);
         if (folder.TryWrite(path, () => WriteThrough(temporary, path, text), outcome))
         {
             return true;

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Platform.Settings;
@@ -14,13 +12,6 @@ namespace Vantorix.Platform.Settings;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions json = new()
-    {
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private const string readOutcome = "Settings start from their defaults.";
     private const string writeOutcome = "Settings are kept for this run only.";
@@ -69,7 +60,7 @@ public sealed class SettingsStore
 
     private static GameSettings Read(string path, DataFolder folder)
     {
-        var settings = KeptFile.Read<GameSettings>(folder, path, json, "the settings", readOutcome) ?? new GameSettings();
+        var settings = KeptFile.Read(folder, path, SettingsJson.Default.GameSettings, "the settings", readOutcome) ?? new GameSettings();
         settings.Normalise();
         return settings;
     }
@@ -78,7 +69,7 @@ public sealed class SettingsStore
     {
         if (filePath is { } path && folder is not null)
         {
-            KeptFile.Write(folder, path, current, json, writeOutcome);
+            KeptFile.Write(folder, path, current, SettingsJson.Default.GameSettings, writeOutcome);
         }
     }
 }

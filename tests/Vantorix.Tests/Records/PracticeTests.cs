@@ -1,5 +1,6 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
+using Vantorix.Game.Racer;
 using Vantorix.Game.Records;
 using Vantorix.Tests.Support;
 
@@ -32,9 +33,11 @@ public class PracticeTests
         r.Frame();
         Assert.Equal(3, r.director.currentLevel);
         // Flown by the autopilot the turtle passes the arena; left alone in the next one, it dies there.
-        r.humanMovement.autopilot = true;
+        var autopilot = new AutoPilot();
+        r.humanMovement.pilot = autopilot;
+        autopilot.Begin(r.humanMovement);
         Assert.True(r.RunUntil(() => r.director.currentLevel == 4, 40f), "the autopilot should pass the arena");
-        r.humanMovement.autopilot = false;
+        r.humanMovement.pilot = PlayerPilot.person;
         Assert.True(r.RunUntil(() => r.session.stats.deaths == 1, 30f), "the turtle should die without taps");
         r.director.ExitButtonPressed();
         r.Frame();

@@ -1,5 +1,6 @@
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
+using Vantorix.Game.Racer;
 using Vantorix.Game.Records;
 using Vantorix.Platform.Rendering;
 using Vantorix.Tests.Support;
@@ -12,7 +13,7 @@ public class SplitClockTests
     private static RaceRun PilotedRace(int level, int seed = 3)
     {
         var race = new RaceRun(seed, s => s.Preferences.SetInt(ProfileKeys.CurrentLevel, level));
-        race.humanMovement.autopilot = true;
+        race.humanMovement.pilot = new AutoPilot();
         return race;
     }
 
