@@ -4,7 +4,10 @@ using Vantorix.Game.Common;
 
 namespace Vantorix.Game.Racer;
 
-/// <summary>The run with its speed modifiers, the ground jump and the weaker double jump.</summary>
+/// <summary>
+/// The run with its speed modifiers, and every jump a racer makes: the ground jump and the weaker double
+/// jump its pilot asks for through <see cref="Move"/>, and a blocked bot's stuck jump.
+/// </summary>
 public sealed partial class CharacterController2D
 {
     public const float boosterSpeed = 1.5f;
@@ -49,8 +52,7 @@ public sealed partial class CharacterController2D
                 }
                 else
                 {
-                    Jump(m_JumpForce);
-                    m_Grounded = false;
+                    GroundJump();
                     result = true;
                     if (!this.isBot)
                     {
@@ -84,6 +86,29 @@ public sealed partial class CharacterController2D
         }
         anim?.SetBool(AnimParams.Jump, !m_Grounded);
         return result;
+    }
+
+    /// <summary>
+    /// A bot standing blocked sometimes jumps free of its own accord, and now and then its pilot follows with
+    /// the double jump.
+    /// </summary>
+    private void StuckJump()
+    {
+        var random = engine.services.Random;
+        if (random.Range(0f, 1f) < pM.botStupidChance * 0.5f)
+        {
+            GroundJump();
+            if (random.Range(0, 3) == 0)
+            {
+                pM.PlanDoubleJump();
+            }
+        }
+    }
+
+    private void GroundJump()
+    {
+        Jump(m_JumpForce);
+        m_Grounded = false;
     }
 
     private void Jump(float force)

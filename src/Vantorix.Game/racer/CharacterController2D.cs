@@ -292,21 +292,4 @@ public sealed partial class CharacterController2D : Component
             timer -= dt;
         }
     }
-
-    private void StuckJump()
-    {
-        var random = engine.services.Random;
-        if (random.Range(0f, 1f) < pM.botStupidChance * 0.5f)
-        {
-            m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
-            m_Body.AddForce(new Vector2(0f, m_JumpForce));
-            m_Grounded = false;
-            noJumpTimer = noJumpTime;
-            totalJumps--;
-            if (random.Range(0, 3) == 0)
-            {
-                pM.doubleJumpTimer = 0.4f;
-            }
-        }
-    }
 }

@@ -56,7 +56,7 @@ public sealed class GameSession
         menuShownFor = 0f;
         if (options.autoplay && director?.p[0]?.GetComponent<Racer.PlayerMovement>() is { } human)
         {
-            human.autopilot = true;
+            human.pilot = new Racer.AutoPilot();
         }
     }
 
