@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Vantorix.Artwork;
 using Vantorix.Game.Common;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
@@ -59,7 +60,7 @@ public static class Program
         };
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckExistingFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
@@ -103,9 +104,24 @@ public static class Program
         layout.SetAction(result => ToolsCli.Layout(result.GetValue(arena), output));
         tools.Subcommands.Add(flash);
         tools.Subcommands.Add(layout);
+        tools.Subcommands.Add(IconCommand(output, error));
         root.Subcommands.Add(tools);
         root.Subcommands.Add(LabCli.BuildCommand(output, error));
         return root;
+    }
+
+    private static Command IconCommand(TextWriter output, TextWriter error)
+    {
+        var folder = new Option<string>("--out") { Description = "Folder of the icon theme, e.g. share/icons/hicolor", Required = true };
+        var sizes = new Option<int[]>("--sizes")
+        {
+            Description = "Icon sizes in pixels",
+            AllowMultipleArgumentsPerToken = true,
+            DefaultValueFactory = _ => IconExport.defaultSizes,
+        };
+        var icon = new Command("icon", "Write the game's icon as PNG files in an icon theme's layout (SIZExSIZE/apps/vantorix.png)") { folder, sizes };
+        icon.SetAction(result => IconExport.Run(result.GetValue(folder)!, result.GetValue(sizes)!, output, error));
+        return icon;
     }
 
     private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,

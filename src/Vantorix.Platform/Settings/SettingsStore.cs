@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Platform.Settings;
@@ -14,13 +13,6 @@ namespace Vantorix.Platform.Settings;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions json = new()
-    {
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private const string readOutcome = "Settings start from their defaults.";
     private const string writeOutcome = "Settings are kept for this run only.";
@@ -85,7 +77,7 @@ public sealed class SettingsStore
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(text, json) ?? new GameSettings();
+            var settings = JsonSerializer.Deserialize(text, SettingsJson.Default.GameSettings) ?? new GameSettings();
             settings.Normalise();
             return settings;
         }
@@ -113,7 +105,7 @@ public sealed class SettingsStore
             return;
         }
         var temporary = path + ".tmp";
-        var text = JsonSerializer.Serialize(current, json);
+        var text = JsonSerializer.Serialize(current, SettingsJson.Default.GameSettings);
         if (!folder.TryWrite(path, () => WriteThrough(temporary, path, text), writeOutcome))
         {
             TryDelete(temporary);
