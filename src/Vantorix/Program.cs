@@ -62,7 +62,7 @@ public static class Program
         };
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckExistingFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };

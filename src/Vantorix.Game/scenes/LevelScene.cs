@@ -30,7 +30,7 @@ public static class LevelScene
         var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < course.count; i++)
         {
-            arenas.Add(loader.LoadFile(scene, course.ArenaPath(i)));
+            arenas.Add(course.Build(loader, scene, i));
         }
 
         // The buttons call the director, which is created last because its creation starts the race.
