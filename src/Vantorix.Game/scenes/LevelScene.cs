@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
@@ -29,7 +30,7 @@ public static class LevelScene
         var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < course.count; i++)
         {
-            arenas.Add(loader.LoadFile(scene, course.ArenaPath(i)));
+            arenas.Add(course.Build(loader, scene, i));
         }
 
         // The buttons call the director, which is created last because its creation starts the race.
@@ -42,6 +43,7 @@ public static class LevelScene
         GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
         GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
         LevelCounter counter = null!;
+        SplitClock split = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -69,6 +71,13 @@ public static class LevelScene
             var counterLabel = UiBuilder.Label(s, ui, "LevelCounter", new Vector2(-930f, -490f), "", 40f, bold: true);
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
+            split = SplitBoard.Add(s, ui);
+            if (PracticeRun.Of(s.engine) is not null)
+            {
+                var practice = UiBuilder.Label(s, ui, "PracticeNotice", new Vector2(-930f, 490f), "Practice: your progress is not changed",
+                    "Тренировка: прогресс не меняется", 34f, bold: true);
+                practice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+            }
 
             gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
             UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
@@ -132,6 +141,7 @@ public static class LevelScene
             gs.confettiPrefab = CommonObjects.Confetti;
             gs.checkPointFlashPrefab = CourseTemplates.CheckPointFlash;
             counter.director = gs;
+            split.director = gs;
         });
     }
 
