@@ -1,4 +1,5 @@
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.PlatformServices;
 
@@ -28,7 +29,7 @@ public sealed class DevLogTests : IDisposable
     [Fact]
     public void Advertising_initialisation_is_remembered_and_logged()
     {
-        var log = new RecordingDevLog();
+        var log = new MemoryDevLog();
         var advertising = new LocalAdvertising(log);
         Assert.False(advertising.IsInitialized);
 

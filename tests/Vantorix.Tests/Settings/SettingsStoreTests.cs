@@ -1,7 +1,7 @@
 using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Settings;
 

@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 using Color = Vantorix.Platform.Rendering.Color;
 
@@ -33,7 +33,7 @@ public sealed class TextWindowTests
         {
             using (var host = RaylibHost.Open(new StringWriter()))
             {
-                using var services = Services.CreateForTests();
+                using var services = TestServices.Create();
                 var engine = new Engine(services, host.mixer);
                 engine.sortingLayers.Declare(SortingLayerNames.Order());
                 engine.RegisterScene("Text", Build);
