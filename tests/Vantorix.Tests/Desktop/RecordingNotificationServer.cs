@@ -3,13 +3,23 @@ using Tmds.DBus.Protocol;
 
 namespace Vantorix.Tests.Desktop;
 
-/// <summary>A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets.</summary>
+/// <summary>
+/// A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets. It names
+/// the capabilities it is given; a silent one records a Notify and never answers it.
+/// </summary>
 internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
 {
     private readonly DBusConnection connection;
+    private readonly string[] capabilities;
+    private readonly bool silent;
     private uint lastId;
 
-    private RecordingNotificationServer(DBusConnection connection) => this.connection = connection;
+    private RecordingNotificationServer(DBusConnection connection, string[] capabilities, bool silent)
+    {
+        this.connection = connection;
+        this.capabilities = capabilities;
+        this.silent = silent;
+    }
 
     public ConcurrentQueue<(string App, string Title, string Text)> Notified { get; } = new();
 
@@ -19,11 +29,11 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
 
     public bool HandlesChildPaths => false;
 
-    public static async Task<RecordingNotificationServer> StartAsync(string address)
+    public static async Task<RecordingNotificationServer> StartAsync(string address, string[]? capabilities = null, bool silent = false)
     {
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
-        var server = new RecordingNotificationServer(connection);
+        var server = new RecordingNotificationServer(connection, capabilities ?? ["body"], silent);
         connection.AddMethodHandler(server);
         await connection.RequestNameAsync("org.freedesktop.Notifications");
         return server;
@@ -43,6 +53,11 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                     string title = reader.ReadString();
                     string text = reader.ReadString();
                     Notified.Enqueue((app, title, text));
+                    if (silent)
+                    {
+                        break;
+                    }
+
                     using MessageWriter writer = context.CreateReplyWriter("u");
                     writer.WriteUInt32(Interlocked.Increment(ref lastId));
                     context.Reply(writer.CreateMessage());
@@ -53,6 +68,14 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                 {
                     Closed.Enqueue(request.GetBodyReader().ReadUInt32());
                     using MessageWriter writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
+
+            case "GetCapabilities":
+                {
+                    using MessageWriter writer = context.CreateReplyWriter("as");
+                    writer.WriteArray(capabilities);
                     context.Reply(writer.CreateMessage());
                     break;
                 }
