@@ -88,8 +88,8 @@ public sealed class SettingsScript : Component
 
     public void ShowFpsToggled() => store.Change(s => s.showFps = !s.showFps);
 
-    /// <summary>System → English → Russian → System.</summary>
-    public void LanguageNext() => store.Change(s => s.language = s.language switch
+    /// <summary>System → English → Russian → System, from the language in force (the command line's may rule the run).</summary>
+    public void LanguageNext() => engine.services.Language.Choose(engine.services.Language.choice switch
     {
         LanguageChoice.System => LanguageChoice.English,
         LanguageChoice.English => LanguageChoice.Russian,
@@ -172,7 +172,7 @@ public sealed class SettingsScript : Component
         Set(fullscreenValue, OnOff(current.fullscreen));
         Set(notificationsValue, OnOff(current.notifications));
         Set(showFpsValue, OnOff(current.showFps));
-        Set(languageValue, current.language switch
+        Set(languageValue, engine.services.Language.choice switch
         {
             LanguageChoice.English => "English",
             LanguageChoice.Russian => "Русский",

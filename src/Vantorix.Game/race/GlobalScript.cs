@@ -115,6 +115,7 @@ public sealed partial class GlobalScript : Component
         RunSpawnTimers(dt);
         RunTapHint(dt);
         FadeStartBanner(dt);
+        ShowPlayerName();
     }
 
     /// <summary>While the tap hint runs, its two images take turns every half second.</summary>

@@ -12,7 +12,7 @@ public static class UiBuilder
     public static readonly Color ink = Color.FromHex(0x2A3450);
 
     /// <summary>The dimmed screen behind a dialog.</summary>
-    public static readonly Color backdrop = Color.FromHex(0x101428, 0.55f);
+    public static readonly Color backdrop = Color.FromHex(0x101428, 0.8f);
 
     public static GameObject Canvas(Scene s, string name, int order = 0)
     {
