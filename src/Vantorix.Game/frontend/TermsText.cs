@@ -16,6 +16,13 @@ public static class TermsText
     public const string noFolder = "(none in this run: nothing is kept on disk)";
     public const string noFolderRus = "(в этот раз её нет: на диск ничего не пишется)";
 
+    /// <summary>The text's first line, its title, apart from the rest.</summary>
+    public static (string title, string body) Split(string text)
+    {
+        var end = text.IndexOf('\n', StringComparison.Ordinal);
+        return end < 0 ? ("", text) : (text[..end].Trim(), text[(end + 1)..].Trim('\n', '\r'));
+    }
+
     public static string FileName(bool russian) => russian ? "terms.ru.txt" : "terms.en.txt";
 
     /// <param name="dataFolder">The data folder in use; null when nothing is kept on disk.</param>

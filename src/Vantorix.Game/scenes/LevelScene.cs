@@ -72,7 +72,7 @@ public static class LevelScene
             // The race goes on around the game-over menu, dimmed behind it; Escape on it retries.
             var gameOverDialog = Modal.Backdrop(s, ui, "GameOverMenu", () => director?.RetryButtonPressed());
             gameOverMenu = gameOverDialog.gameObject;
-            var gameOverBox = UiBuilder.Panel(s, gameOverMenu, "GameOverBox", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
+            var gameOverBox = UiBuilder.Panel(s, gameOverMenu, "GameOverBox", Vector2.Zero, new Vector2(760f, 580f), Color.white);
             UiBuilder.Label(s, gameOverBox, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
             UiBuilder.Label(s, gameOverBox, "LevelCaption", new Vector2(0f, 105f), "Level", "Уровень", 44f);
             levelText = UiBuilder.Label(s, gameOverBox, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;
@@ -86,7 +86,7 @@ public static class LevelScene
             // menu behind its backdrop until the prompt is answered. Escape on it means later.
             var rateDialog = Modal.Backdrop(s, ui, "RateUsMenu", () => director?.RateLater());
             rateMenu = rateDialog.gameObject;
-            var rateBox = UiBuilder.Panel(s, rateMenu, "RateUsBox", Vector2.Zero, new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f, 0.98f));
+            var rateBox = UiBuilder.Panel(s, rateMenu, "RateUsBox", Vector2.Zero, new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f));
             captions[0] = UiBuilder.Label(s, rateBox, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
             captions[1] = UiBuilder.Label(s, rateBox, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
             UiBuilder.Button(s, rateBox, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), "Rate", "Оценить", () => director?.RateUs(), Art.ButtonGreen);

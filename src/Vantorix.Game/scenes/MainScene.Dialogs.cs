@@ -38,8 +38,8 @@ public static partial class MainScene
     private static readonly Color band = Color.FromHex(0xDCEBFF);
 
     private static readonly Vector2 termsButtonSize = new(300f, 90f);
-    private static readonly Vector2 termsSize = new(1780f, 1000f);
-    private const float termsTextSize = 27f;
+    private static readonly Vector2 termsSize = new(1800f, 1000f);
+    private const float termsTextSize = 32f;
     private const float termsMargin = 60f;
 
     private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu)
@@ -162,8 +162,10 @@ public static partial class MainScene
         var modal = dialog.GetComponent<ModalDialog>()!;
         modal.onClose = menu.TermsCloseClicked;
         var folder = s.engine.services.DataFolder is { IsUsable: true } f ? f.Path : null;
-        var text = UiBuilder.Label(s, dialog, "TermsText", new Vector2(-termsSize.X / 2f + termsMargin, 50f),
-            TermsText.Load(false, folder), TermsText.Load(true, folder), termsTextSize);
+        var (title, body) = TermsText.Split(TermsText.Load(false, folder));
+        var (titleRus, bodyRus) = TermsText.Split(TermsText.Load(true, folder));
+        Ink(UiBuilder.Label(s, dialog, "TermsTitle", new Vector2(0f, termsSize.Y / 2f - 90f), title, titleRus, 48f, bold: true).gameObject);
+        var text = UiBuilder.Label(s, dialog, "TermsText", new Vector2(-termsSize.X / 2f + termsMargin, 10f), body, bodyRus, termsTextSize);
         text.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
         Ink(text.gameObject);
         modal.firstSelected = UiBuilder.Button(s, dialog, "TermsCloseButton", new Vector2(0f, -termsSize.Y / 2f + 80f), new Vector2(320f, 100f),

@@ -15,7 +15,8 @@ public class DialogBackdropTests
 
     /// <summary>
     /// Every dialog of both scenes (game over and the prompt included) lays a dim over the whole screen before
-    /// anything of its own, dark and opaque enough that what lies behind does not read.
+    /// anything of its own, dark and opaque enough that what lies behind does not read, and its panel lets
+    /// nothing through.
     /// </summary>
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -33,6 +34,10 @@ public class DialogBackdropTests
             Assert.Equal(Canvas.referenceHeight, dim.size.Y);
             Assert.True(dim.color.a >= unreadable, $"{dialog.name}: the dim's alpha is {dim.color.a}");
             Assert.True(0.299f * dim.color.r + 0.587f * dim.color.g + 0.114f * dim.color.b < 0.2f, dialog.name + "'s dim is not dark");
+            var images = new List<UiImage>();
+            dialog.GetComponentsInChildren(images);
+            var panel = images.Where(i => i != dim).MaxBy(i => i.size.X * i.size.Y)!;
+            Assert.Equal(1f, panel.color.a);
         }
     }
 }
