@@ -21,7 +21,7 @@ public class ConnectivityBenchmarks
 
     [GlobalSetup(Target = nameof(MenuFrameAnswered))]
     public void SetupAnswered() =>
-        menu = StartMenu(new RecordingWebClient { Responder = static _ => WebResult.Success(204, "") });
+        menu = StartMenu(new RecordingWebClient { Responder = static _ => WebResult.Success(204) });
 
     [GlobalSetup(Target = nameof(MenuFrameRefused))]
     public void SetupRefused()

@@ -86,7 +86,7 @@ public class MenuBenchmarks
         }
     }
 
-    private static RecordingWebClient Answered() => new() { Responder = static _ => WebResult.Success(204, "") };
+    private static RecordingWebClient Answered() => new() { Responder = static _ => WebResult.Success(204) };
 
     private GlobalStartScript Controller() =>
         menu.scene.FindWithTag(GameTags.MenuController)!.GetComponent<GlobalStartScript>()!;

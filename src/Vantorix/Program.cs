@@ -1,11 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
+using Vantorix.Artwork;
 using Vantorix.Game.Common;
+using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
 using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Records;
 
 namespace Vantorix;
 
@@ -31,10 +34,8 @@ public static class Program
         var result = BuildCommand(output, error).Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var problem in result.Errors)
-            {
-                error.WriteLine("Vantorix: " + string.Join(' ', problem.Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)));
-            }
+            // The first mistake alone: the others are often its echoes, and one line is read.
+            error.WriteLine("Vantorix: " + string.Join(' ', result.Errors[0].Message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)));
             return usageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -46,9 +47,13 @@ public static class Program
         var frames = new Option<int>("--frames")
         {
             Description = $"Frames to run (headless and screenshot runs: {defaultFrames}; a window otherwise runs until closed)",
-            CustomParser = ParseFrames,
+            CustomParser = result => NumberOptions.Whole(result, "--frames", 1),
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of every random draw, to replay a race (default: random)" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of every random draw, to replay a race (default: random)",
+            CustomParser = result => NumberOptions.Whole(result, "--seed", int.MinValue),
+        };
         var lang = new Option<string?>("--lang") { Description = "Language of the texts (default: the system's)" };
         lang.AcceptOnlyFromAmong("ru", "en");
         var dataDir = new Option<string?>("--data-dir")
@@ -57,7 +62,7 @@ public static class Program
         };
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
@@ -70,10 +75,15 @@ public static class Program
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
         var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
+        var practice = new Option<int?>("--practice")
+        {
+            Description = "Race from the checkpoint of arena N (one you have reached) and keep nothing of the profile",
+            CustomParser = result => NumberOptions.Whole(result, "--practice", 0),
+        };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats, practice,
         };
         root.SetAction(result =>
         {
@@ -83,6 +93,7 @@ public static class Program
                 autoplay = result.GetValue(autoplay),
                 taps = result.GetValue(taps) ?? Array.Empty<float>(),
                 headless = result.GetValue(headless),
+                practice = result.GetValue(practice),
             };
             return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
                 result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
@@ -91,14 +102,35 @@ public static class Program
         var tools = new Command("tools", "Developer tools that print source lines");
         var flash = new Command("flash", "Print the keyframe-table lines of the built-in turtle drawing");
         flash.SetAction(_ => ToolsCli.Flash(output));
-        var arena = new Option<int>("--arena") { Description = "Arena number", Required = true };
+        var arena = new Option<int>("--arena")
+        {
+            Description = "Arena number",
+            Required = true,
+            CustomParser = result => NumberOptions.Whole(result, "--arena", 0),
+        };
         var layout = new Command("layout", "Print the layout lines of one arena") { arena };
         layout.SetAction(result => ToolsCli.Layout(result.GetValue(arena), output));
         tools.Subcommands.Add(flash);
         tools.Subcommands.Add(layout);
+        tools.Subcommands.Add(IconCommand(output, error));
         root.Subcommands.Add(tools);
         root.Subcommands.Add(LabCli.BuildCommand(output, error));
+        root.Subcommands.Add(RecordsCli.BuildCommand(output, error));
         return root;
+    }
+
+    private static Command IconCommand(TextWriter output, TextWriter error)
+    {
+        var folder = new Option<string>("--out") { Description = "Folder of the icon theme, e.g. share/icons/hicolor", Required = true };
+        var sizes = new Option<int[]>("--sizes")
+        {
+            Description = "Icon sizes in pixels",
+            AllowMultipleArgumentsPerToken = true,
+            DefaultValueFactory = _ => IconExport.defaultSizes,
+        };
+        var icon = new Command("icon", "Write the game's icon as PNG files in an icon theme's layout (SIZExSIZE/apps/vantorix.png)") { folder, sizes };
+        icon.SetAction(result => IconExport.Run(result.GetValue(folder)!, result.GetValue(sizes)!, output, error));
+        return icon;
     }
 
     private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,
@@ -109,6 +141,11 @@ public static class Program
         if (options.arenas is null)
         {
             return courseBroken;
+        }
+        if (!options.headless && screenshot is not null && PathOptions.Unwritable(screenshot, "--screenshot") is { } unwritable)
+        {
+            error.WriteLine("Vantorix: " + unwritable);
+            return usageError;
         }
         // Raylib takes the process down when it cannot reach a display, so look before opening a window.
         if (!options.headless && !DisplayCheck.Available())
@@ -173,6 +210,11 @@ public static class Program
     {
         var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
         using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
+        if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
+        {
+            error.WriteLine("Vantorix: --practice: " + problem);
+            return usageError;
+        }
         if (options.headless)
         {
             return HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output);
@@ -190,17 +232,6 @@ public static class Program
             output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
         }
         return code;
-    }
-
-    private static int ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
-        {
-            result.AddError($"--frames: '{text}' is not a number of frames (1 or more)");
-            return 0;
-        }
-        return n;
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>
@@ -221,5 +252,12 @@ public static class Program
         }
         times.Sort();
         return times.ToArray();
+    }
+
+    /// <summary>Why arena <paramref name="arena"/> cannot be practised with this profile, or null.</summary>
+    private static string? PracticeProblem(int arena, Services services, ArenaSet course)
+    {
+        var reached = PracticeRun.LastReached(services.Preferences, course.count);
+        return arena <= reached ? null : $"arena {arena} is not reached yet; you can practise arenas 0 to {reached}";
     }
 }

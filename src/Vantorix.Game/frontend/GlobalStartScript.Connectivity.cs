@@ -5,7 +5,8 @@ namespace Vantorix.Game.Frontend;
 
 /// <summary>
 /// The menu's connectivity sweeps: every few seconds three probes fetch three public addresses at once,
-/// and their answers, in the order they arrive, decide <see cref="internetConnection"/>.
+/// and their answers, in the order they arrive, decide <see cref="internetConnection"/>. One sweep is out
+/// at a time: when the period ends before its last answer, the next sweep starts on the frame after it.
 /// </summary>
 public sealed partial class GlobalStartScript
 {
@@ -30,6 +31,9 @@ public sealed partial class GlobalStartScript
     // The three probes' completion handlers behave identically, so they share one delegate.
     private Action<bool>? answerHandler;
 
+    // Probes of the current sweep that have not answered yet.
+    private int probesOut;
+
     /// <summary>Counts the sweep timer down and starts a sweep when it runs out.</summary>
     public void ConnectivityStep()
     {
@@ -37,11 +41,8 @@ public sealed partial class GlobalStartScript
         {
             internetConnectionTimer -= Time.deltaTime;
         }
-        else
-        {
-            return;
-        }
-        if (internetConnectionTimer > 0f)
+        // Requests stacked up behind a slow line would only pile up: the period waits for the last answer.
+        if (internetConnectionTimer > 0f || probesOut > 0)
         {
             return;
         }
@@ -49,6 +50,7 @@ public sealed partial class GlobalStartScript
         Array.Clear(pingsArray);
         responds = 0;
         answerHandler ??= OnConnectionAnswer;
+        probesOut = pingSlots;
         StartTask(checkInternetConnectionG(answerHandler));
         StartTask(checkInternetConnectionAl(answerHandler));
         StartTask(checkInternetConnectionAm(answerHandler));
@@ -68,7 +70,7 @@ public sealed partial class GlobalStartScript
     {
         if (responds >= pingSlots)
         {
-            // A slow answer after the sweep's three: it has no slot, but a success still proves the line works.
+            // An answer after the sweep's three has no slot, but a success still proves the line works.
             if (isConnected)
             {
                 internetConnection = true;
@@ -99,6 +101,7 @@ public sealed partial class GlobalStartScript
     {
         var request = engine.services.Web.Get(engine.services.Connectivity.Addresses[address]);
         yield return request;
+        probesOut--;
         action(!request.result!.isError);
     }
 }

@@ -7,6 +7,9 @@ public sealed class LabSettings
 {
     public const int defaultTrials = 100;
 
+    /// <summary>A hundred times the default: about an hour on eight cores.</summary>
+    public const int maximumTrials = 10_000;
+
     /// <summary>Bot skills tried, from the clumsiest the director creates to the best.</summary>
     public static readonly int[] defaultSkills = { 70, 80, 90, 100 };
 

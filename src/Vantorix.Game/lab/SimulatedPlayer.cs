@@ -25,7 +25,7 @@ internal sealed class SimulatedPlayer
     {
         this.engine = engine;
         this.racer = racer;
-        racer.tapTiming = new TapTiming(sigmaSeconds, new GameRandom(seed));
+        racer.pilot = new TimedAutoPilot(new TapTiming(sigmaSeconds, new GameRandom(seed)));
     }
 
     /// <summary>Call before each frame.</summary>

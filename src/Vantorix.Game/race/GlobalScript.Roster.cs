@@ -74,7 +74,7 @@ public sealed partial class GlobalScript
             }
             cc.globalScript = glScrpt;
             pm.globalScript = glScrpt;
-            cc.pauseTimer = 3f;
+            cc.pauseTimer = PlayerMovement.startHold;
             for (var i = 0; i < racer.transform.childCount; i++)
             {
                 var child = racer.transform.GetChild(i);

@@ -4,13 +4,23 @@ using Vantorix.Game.Common;
 
 namespace Vantorix.Game.Racer;
 
-/// <summary>The run with its speed modifiers, the ground jump and the weaker double jump.</summary>
+/// <summary>
+/// The run with its speed modifiers, and every jump a racer makes: the ground jump and the weaker double
+/// jump its pilot asks for through <see cref="Move"/>, and a blocked bot's stuck jump.
+/// </summary>
 public sealed partial class CharacterController2D
 {
     public const float boosterSpeed = 1.5f;
     public const float slowerSpeed = 0.5f;
     public const float damagedMultiplier = 0.5f;
     public const float damagedTime = 1.0f;
+
+    /// <summary>A double jump's force, as a share of <see cref="m_JumpForce"/>.</summary>
+    public const float doubleJumpForce = 0.7f;
+
+    // A blocked bot jumps free with half its blunder chance a frame, and one stuck jump in three is doubled.
+    private const float stuckJumpChanceFactor = 0.5f;
+    private const int stuckDoubleJumpOdds = 3;
 
     /// <summary>Runs and perhaps jumps; called once a frame. Returns whether a jump was made.</summary>
     public bool Move(float move, bool jump, int numberOfJump, bool isBot, bool freeJump)
@@ -49,8 +59,7 @@ public sealed partial class CharacterController2D
                 }
                 else
                 {
-                    Jump(m_JumpForce);
-                    m_Grounded = false;
+                    GroundJump();
                     result = true;
                     if (!this.isBot)
                     {
@@ -67,7 +76,7 @@ public sealed partial class CharacterController2D
                 }
                 else
                 {
-                    Jump(0.7f * m_JumpForce);
+                    Jump(doubleJumpForce * m_JumpForce);
                     result = true;
                     if (!this.isBot)
                     {
@@ -84,6 +93,29 @@ public sealed partial class CharacterController2D
         }
         anim?.SetBool(AnimParams.Jump, !m_Grounded);
         return result;
+    }
+
+    /// <summary>
+    /// A bot standing blocked sometimes jumps free of its own accord, and now and then its pilot follows with
+    /// the double jump.
+    /// </summary>
+    private void StuckJump()
+    {
+        var random = engine.services.Random;
+        if (random.Range(0f, 1f) < pM.botStupidChance * stuckJumpChanceFactor)
+        {
+            GroundJump();
+            if (random.Range(0, stuckDoubleJumpOdds) == 0)
+            {
+                pM.PlanDoubleJump();
+            }
+        }
+    }
+
+    private void GroundJump()
+    {
+        Jump(m_JumpForce);
+        m_Grounded = false;
     }
 
     private void Jump(float force)

@@ -36,11 +36,8 @@ public sealed partial class PlayerMovement
             Director.FlashCheckPoint(crossed);
         }
         SetPlayerChecks();
-        if (autopilot)
-        {
-            // The arenas just opened bring markers the autopilot has not seen yet.
-            BuildObstacleTable();
-        }
+        // The arenas just opened bring markers the pilot has not seen yet.
+        pilot?.Relearn(this);
     }
 
     /// <summary>A marker passed since the last frame, or none.</summary>

@@ -88,10 +88,7 @@ public sealed partial class PlayerMovement
         }
         controller.enabled = true;
         RevealPlayer();
-        if (autopilot)
-        {
-            BuildObstacleTable();
-        }
+        pilot?.Relearn(this);
     }
 
     private void SetColliders(bool on)

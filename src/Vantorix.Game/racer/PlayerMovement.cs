@@ -10,13 +10,17 @@ namespace Vantorix.Game.Racer;
 
 /// <summary>
 /// The racer record and its frame loop: checkpoint crossings (levels for the human racer), the
-/// tutorial coaching, the player's taps, and the call into the motion controller. The topics live in
-/// partial files by name: checkpoints, coaching, taps, coins, shading, respawn and the bot pilot.
+/// tutorial coaching, its pilot's decision, and the call into the motion controller. The topics live in
+/// partial files by name: checkpoints, coaching, taps, coins, shading, respawn and the obstacle table;
+/// who drives the racer is its <see cref="pilot"/>.
 /// </summary>
 public sealed partial class PlayerMovement : Component
 {
     public const float botDissapearingMinDistance = 25f;
     public const float botDissapearingMaxDistance = 200f;
+
+    /// <summary>Seconds the human racer is held at the start while the start banner counts down.</summary>
+    public const float startHold = 3f;
 
     // A racer below the parked depth has been moved out of the race on purpose and runs at the reduced speed.
     private const float parkedY = -9999f;
@@ -41,10 +45,13 @@ public sealed partial class PlayerMovement : Component
     public bool useMouse;
 
     /// <summary>
-    /// The computer plays this (human) racer: past the tutorial it taps where a skill-100 bot would jump.
-    /// Its taps still go through the human racer's tap rules.
+    /// Who drives this racer, chosen when it is set up (before its first frame). Left unset, a bot gets its
+    /// own <see cref="BotPilot"/> and the human racer the person at the controls.
     /// </summary>
-    public bool autopilot;
+    public RacerPilot? pilot;
+
+    // Every racer's bot pilot, reset in place when a clone is reused, so that spawning a bot allocates nothing.
+    private readonly BotPilot botPilot = new();
 
     // Motion and input.
     public float speed = 20f;
@@ -87,7 +94,7 @@ public sealed partial class PlayerMovement : Component
     public List<GameObject> smallCoins = new();
     public int currentSmallCoin;
 
-    // Skill (read by the bot pilot).
+    // Skill (read by the pilots that look ahead).
     public int botStupidLevel = 100;
     public float botStupidChance;
     public float doubleJumpTime = 0.4f;
@@ -117,9 +124,9 @@ public sealed partial class PlayerMovement : Component
         if (!isBot)
         {
             ReceiveVariables();
-            pauseTimer = 3f;
+            pauseTimer = startHold;
         }
-        BotPilotFirstDraws();
+        BotPilot.FirstDraws(this);
         if (!isBot)
         {
             BuildSmallCoins();
@@ -127,24 +134,13 @@ public sealed partial class PlayerMovement : Component
         Time.targetFrameRate = GameFrame.rate;
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        if (!isBot && autopilot)
-        {
-            botStupidLevel = 100;
-            botStupidChance = StupidChance(botStupidLevel);
-        }
-        if (isBot || autopilot)
-        {
-            BuildObstacleTable();
-        }
+        pilot ??= isBot ? botPilot : PlayerPilot.person;
+        pilot.Begin(this);
         if (playerIndex == 1)
         {
             sM?.PlaySound(Sounds.countdown);
         }
-        if (isBot)
-        {
-            botStupidChance = StupidChance(botStupidLevel);
-        }
-        else if (!useMouse)
+        if (!isBot && !useMouse)
         {
             var ads = engine.services;
             ads.Advertising.Initialize(ads.AdvertisingSettings.GameId, true);
@@ -183,41 +179,19 @@ public sealed partial class PlayerMovement : Component
         }
         anim?.SetFloat(AnimParams.runSpeed, rSpeed);
         RunHold(dt);
-        if (isBot)
+        if (isBot && playerIndex != 1)
         {
-            if (playerIndex != 1)
+            var player = HumanRacer();
+            if (player is not null)
             {
-                var player = HumanRacer();
-                if (player is not null)
-                {
-                    Shade(player);
-                }
+                Shade(player);
             }
-            botStupidChance = StupidChance(botStupidLevel);
         }
 
         // The pilot measures its distances from here, before this frame's move.
         dX = transform.position.X;
-        var piloted = isBot || (autopilot && currentArena != 0);
-        tapPlanned = false;
-        var freeJump = piloted && BotPilotDecide();
-        if (!isBot && freeJump)
-        {
-            // A random jump is a bot's blunder; the autopilot plays the clean line.
-            jump = false;
-            freeJump = false;
-        }
-        if (!isBot && jump && controller.noJumpTimer > 0f && !(tapTiming is not null && numberOfJump == 2))
-        {
-            // Bots wait out the jump lock; so does the autopilot, or a moving marker still in range
-            // would turn its next request into a double jump that cuts the first one short. A person's
-            // double tap is planned while the first jump is still rising, so it is not held back.
-            jump = false;
-        }
-        if (!isBot && jumpIsActive && !Director.cameraIsMoving)
-        {
-            ReadTaps();
-        }
+        var driver = pilot!;
+        var freeJump = driver.Decide(this, dt);
 
         isJumpButtonPressed = false;
         isFireButtonPressed = false;
@@ -229,21 +203,12 @@ public sealed partial class PlayerMovement : Component
             horizontalMove = 0f;
         }
         var jumped = controller.Move(horizontalMove * Time.fixedDeltaTime, jump, numberOfJump, isBot, freeJump);
-        if (piloted)
-        {
-            var doubleTimer = doubleJumpTimer;
-            var ahead = tapPlanned ? SecondsToJumpPoint() : 0f;
-            BotPilotAfterMove(jumped || tapPlanned);
-            if (tapPlanned && doubleJumpTimer > doubleTimer)
-            {
-                TimeDoubleJump(ahead);
-            }
-        }
+        driver.AfterMove(this, jumped);
         jump = false;
     }
 
-    /// <summary>A bot's chance of a blunder, from its skill: 0.04 at skill 10, 0.22 at 100.</summary>
-    private static float StupidChance(int skill) => skill * 0.02f / 10f + 0.02f;
+    /// <summary>The pilot's double jump comes <see cref="doubleJumpTime"/> after the first.</summary>
+    public void PlanDoubleJump() => doubleJumpTimer = doubleJumpTime;
 
     private void CountDownStartTimers(float dt)
     {

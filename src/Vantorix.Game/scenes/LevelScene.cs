@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -28,7 +29,7 @@ public static class LevelScene
         var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < course.count; i++)
         {
-            arenas.Add(loader.LoadFile(scene, course.ArenaPath(i)));
+            arenas.Add(course.Build(loader, scene, i));
         }
 
         // The buttons call the director, which is created last because its creation starts the race.
@@ -41,6 +42,7 @@ public static class LevelScene
         GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
         GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
         LevelCounter counter = null!;
+        SplitClock split = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -68,6 +70,13 @@ public static class LevelScene
             var counterLabel = UiBuilder.Label(s, ui, "LevelCounter", new Vector2(-930f, -490f), "", 40f, bold: true);
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
+            split = SplitBoard.Add(s, ui);
+            if (PracticeRun.Of(s.engine) is not null)
+            {
+                var practice = UiBuilder.Label(s, ui, "PracticeNotice", new Vector2(-930f, 490f), "Practice: your progress is not changed",
+                    "Тренировка: прогресс не меняется", 34f, bold: true);
+                practice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+            }
 
             // The race goes on around the game-over menu, dimmed behind it; Escape on it retries.
             var gameOverDialog = Modal.Backdrop(s, ui, "GameOverMenu", () => director?.RetryButtonPressed());
@@ -133,6 +142,7 @@ public static class LevelScene
             gs.confettiPrefab = CommonObjects.Confetti;
             gs.checkPointFlashPrefab = CourseTemplates.CheckPointFlash;
             counter.director = gs;
+            split.director = gs;
         });
     }
 

@@ -3,11 +3,19 @@ namespace Vantorix.Platform.Services;
 /// <summary>
 /// Web GET over <see cref="HttpClient"/> with a time-out. Every request completes exactly once, with a
 /// response or an error, and its answer is delivered in the next <see cref="Pump"/> after that. The
-/// transfer starts on the thread pool, so not even name resolution runs on the caller's thread.
+/// transfer starts on the thread pool, so not even name resolution runs on the caller's thread. Only the
+/// status line and headers are read: the connection is dropped before the body, so a request costs at
+/// most <see cref="MaxHeaderKilobytes"/> of headers for each of its few redirects, whatever the server sends.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Largest status line and headers an answer may have; a larger one fails the request.</summary>
+    public const int MaxHeaderKilobytes = 16;
+
+    /// <summary>Redirects followed before a request fails.</summary>
+    public const int MaxRedirects = 5;
 
     private readonly MainLoopQueue completed = new();
     private readonly HttpClient http;
@@ -29,8 +37,18 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
         this.timeout = timeout;
 
+        var handler = new SocketsHttpHandler
+        {
+            MaxResponseHeadersLength = MaxHeaderKilobytes,
+            MaxAutomaticRedirections = MaxRedirects,
+            // An unread body is never drained for reuse: disposing the answer closes its connection.
+            MaxResponseDrainSize = 0,
+            ResponseDrainTimeout = TimeSpan.Zero,
+            AutomaticDecompression = System.Net.DecompressionMethods.None,
+        };
+
         // The per-request token carries the time-out, so that it can be told apart from shutting down.
-        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Requests whose handler has not run yet.</summary>
@@ -75,12 +93,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         WebResult result;
         try
         {
-            using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            // Nothing of the body is used, so the answer ends with its headers.
+            using HttpResponseMessage response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             long status = (long)response.StatusCode;
             result = response.IsSuccessStatusCode
-                ? WebResult.Success(status, text)
-                : WebResult.Failure($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, text);
+                ? WebResult.Success(status)
+                : WebResult.Failure($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status);
         }
         catch (OperationCanceledException) when (request.isAbandoned)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Vantorix.Platform.Services;
 
@@ -11,13 +10,6 @@ namespace Vantorix.Platform.Services;
 internal sealed class NotificationFile
 {
     public const string FileName = "notifications.json";
-
-    private static readonly JsonSerializerOptions json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     public NotificationFile(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
 
@@ -33,7 +25,7 @@ internal sealed class NotificationFile
                 return (new Content([], []), null);
             }
 
-            Content? read = JsonSerializer.Deserialize<Content>(File.ReadAllText(FilePath), json);
+            Content? read = JsonSerializer.Deserialize(File.ReadAllText(FilePath), NotificationJson.Default.Content);
             if (read?.channels is null || read.scheduled is null || read.scheduled.Exists(static n => n is null || n.channel is null || n.title is null || n.text is null))
             {
                 return (new Content([], []), $"{FilePath} is not a notification list; starting with none");
@@ -53,7 +45,7 @@ internal sealed class NotificationFile
         string temporary = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(content, json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(content, NotificationJson.Default.Content));
             File.Move(temporary, FilePath, overwrite: true);
             return null;
         }

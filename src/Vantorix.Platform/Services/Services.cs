@@ -33,7 +33,7 @@ public sealed class Services : IDisposable
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(devLog);
         ArgumentNullException.ThrowIfNull(random);
-        Preferences = preferences;
+        kept = preferences;
         Analytics = analytics;
         Advertising = advertising;
         AdvertisingSettings = advertisingSettings;
@@ -49,7 +49,20 @@ public sealed class Services : IDisposable
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
     public static readonly DateTime TestStartUtc = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public IPreferences Preferences { get; }
+    private readonly IPreferences kept;
+    private ScratchPreferences? scratch;
+
+    /// <summary>The profile: the kept store, or while a scratch run lasts, its writes in memory over it.</summary>
+    public IPreferences Preferences => (IPreferences?)scratch ?? kept;
+
+    /// <summary>A run whose profile writes are not kept is under way.</summary>
+    public bool IsScratch => scratch is not null;
+
+    /// <summary>From now on the profile is read as kept and written to memory only, until <see cref="EndScratch"/>.</summary>
+    public ScratchPreferences BeginScratch() => scratch = new ScratchPreferences(kept);
+
+    /// <summary>Back to the kept profile; what the scratch run wrote is dropped.</summary>
+    public void EndScratch() => scratch = null;
 
     public IAnalytics Analytics { get; }
 
@@ -200,7 +213,7 @@ public sealed class Services : IDisposable
         DisposeIfDisposable(Web);
         DisposeIfDisposable(Notifications);
         DisposeIfDisposable(Analytics);
-        DisposeIfDisposable(Preferences);
+        DisposeIfDisposable(kept);
         DisposeIfDisposable(DevLog);
     }
 

@@ -9,11 +9,40 @@ namespace Vantorix.Artwork;
 internal static class WindowIcon
 {
     /// <summary>Painted at this many pixels a side, then scaled down to each icon size.</summary>
-    private const int paintSize = 256;
+    public const int paintSize = 256;
 
-    private static readonly int[] sizes = [128, 64, 32];
+    private static readonly int[] windowSizes = [128, 64, 32];
 
+    /// <summary>Gives the open window its icon in the sizes window managers ask for.</summary>
     public static unsafe void Apply()
+    {
+        var image = Paint();
+        var icons = stackalloc Image[windowSizes.Length];
+        for (var i = 0; i < windowSizes.Length; i++)
+        {
+            icons[i] = Scaled(image, windowSizes[i]);
+        }
+        Raylib.SetWindowIcons(icons, windowSizes.Length);
+        for (var i = 0; i < windowSizes.Length; i++)
+        {
+            Raylib.UnloadImage(icons[i]);
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// The icon as RGBA pixels of <paramref name="size"/> a side (at most <see cref="paintSize"/>), for the
+    /// desktop's icon theme; free it with UnloadImage.
+    /// </summary>
+    public static Image Render(int size)
+    {
+        var image = Paint();
+        var scaled = Scaled(image, size);
+        Raylib.UnloadImage(image);
+        return scaled;
+    }
+
+    private static Image Paint()
     {
         var target = Raylib.LoadRenderTexture(paintSize, paintSize);
         Raylib.BeginTextureMode(target);
@@ -28,18 +57,17 @@ internal static class WindowIcon
         // Render textures are stored bottom up.
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var icons = stackalloc Image[sizes.Length];
-        for (var i = 0; i < sizes.Length; i++)
+        return image;
+    }
+
+    private static Image Scaled(Image image, int size)
+    {
+        var copy = Raylib.ImageCopy(image);
+        if (size != paintSize)
         {
-            icons[i] = Raylib.ImageCopy(image);
-            Raylib.ImageResize(ref icons[i], sizes[i], sizes[i]);
+            Raylib.ImageResize(ref copy, size, size);
         }
-        Raylib.SetWindowIcons(icons, sizes.Length);
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            Raylib.UnloadImage(icons[i]);
-        }
-        Raylib.UnloadImage(image);
+        return copy;
     }
 
     /// <summary>In a unit box, y up.</summary>

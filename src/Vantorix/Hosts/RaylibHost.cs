@@ -5,7 +5,6 @@ using Vantorix.Drawing;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
 using Vantorix.Sound;
 
@@ -314,29 +313,14 @@ internal sealed class RaylibHost : IDisposable
 
     private bool WriteScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        try
-        {
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (DataFolder.IsDiskFault(e))
-        {
-            log.WriteLine($"Vantorix: could not write the screenshot {full}: {DataFolder.Reason(folder!, e)}");
-            return false;
-        }
         var image = Raylib.LoadImageFromScreen();
-        // ExportImage keeps the whole path, unlike TakeScreenshot, which keeps only the file name.
-        var ok = Raylib.ExportImage(image, full);
+        var problem = ImageFile.Export(image, path, "the screenshot");
         Raylib.UnloadImage(image);
-        if (!ok)
+        if (problem is not null)
         {
-            log.WriteLine($"Vantorix: could not write the screenshot {full}");
+            log.WriteLine("Vantorix: " + problem);
         }
-        return ok;
+        return problem is null;
     }
 
     public void Dispose()

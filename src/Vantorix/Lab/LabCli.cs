@@ -14,20 +14,19 @@ internal static class LabCli
     public static Command BuildCommand(TextWriter output, TextWriter error)
     {
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var trials = new Option<int>("--trials")
         {
             Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races",
             DefaultValueFactory = _ => LabSettings.defaultTrials,
+            CustomParser = result => NumberOptions.Whole(result, "--trials", 1, LabSettings.maximumTrials),
         };
-        trials.Validators.Add(result =>
+        var seed = new Option<int>("--seed")
         {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--trials: give 1 or more");
-            }
-        });
-        var seed = new Option<int>("--seed") { Description = "Seed of the run; the same seed gives the same figures", DefaultValueFactory = _ => 1 };
+            Description = "Seed of the run; the same seed gives the same figures",
+            DefaultValueFactory = _ => 1,
+            CustomParser = result => NumberOptions.Whole(result, "--seed", int.MinValue),
+        };
         var json = new Option<string>("--json") { Description = "File for the figures as JSON", DefaultValueFactory = _ => defaultJson };
         json.Validators.Add(result => CheckGivenFile(result, "--json"));
         var plot = new Option<string>("--plot") { Description = "File for the PNG plot of the pass rates", DefaultValueFactory = _ => defaultPlot };
@@ -37,6 +36,15 @@ internal static class LabCli
         {
             arenas, trials, seed, json, plot,
         };
+        lab.Validators.Add(result =>
+        {
+            // The plot written last would overwrite the figures.
+            var (jsonPath, plotPath) = (result.GetValue(json), result.GetValue(plot));
+            if (jsonPath is not null && plotPath is not null && SameFile(jsonPath, plotPath))
+            {
+                result.AddError($"--json and --plot both name {Path.GetFullPath(jsonPath)}; give each its own file");
+            }
+        });
         lab.SetAction(result => Run(result.GetValue(arenas), result.GetValue(trials), result.GetValue(seed),
             result.GetValue(json)!, result.GetValue(plot)!, output, error));
         return lab;
@@ -51,12 +59,21 @@ internal static class LabCli
         }
     }
 
+    private static bool SameFile(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
     private static int Run(string? arenas, int trials, int seed, string json, string plot, TextWriter output, TextWriter error)
     {
         var course = Program.OpenCourse(arenas, error);
         if (course is null)
         {
             return Program.courseBroken;
+        }
+        // A results file that cannot be written is found now, not after the whole run.
+        if ((PathOptions.Unwritable(json, "--json") ?? PathOptions.Unwritable(plot, "--plot")) is { } unwritable)
+        {
+            error.WriteLine("Vantorix: " + unwritable);
+            return Program.usageError;
         }
         var settings = new LabSettings { course = course, trials = trials, seed = seed };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -68,7 +85,7 @@ internal static class LabCli
         {
             report = CourseLab.Run(settings, bar.Show);
         }
-        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
         {
             // An arena that passes the folder's checks but does not build is the course's fault, not a crash.
             bar.Done();

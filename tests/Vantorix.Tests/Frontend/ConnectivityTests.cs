@@ -11,15 +11,16 @@ public sealed class ConnectivityTests
 {
     public static TheoryData<string, string, string> AnswerOrders => new()
     {
-        // S starts the next sweep, t / f deliver the oldest open request's answer as a success / failure.
-        // After each step: the flag (1/0) and the answers counted in the current sweep.
+        // S starts the next sweep, t / f deliver the oldest open request's answer as a success / failure,
+        // W runs 6 s of frames (and no sweep may start meanwhile), T / F hand the handler an answer beyond
+        // the sweep's. After each step: the flag (1/0) and the answers counted in the current sweep.
         { "all three fail", "S f f f", "1/0 1/1 1/2 0/3" },
         { "a first success holds", "S t f f", "1/0 1/1 1/2 1/3" },
         { "a failure last still sees the success", "S f t f", "1/0 1/1 1/2 1/3" },
         { "a third success ends a failed streak", "S f f f S f f t", "1/0 1/1 1/2 0/3 0/0 0/1 0/2 1/3" },
-        { "a late answer counts in the next sweep", "S f f S f f f", "1/0 1/1 1/2 1/0 1/1 1/2 0/3" },
-        { "a failure beyond three slots changes nothing", "S f f S f f f f", "1/0 1/1 1/2 1/0 1/1 1/2 0/3 0/3" },
-        { "a success beyond three slots still counts", "S f f S f f f t", "1/0 1/1 1/2 1/0 1/1 1/2 0/3 1/3" },
+        { "a slow sweep holds the next one until its last answer", "S f f W f S f f f", "1/0 1/1 1/2 1/2 0/3 0/0 0/1 0/2 0/3" },
+        { "a failure beyond three slots changes nothing", "S f f f F", "1/0 1/1 1/2 0/3 0/3" },
+        { "a success beyond three slots still counts", "S f f f T", "1/0 1/1 1/2 0/3 1/3" },
     };
 
     [Theory]
@@ -31,26 +32,47 @@ public sealed class ConnectivityTests
         var menu = fixture.menu;
         var seen = new List<string>();
         double lastSweep = 0;
+        double answeredAt = 0;
+        bool held = false;
 
         foreach (var step in script.Split(' '))
         {
-            if (step == "S")
+            int before = web.Requests.Count;
+            switch (step)
             {
-                int before = web.Requests.Count;
-                while (web.Requests.Count == before)
-                {
-                    fixture.Frames(1);
-                }
+                case "S":
+                    while (web.Requests.Count == before)
+                    {
+                        fixture.Frames(1);
+                    }
 
-                // Every 5 s of menu frames, whatever became of the previous sweep.
-                Assert.Equal(GlobalStartScript.internetConnectionTime, fixture.engine.time.time - lastSweep, 0.02);
-                lastSweep = fixture.engine.time.time;
-                Assert.Equal(ConnectivitySettings.DefaultAddresses, web.Requests.Skip(before));
-            }
-            else
-            {
-                Assert.True(web.CompleteOldest(step == "t" ? WebResult.Success(204, "") : WebResult.Failure("unreachable")));
-                fixture.Frames(1);
+                    // Every 5 s of menu frames, or at once after the last answer of a sweep that took longer.
+                    if (held)
+                    {
+                        Assert.InRange(fixture.engine.time.time - answeredAt, 0, MenuFixture.Frame + 0.001);
+                    }
+                    else
+                    {
+                        Assert.Equal(GlobalStartScript.internetConnectionTime, fixture.engine.time.time - lastSweep, 0.02);
+                    }
+
+                    lastSweep = fixture.engine.time.time;
+                    held = false;
+                    Assert.Equal(ConnectivitySettings.DefaultAddresses, web.Requests.Skip(before));
+                    break;
+                case "W":
+                    fixture.Frames(360);
+                    Assert.Equal(before, web.Requests.Count);
+                    held = true;
+                    break;
+                case "T" or "F":
+                    menu.OnConnectionAnswer(step == "T");
+                    break;
+                default:
+                    Assert.True(web.CompleteOldest(step == "t" ? WebResult.Success(204) : WebResult.Failure("unreachable")));
+                    fixture.Frames(1);
+                    answeredAt = fixture.engine.time.time;
+                    break;
             }
 
             Assert.Equal(GlobalStartScript.pingSlots, menu.pingsArray.Length);

@@ -210,7 +210,7 @@ public sealed class MenuTests
     public void Go_on_a_completed_course_races_it_again_from_the_start_and_the_menu_keeps_the_count(string _, string language,
         int levelsShortOfEnd, int completions, bool fromStart, string countLine)
     {
-        var lastLevel = Vantorix.Game.Scenes.ArenaLoader.CountArenas() - 1;
+        var lastLevel = Vantorix.Game.Scenes.ArenaSet.bundled.count - 1;
         var services = Services.CreateForTests(language: language);
         services.Preferences.SetInt(ProfileKeys.FirstLaunch, 0);
         services.Preferences.SetInt(ProfileKeys.CurrentLevel, lastLevel - levelsShortOfEnd);

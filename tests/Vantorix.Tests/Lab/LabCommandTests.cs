@@ -69,18 +69,37 @@ public sealed class LabCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--trials", "0", "--trials")]
-    [InlineData("--arenas", "{missing}", "no such folder")]
-    [InlineData("--json", "{folder}", "--json: {folder} is a folder")]
-    public void A_bad_option_is_one_line_and_nothing_runs(string option, string value, string expected)
+    [InlineData("--trials 0", "--trials: '0' is not a whole number from 1 to 10000")]
+    [InlineData("--trials x", "--trials: 'x' is not a whole number")]
+    [InlineData("--trials 2.5", "--trials: '2.5' is not a whole number")]
+    [InlineData("--trials 99999999999", "--trials: '99999999999' is not a whole number")]
+    [InlineData("--seed one", "--seed: 'one' is not a whole number")]
+    [InlineData("--trials x --seed y", "--trials: 'x'")]
+    [InlineData("--json {folder}", "--json: {folder} is a folder")]
+    [InlineData("--json /proc/lab.json", "--json: cannot write /proc/lab.json")]
+    [InlineData("--plot /proc/lab.png", "--plot: cannot write /proc/lab.png")]
+    [InlineData("--json {folder}/same --plot {folder}/same", "--json and --plot both name {folder}/same")]
+    [InlineData("--colour red", "Unrecognized command or argument '--colour'")]
+    public void A_bad_option_is_one_line_exit_code_1_and_nothing_runs(string options, string expected)
     {
-        string Fill(string text) => text.Replace("{missing}", folder.File("nowhere")).Replace("{folder}", folder.Path);
+        string Fill(string text) => text.Replace("{folder}", folder.Path);
+        var given = Fill(options).Split(' ');
+        var args = new List<string>(given);
+        // Options the case does not set get values that would run, so that only the case's mistake is left.
+        foreach (var (option, value) in new[] { ("--arenas", Course()), ("--trials", "1"), ("--json", folder.File("lab.json")), ("--plot", folder.File("lab.png")) })
+        {
+            if (!given.Contains(option))
+            {
+                args.AddRange([option, value]);
+            }
+        }
 
-        var (code, output, error) = Invoke("lab", option, Fill(value));
+        var (code, output, error) = Invoke(["lab", .. args]);
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(Program.usageError, code);
         Assert.Contains(Fill(expected), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.DoesNotContain("Pass rate", output);
+        Assert.Equal("", output);
+        Assert.False(File.Exists(folder.File("lab.json")));
     }
 
     [Fact]

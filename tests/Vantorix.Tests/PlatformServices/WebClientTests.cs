@@ -5,37 +5,30 @@ namespace Vantorix.Tests.PlatformServices;
 [Collection(Vantorix.Tests.Support.RealTimeCollection.name)]
 public sealed class WebClientTests : IDisposable
 {
-    private readonly LocalHttpServer server = new(async context =>
-    {
-        switch (context.Request.Url!.AbsolutePath)
-        {
-            case "/ok":
-                await LocalHttpServer.Reply(context, 200, "привет");
-                break;
-            case "/slow":
-                await Task.Delay(TimeSpan.FromSeconds(5));
-                await LocalHttpServer.Reply(context, 200, "late");
-                break;
-            default:
-                await LocalHttpServer.Reply(context, 404, "missing");
-                break;
-        }
-    });
+    /// <summary>Set once the server has written the whole of a huge body; a client that drops the connection never lets it.</summary>
+    private readonly TaskCompletionSource<bool> hugeBodySent = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public static TheoryData<string, bool, long, string, string> Requests => new()
+    private readonly LocalHttpServer server;
+
+    public WebClientTests() => server = new(Serve);
+
+    public static TheoryData<string, bool, long, string> Requests => new()
     {
-        // path or address, isError, statusCode, text, part of the error
-        { "/ok", false, 200, "привет", string.Empty },
-        { "/nowhere", true, 404, "missing", "404" },
-        { "/slow", true, 0, string.Empty, "timed out" },
-        { "refused", true, 0, string.Empty, string.Empty },
-        { "ftp://127.0.0.1/file", true, 0, string.Empty, "http" },
-        { "not an address", true, 0, string.Empty, "http" },
+        // path or address, isError, statusCode, part of the error
+        { "/ok", false, 200, string.Empty },
+        { "/nowhere", true, 404, "404" },
+        { "/slow", true, 0, "timed out" },
+        { "/huge", false, 200, string.Empty },
+        { "/big-headers", true, 0, string.Empty },
+        { "/redirect", true, 302, "302" },
+        { "refused", true, 0, string.Empty },
+        { "ftp://127.0.0.1/file", true, 0, "http" },
+        { "not an address", true, 0, "http" },
     };
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void A_request_completes_once_on_the_thread_that_pumps(string target, bool isError, long statusCode, string text, string errorPart)
+    public void A_request_completes_once_on_the_thread_that_pumps(string target, bool isError, long statusCode, string errorPart)
     {
         string url = target switch
         {
@@ -56,10 +49,23 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
         Assert.Equal(isError, got.isError);
         Assert.Equal(statusCode, got.statusCode);
-        Assert.Equal(text, got.text);
         Assert.Contains(errorPart, got.error, StringComparison.Ordinal);
         Assert.Equal(isError, got.error.Length > 0);
         Assert.Equal(0, web.PendingCount);
+    }
+
+    [Fact]
+    public async Task An_answer_is_done_with_its_headers_and_its_body_is_never_taken()
+    {
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(30));
+        WebResult? got = null;
+        web.Get(new Uri(server.BaseAddress, "/huge").AbsoluteUri, result => got = result);
+
+        PumpUntil(web, () => got is not null);
+
+        Assert.False(got!.isError, got.error);
+        // The connection is closed under the server, whose write of the rest fails.
+        Assert.False(await hugeBodySent.Task.WaitAsync(TimeSpan.FromSeconds(20)));
     }
 
     [Fact]
@@ -106,8 +112,8 @@ public sealed class WebClientTests : IDisposable
         web.Get("https://b.example/", r => seen.Add("b:" + r.statusCode));
         web.Get("https://a.example/", r => seen.Add("a2:" + r.statusCode));
 
-        Assert.True(web.Complete("https://a.example/", WebResult.Success(200, string.Empty)));
-        Assert.False(web.Complete("https://c.example/", WebResult.Success(200, string.Empty)));
+        Assert.True(web.Complete("https://a.example/", WebResult.Success(200)));
+        Assert.False(web.Complete("https://c.example/", WebResult.Success(200)));
         Assert.Empty(seen);
 
         web.Pump();
@@ -115,7 +121,7 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal(2, web.WaitingCount);
 
         Assert.Equal(2, web.CompleteAll(WebResult.Failure("down")));
-        web.Responder = _ => WebResult.Success(204, string.Empty);
+        web.Responder = _ => WebResult.Success(204);
         web.Get("https://d.example/", r => seen.Add("d:" + r.statusCode));
         web.Pump();
 
@@ -137,6 +143,51 @@ public sealed class WebClientTests : IDisposable
     }
 
     public void Dispose() => server.Dispose();
+
+    private const long hugeBody = 200L << 20;
+
+    private async Task Serve(System.Net.HttpListenerContext context)
+    {
+        var response = context.Response;
+        switch (context.Request.Url!.AbsolutePath)
+        {
+            case "/ok":
+                await LocalHttpServer.Reply(context, 200, "привет");
+                break;
+            case "/slow":
+                await Task.Delay(TimeSpan.FromSeconds(5));
+                await LocalHttpServer.Reply(context, 200, "late");
+                break;
+            case "/huge":
+                response.ContentLength64 = hugeBody;
+                var chunk = new byte[1 << 16];
+                try
+                {
+                    for (long sent = 0; sent < hugeBody; sent += chunk.Length)
+                    {
+                        await response.OutputStream.WriteAsync(chunk);
+                    }
+                    response.Close();
+                    hugeBodySent.TrySetResult(true);
+                }
+                catch (Exception e) when (e is System.Net.HttpListenerException or IOException or ObjectDisposedException)
+                {
+                    hugeBodySent.TrySetResult(false);
+                }
+                break;
+            case "/big-headers":
+                response.AddHeader("X-Padding", new string('x', (HttpWebClient.MaxHeaderKilobytes + 1) << 10));
+                await LocalHttpServer.Reply(context, 200, "padded");
+                break;
+            case "/redirect":
+                response.Redirect(new Uri(server.BaseAddress, "/redirect").AbsoluteUri);
+                response.Close();
+                break;
+            default:
+                await LocalHttpServer.Reply(context, 404, "missing");
+                break;
+        }
+    }
 
     private static void PumpUntil(IWebClient web, Func<bool> done)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Racer;
 
 namespace Vantorix.Tests.Racer;
 
@@ -20,7 +21,7 @@ public sealed partial class BotPilotTests
         var maxDx = float.MinValue;
         for (var i = 0; i < draws; i++)
         {
-            pm.BotPilotFirstDraws();
+            BotPilot.FirstDraws(pm);
             Assert.Equal(0.1f, pm.nextType1SingleDistance);
             Assert.Equal(0.1f, pm.nextType2DoubleDistance);
             Assert.Equal(0.1f, pm.nextType3SingleDistance);

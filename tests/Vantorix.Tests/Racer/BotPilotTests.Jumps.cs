@@ -16,18 +16,18 @@ public sealed partial class BotPilotTests
         pm.nextType4SingleDistance = 9f;
         pm.dX = 3f;
 
-        pm.BotPilotDecide();
+        Decide(pm);
         Assert.True(pm.jump);
-        pm.BotPilotAfterMove(jumped: false);
+        AfterMove(pm, false);
         Assert.False(pm.jump);
         Assert.False(pm.objectsUsed[0]);
         Assert.True(pm.nextBotIsStupid);
         Assert.Equal(0.5f, pm.nextBotPrevDX);
         Assert.Equal(9f, pm.nextType4SingleDistance);
 
-        pm.BotPilotDecide();
+        Decide(pm);
         Assert.True(pm.jump);
-        pm.BotPilotAfterMove(jumped: true);
+        AfterMove(pm, true);
         Assert.False(pm.jump);
         Assert.True(pm.objectsUsed[0]);
         // Skill 100 redraws an on-time jump; the early flag itself is only cleared by a late draw.
@@ -150,8 +150,8 @@ public sealed partial class BotPilotTests
             for (var i = 0; i < n; i++)
             {
                 pm.dX = i * 0.05f;
-                var free = pm.BotPilotDecide();
-                pm.BotPilotAfterMove(jumped: pm.jump && !free);
+                var free = Decide(pm);
+                AfterMove(pm, pm.jump && !free);
             }
         }
         Frames(200);

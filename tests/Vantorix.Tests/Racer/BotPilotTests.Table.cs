@@ -81,14 +81,14 @@ public sealed partial class BotPilotTests
         var pm = c.pm;
         pm.objectsUsed[0] = true;
         pm.dX = 3.5f;
-        pm.BotPilotAfterMove(jumped: false);
+        AfterMove(pm, false);
         Assert.Equal([3f + 99999f, 3.2f, 10f], pm.objectsPositionsX);
         Assert.Equal([false, false, false], pm.objectsUsed);
 
         // A retired entry is never a target again, even for a bot put back in front of it.
         pm.dX = 2.95f;
         Apply(pm, Setup.None);
-        pm.BotPilotDecide();
+        Decide(pm);
         Assert.False(pm.jump);
         Assert.Equal([false, false, false], pm.objectsUsed);
     }
@@ -99,10 +99,10 @@ public sealed partial class BotPilotTests
         var c = Begun(100, "Obstacle1@3;ObstacleMoving@8");
         var pm = c.pm;
         pm.dX = 2.95f;
-        pm.BotPilotDecide();
+        Decide(pm);
         Assert.True(pm.jump);
         pm.ClearObstacleTable();
-        pm.BotPilotAfterMove(jumped: true);
+        AfterMove(pm, true);
         Assert.Empty(pm.objectsTypes);
         Assert.Empty(pm.objectsPositionsX);
         Assert.Empty(pm.objectsPositionsY);

@@ -105,6 +105,12 @@ public sealed partial class BotPilotTests
         public bool JumpedLastFrame => cc.noJumpTimer == CharacterController2D.noJumpTime;
     }
 
+    /// <summary>The bot pilot's decision for this frame, as the racer's loop asks it.</summary>
+    private static bool Decide(PlayerMovement pm) => pm.pilot!.Decide(pm, pm.Time.deltaTime);
+
+    /// <summary>The bot pilot's bookkeeping after the controller's move.</summary>
+    private static void AfterMove(PlayerMovement pm, bool jumped) => pm.pilot!.AfterMove(pm, jumped);
+
     /// <summary>Markers written "Tag@x" or "Tag@x,dy" (dy above a standing bot), separated by ';'.</summary>
     private static (string tag, float x, float y)[] Markers(string layout) =>
         layout.Length == 0
@@ -206,7 +212,7 @@ public sealed partial class BotPilotTests
         var usedBefore = pm.objectsUsed.ToArray();
         pm.dX = botX;
 
-        var free = pm.BotPilotDecide();
+        var free = Decide(pm);
 
         Assert.False(free);
         var newlyUsed = Enumerable.Range(0, pm.objectsUsed.Count).Where(i => pm.objectsUsed[i] && !usedBefore[i]).ToArray();
@@ -221,7 +227,7 @@ public sealed partial class BotPilotTests
         Assert.True(pm.isJumpButtonPressed);
         Assert.Equal(1, pm.numberOfJump);
         // Set to 0.1 by the jump, then counted down with the frame.
-        Assert.Equal(PlayerMovement.noFreeJumpTime - GameFrame.time, pm.noFreeJumpTimer, 1e-6f);
+        Assert.Equal(BotPilot.noFreeJumpTime - GameFrame.time, pm.noFreeJumpTimer, 1e-6f);
     }
 
     [Theory]
@@ -239,7 +245,7 @@ public sealed partial class BotPilotTests
         var jumps = 0;
         for (var i = 0; i < frames; i++)
         {
-            pm.BotPilotDecide();
+            Decide(pm);
             if (pm.jump)
             {
                 jumps++;
@@ -275,7 +281,7 @@ public sealed partial class BotPilotTests
         for (var i = 0; i < frames; i++)
         {
             pm.noFreeJumpTimer = lockTime;
-            var free = pm.BotPilotDecide();
+            var free = Decide(pm);
             Assert.Equal(free, pm.jump);
             if (free)
             {

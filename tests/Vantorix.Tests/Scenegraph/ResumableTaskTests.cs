@@ -63,7 +63,7 @@ public sealed class ResumableTaskTests
         }
         engine.Frame(frame);
         engine.Frame(frame);
-        web.Complete("https://a.example/", WebResult.Success(200, ""));
+        web.Complete("https://a.example/", WebResult.Success(200));
         for (var i = 0; i < 3; i++)
         {
             engine.Frame(frame);

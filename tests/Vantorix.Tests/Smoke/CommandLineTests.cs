@@ -39,6 +39,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "{file}", "--data-dir: {file} is a file")]
     [InlineData("--data-dir", "{file}/data", "{file} is a file, not a folder")]
     [InlineData("--arenas", " ", "--arenas: the path is empty")]
+    [InlineData("--seed", "soon", "--seed: 'soon' is not a whole number")]
+    [InlineData("--seed", "4294967296", "--seed: '4294967296' is not a whole number")]
+    [InlineData("--frames", "1e3", "--frames: '1e3' is not a whole number (1 or more)")]
     [InlineData("--screenshot", "{file}/shot.png", "--screenshot: {file}/shot.png cannot be made")]
     [InlineData("--screenshot", "{folder}", "--screenshot: {folder} is a folder")]
     public void A_bad_value_is_one_line_naming_the_option_and_nothing_runs(string option, string value, string expected)
@@ -56,6 +59,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.Contains(Fill(expected), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal("", output);
+    }
+
+    [Theory]
+    [InlineData("tools layout --arena x", "--arena: 'x' is not a whole number")]
+    [InlineData("tools layout --arena -1", "--arena: '-1' is not a whole number (0 or more)")]
+    [InlineData("--screenshot /proc/shot.png --data-dir {data}", "--screenshot: cannot write /proc/shot.png")]
+    [InlineData("--headless --frames 3 --frames 4 --data-dir {data}", "--frames")]
+    public void Other_verbs_and_a_window_run_check_their_options_first(string args, string expected)
+    {
+        var (code, output, error) = Invoke(args.Replace("{data}", Path.Combine(folder, "data")).Split(' '));
+
+        Assert.Equal(Program.usageError, code);
+        Assert.Contains(expected, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("", output);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")));
     }
 
     [Fact]
