@@ -36,7 +36,6 @@ internal sealed class InputMapper
         toggleFullscreen = false;
         toggleMute = false;
         toggleStats = false;
-        input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
         input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
