@@ -2,11 +2,13 @@ using System.CommandLine;
 using System.Globalization;
 using Vantorix.Artwork;
 using Vantorix.Game.Common;
+using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
 using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Records;
 
 namespace Vantorix;
 
@@ -73,10 +75,15 @@ public static class Program
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
         var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
+        var practice = new Option<int?>("--practice")
+        {
+            Description = "Race from the checkpoint of arena N (one you have reached) and keep nothing of the profile",
+            CustomParser = result => NumberOptions.Whole(result, "--practice", 0),
+        };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats, practice,
         };
         root.SetAction(result =>
         {
@@ -86,6 +93,7 @@ public static class Program
                 autoplay = result.GetValue(autoplay),
                 taps = result.GetValue(taps) ?? Array.Empty<float>(),
                 headless = result.GetValue(headless),
+                practice = result.GetValue(practice),
             };
             return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
                 result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
@@ -107,6 +115,7 @@ public static class Program
         tools.Subcommands.Add(IconCommand(output, error));
         root.Subcommands.Add(tools);
         root.Subcommands.Add(LabCli.BuildCommand(output, error));
+        root.Subcommands.Add(RecordsCli.BuildCommand(output, error));
         return root;
     }
 
@@ -200,7 +209,12 @@ public static class Program
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
-        using var services = Services.CreateReal(folder, seed, lang);
+        using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
+        if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
+        {
+            error.WriteLine("Vantorix: --practice: " + problem);
+            return usageError;
+        }
         if (options.headless)
         {
             return HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output);
@@ -238,5 +252,12 @@ public static class Program
         }
         times.Sort();
         return times.ToArray();
+    }
+
+    /// <summary>Why arena <paramref name="arena"/> cannot be practised with this profile, or null.</summary>
+    private static string? PracticeProblem(int arena, Services services, ArenaSet course)
+    {
+        var reached = PracticeRun.LastReached(services.Preferences, course.count);
+        return arena <= reached ? null : $"arena {arena} is not reached yet; you can practise arenas 0 to {reached}";
     }
 }

@@ -13,6 +13,9 @@ public sealed class GameOptions
 
     public bool headless;
 
+    /// <summary>Race from this arena's checkpoint as a practice, which keeps nothing of the profile; null for a race.</summary>
+    public int? practice;
+
     /// <summary>The course to race; null for the bundled one.</summary>
     public ArenaSet? arenas;
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Ui;
 
@@ -26,7 +27,19 @@ public sealed class GameSession
         stats = new RaceStats();
         engine.SetShared(stats);
         engine.SetShared(options.arenas);
+        // The computer's runs are not the player's: they keep no records.
+        if (!options.autoplay)
+        {
+            var arenas = ArenaSet.Of(engine).count;
+            var folder = engine.services.DataFolder;
+            engine.SetShared(folder is null ? RecordBook.InMemory(arenas) : RecordBook.Open(folder, arenas));
+        }
+        engine.services.Settings.Changed += _ => ApplyGameSpeed();
     }
+
+    /// <summary>The assist slows the race as a whole; the menu keeps its pace.</summary>
+    private void ApplyGameSpeed() =>
+        engine.time.timeScale = engine.scene.name == SceneNames.Level ? engine.services.Settings.current.gameSpeed / 100f : 1f;
 
     public RaceStats stats { get; }
 
@@ -35,7 +48,12 @@ public sealed class GameSession
         engine.sortingLayers.Declare(SortingLayerNames.Order());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene(SceneNames.Level, LevelScene.Build);
-        engine.RegisterScene(SceneNames.Main, MainScene.Build);
+        // A practice ends as the menu is built, before the menu reads the profile it left as it was.
+        engine.RegisterScene(SceneNames.Main, s =>
+        {
+            PracticeRun.End(s.engine);
+            MainScene.Build(s);
+        });
     }
 
     public static GameSession Start(Engine engine, GameOptions options)
@@ -47,13 +65,22 @@ public sealed class GameSession
         {
             throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Main}, {SceneNames.Level})");
         }
-        engine.LoadScene(options.scene);
+        if (options.practice is { } arena)
+        {
+            PracticeRun.Begin(engine, arena);
+            engine.LoadScene(SceneNames.Level);
+        }
+        else
+        {
+            engine.LoadScene(options.scene);
+        }
         return session;
     }
 
     private void OnSceneLoaded(Scene scene)
     {
         menuShownFor = 0f;
+        ApplyGameSpeed();
         if (options.autoplay && director?.p[0]?.GetComponent<Racer.PlayerMovement>() is { } human)
         {
             human.pilot = new Racer.AutoPilot();
