@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
 namespace Vantorix.Platform.Services;
@@ -21,8 +22,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>The server's capability saying it reads markup in the body.</summary>
     public const string BodyMarkup = "body-markup";
 
-    /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
-    public static readonly TimeSpan DisposeGrace = TimeSpan.FromMilliseconds(250);
+    /// <summary>
+    /// How long closing the game waits, all told, for notifications still on their way to the desktop: long
+    /// enough for a bus that answers, and short, since the window is already gone and the process must end.
+    /// </summary>
+    public static readonly TimeSpan DisposeGrace = TimeSpan.FromMilliseconds(100);
 
     /// <summary>How long a call may go unanswered before it counts as failed.</summary>
     public static readonly TimeSpan CallDeadline = TimeSpan.FromSeconds(5);
@@ -89,8 +93,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// </summary>
     public void Dispose()
     {
+        var waited = Stopwatch.StartNew();
         SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, DisposeGrace);
         disposed = true;
+        // A call the bus has not answered by then fails when the connection goes.
+        oneAtATime.Wait(TimeSpan.FromTicks(Math.Max(0L, (DisposeGrace - waited.Elapsed).Ticks)));
         Volatile.Read(ref connection)?.Dispose();
     }
 

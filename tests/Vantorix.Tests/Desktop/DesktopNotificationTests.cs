@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
@@ -21,14 +22,14 @@ public sealed class DesktopNotificationTests : IDisposable
 
         using (var running = Open(bus.Address))
         {
-            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arena!", clock.Now.AddMinutes(1));
+            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arenas!", clock.Now.AddMinutes(1));
             PumpFor(running, TimeSpan.FromMilliseconds(100));
             Assert.Empty(server.Notified);
 
             clock.Advance(TimeSpan.FromMinutes(2));
             PumpUntil(running, () => server.Notified.Count > 0);
             PumpFor(running, TimeSpan.FromMilliseconds(200));
-            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arena!")], server.Notified);
+            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arenas!")], server.Notified);
 
             // The next opening of the menu takes down what was shown while the game ran.
             running.CancelDisplayed();
@@ -54,9 +55,28 @@ public sealed class DesktopNotificationTests : IDisposable
             Assert.Empty(again.scheduled);
         }
 
-        Assert.Equal(["Today 4321 players finished 3 arena!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
+        Assert.Equal(["Today 4321 players finished 3 arenas!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
         Assert.Equal([1u], server.Closed);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public async Task Closing_the_game_does_not_wait_on_a_notification_server_that_never_answers()
+    {
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address, stalled: true);
+        var running = Open(bus.Address);
+        running.Schedule("channel_id7", "Vantorix", "Keks from Spain challenges you!", clock.Now.AddMinutes(1));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        // The notification is on its way, and no answer will come.
+        PumpUntil(running, () => server.Notified.Count > 0);
+
+        var closing = Stopwatch.StartNew();
+        running.Dispose();
+        closing.Stop();
+
+        // The window is already gone when this runs: the process ends as soon as it returns.
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(1), $"closing waited {closing.Elapsed.TotalSeconds:0.00} s on the bus");
     }
 
     public static TheoryData<string> MissingDesktops => new() { "no session bus", "nothing at the bus address", "no notification service on the bus" };
@@ -182,29 +202,13 @@ public sealed class DesktopNotificationTests : IDisposable
     public async Task The_text_reaches_a_server_that_reads_markup_escaped_and_any_other_as_it_is(string capabilities, string text, string received)
     {
         using var bus = PrivateSessionBus.Start();
-        using var server = await RecordingNotificationServer.StartAsync(bus.Address, capabilities.Split(' '));
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address, capabilities: capabilities.Split(' '));
         using var notifications = Open(bus.Address);
 
         notifications.Schedule("c", "Tom & <i>Jerry</i>", text, clock.Now);
         PumpUntil(notifications, () => !server.Notified.IsEmpty);
 
         Assert.Equal([("Tom & <i>Jerry</i>", received)], server.Notified.Select(n => (n.Title, n.Text)));
-    }
-
-    [Fact]
-    public async Task Closing_does_not_wait_for_a_server_that_never_answers()
-    {
-        using var bus = PrivateSessionBus.Start();
-        using var server = await RecordingNotificationServer.StartAsync(bus.Address, silent: true);
-        var notifications = Open(bus.Address);
-        notifications.Schedule("c", "Vantorix", "unanswered", clock.Now);
-        PumpUntil(notifications, () => !server.Notified.IsEmpty);
-
-        var closing = System.Diagnostics.Stopwatch.StartNew();
-        notifications.Dispose();
-
-        // A hang check, not a speed target: the old wait was two grace periods of 2 s.
-        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(1), $"closing took {closing.Elapsed.TotalSeconds:0.00} s");
     }
 
     [Fact]

@@ -4,21 +4,23 @@ using Tmds.DBus.Protocol;
 namespace Vantorix.Tests.Desktop;
 
 /// <summary>
-/// A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets. It names
-/// the capabilities it is given; a silent one records a Notify and never answers it.
+/// A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets and names the
+/// capabilities it is given; a stalled one records a notification and never answers it, as a hung
+/// notification daemon does.
 /// </summary>
 internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
 {
     private readonly DBusConnection connection;
+    private readonly bool stalled;
     private readonly string[] capabilities;
-    private readonly bool silent;
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private uint lastId;
 
-    private RecordingNotificationServer(DBusConnection connection, string[] capabilities, bool silent)
+    private RecordingNotificationServer(DBusConnection connection, bool stalled, string[] capabilities)
     {
         this.connection = connection;
+        this.stalled = stalled;
         this.capabilities = capabilities;
-        this.silent = silent;
     }
 
     public ConcurrentQueue<(string App, string Title, string Text)> Notified { get; } = new();
@@ -29,17 +31,17 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
 
     public bool HandlesChildPaths => false;
 
-    public static async Task<RecordingNotificationServer> StartAsync(string address, string[]? capabilities = null, bool silent = false)
+    public static async Task<RecordingNotificationServer> StartAsync(string address, bool stalled = false, string[]? capabilities = null)
     {
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
-        var server = new RecordingNotificationServer(connection, capabilities ?? ["body"], silent);
+        var server = new RecordingNotificationServer(connection, stalled, capabilities ?? ["body"]);
         connection.AddMethodHandler(server);
         await connection.RequestNameAsync("org.freedesktop.Notifications");
         return server;
     }
 
-    public ValueTask HandleMethodAsync(MethodContext context)
+    public async ValueTask HandleMethodAsync(MethodContext context)
     {
         Message request = context.Request;
         switch (request.MemberAsString)
@@ -53,9 +55,10 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                     string title = reader.ReadString();
                     string text = reader.ReadString();
                     Notified.Enqueue((app, title, text));
-                    if (silent)
+                    if (stalled)
                     {
-                        break;
+                        await released.Task;
+                        return;
                     }
 
                     using MessageWriter writer = context.CreateReplyWriter("u");
@@ -85,8 +88,11 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                 break;
         }
 
-        return ValueTask.CompletedTask;
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        released.TrySetResult();
+        connection.Dispose();
+    }
 }
