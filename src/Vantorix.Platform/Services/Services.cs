@@ -107,13 +107,20 @@ public sealed class Services : IDisposable
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
     /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
-        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null) =>
+        CreateOffline(seed, language, new MemoryPreferences(), SettingsStore.InMemory(), web, notifications, connectivity, app);
+
+    /// <summary>
+    /// As <see cref="CreateForTests"/>, on the given profile and settings, both kept in memory: a run that must
+    /// not touch the player's files (a replay) plays on these.
+    /// </summary>
+    public static Services CreateOffline(int seed, string language, IPreferences preferences, SettingsStore settings,
+        IWebClient? web = null, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
     {
         var devLog = new RecordingDevLog();
         // As in a real run, the settings' language choice defers to the (given) system language.
-        var settings = SettingsStore.InMemory();
         return new Services(
-            new MemoryPreferences(),
+            preferences,
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),

@@ -83,14 +83,15 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     /// <param name="beforeFrame">Called after the devices are read and before the engine's frame.</param>
     /// <param name="fixedFrameTime">A frame time to use instead of the measured one (0: measure).</param>
-    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    /// <param name="frameTime">The frame time the engine runs with, from the one measured (a replay's recorded times).</param>
+    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime = null)
     {
         var settings = engine.services.Settings;
         Apply(settings.current);
         settings.Changed += Apply;
         try
         {
-            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime);
+            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime, frameTime);
         }
         finally
         {
@@ -98,7 +99,7 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
-    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime)
     {
         var settings = engine.services.Settings;
         var frame = 0;
@@ -127,6 +128,7 @@ internal sealed class RaylibHost : IDisposable
                 stats.Add(measured);
             }
             var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
+            dt = frameTime?.Invoke(dt) ?? dt;
             engine.Frame(dt);
             SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
