@@ -231,7 +231,7 @@ public static class Program
     {
         var screenshot = files.screenshot;
         var folder = DataFolder.Open(files.dataDir, error, GameIdentity.app);
-        using var services = Services.CreateReal(folder, seed, lang);
+        using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
         if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
         {
             error.WriteLine("Vantorix: --practice: " + problem);

@@ -44,7 +44,7 @@ public sealed class InputState
     /// <summary>A press of the primary pointer on nothing is a tap (the player may unbind it from the jump).</summary>
     public bool pointerJumps = true;
 
-    /// <summary>The window has the keyboard focus (kept across frames; the host updates it).</summary>
+    /// <summary>The window is seen and has the keyboard focus: not minimised, hidden or behind another (kept across frames; the host updates it).</summary>
     public bool windowFocused = true;
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
 namespace Vantorix.Platform.Services;
@@ -16,8 +17,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
     private const int serverDefaultExpiry = -1;
 
-    /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
-    public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// How long closing the game waits, all told, for notifications still on their way to the desktop: long
+    /// enough for a bus that answers, and short, since the window is already gone and the process must end.
+    /// </summary>
+    public static readonly TimeSpan DisposeGrace = TimeSpan.FromMilliseconds(100);
 
     private readonly string appName;
     private readonly string? address;
@@ -77,9 +81,11 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>Lets notifications already handed over reach the desktop (for a short while), then disconnects.</summary>
     public void Dispose()
     {
+        var waited = Stopwatch.StartNew();
         SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, DisposeGrace);
         disposed = true;
-        oneAtATime.Wait(DisposeGrace);
+        // A call the bus has not answered by then fails when the connection goes.
+        oneAtATime.Wait(TimeSpan.FromTicks(Math.Max(0L, (DisposeGrace - waited.Elapsed).Ticks)));
         connection?.Dispose();
     }
 

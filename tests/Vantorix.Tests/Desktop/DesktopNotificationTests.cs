@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
@@ -21,14 +22,14 @@ public sealed class DesktopNotificationTests : IDisposable
 
         using (var running = Open(bus.Address))
         {
-            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arena!", clock.Now.AddMinutes(1));
+            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arenas!", clock.Now.AddMinutes(1));
             PumpFor(running, TimeSpan.FromMilliseconds(100));
             Assert.Empty(server.Notified);
 
             clock.Advance(TimeSpan.FromMinutes(2));
             PumpUntil(running, () => server.Notified.Count > 0);
             PumpFor(running, TimeSpan.FromMilliseconds(200));
-            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arena!")], server.Notified);
+            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arenas!")], server.Notified);
 
             // The next opening of the menu takes down what was shown while the game ran.
             running.CancelDisplayed();
@@ -54,9 +55,28 @@ public sealed class DesktopNotificationTests : IDisposable
             Assert.Empty(again.scheduled);
         }
 
-        Assert.Equal(["Today 4321 players finished 3 arena!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
+        Assert.Equal(["Today 4321 players finished 3 arenas!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
         Assert.Equal([1u], server.Closed);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public async Task Closing_the_game_does_not_wait_on_a_notification_server_that_never_answers()
+    {
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address, stalled: true);
+        var running = Open(bus.Address);
+        running.Schedule("channel_id7", "Vantorix", "Keks from Spain challenges you!", clock.Now.AddMinutes(1));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        // The notification is on its way, and no answer will come.
+        PumpUntil(running, () => server.Notified.Count > 0);
+
+        var closing = Stopwatch.StartNew();
+        running.Dispose();
+        closing.Stop();
+
+        // The window is already gone when this runs: the process ends as soon as it returns.
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(1), $"closing waited {closing.Elapsed.TotalSeconds:0.00} s on the bus");
     }
 
     public static TheoryData<string> MissingDesktops => new() { "no session bus", "nothing at the bus address", "no notification service on the bus" };

@@ -25,6 +25,9 @@ internal sealed partial class XvfbDisplay : IDisposable
     /// <summary>Which display this is, or why there is none.</summary>
     public string why { get; }
 
+    /// <summary>The server is the test's own (started here), so a window manager may be put on it.</summary>
+    public bool ours => server is not null;
+
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(10);
 
     // Tests open displays in parallel; one start at a time keeps the servers' start-up from crowding.
