@@ -209,7 +209,7 @@ public static class Program
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
         var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
-        using var services = Services.CreateReal(folder, seed, lang);
+        using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
         if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
         {
             error.WriteLine("Vantorix: --practice: " + problem);

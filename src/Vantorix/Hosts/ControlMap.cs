@@ -80,6 +80,15 @@ internal sealed class ControlMap
         [KeyboardKey.Backspace] = UiKey.Backspace,
     };
 
+    /// <summary>Ctrl with these edits a text field's text through the clipboard.</summary>
+    public static readonly Dictionary<KeyboardKey, UiKey> editKeys = new()
+    {
+        [KeyboardKey.A] = UiKey.SelectAll,
+        [KeyboardKey.C] = UiKey.Copy,
+        [KeyboardKey.X] = UiKey.Cut,
+        [KeyboardKey.V] = UiKey.Paste,
+    };
+
     private static readonly Dictionary<GamepadButton, UiKey> navigationButtons = new()
     {
         [GamepadButton.RightFaceDown] = UiKey.PadA,

@@ -22,14 +22,14 @@ public sealed class DesktopNotificationTests : IDisposable
 
         using (var running = Open(bus.Address))
         {
-            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arena!", clock.Now.AddMinutes(1));
+            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arenas!", clock.Now.AddMinutes(1));
             PumpFor(running, TimeSpan.FromMilliseconds(100));
             Assert.Empty(server.Notified);
 
             clock.Advance(TimeSpan.FromMinutes(2));
             PumpUntil(running, () => server.Notified.Count > 0);
             PumpFor(running, TimeSpan.FromMilliseconds(200));
-            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arena!")], server.Notified);
+            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arenas!")], server.Notified);
 
             // The next opening of the menu takes down what was shown while the game ran.
             running.CancelDisplayed();
@@ -55,7 +55,7 @@ public sealed class DesktopNotificationTests : IDisposable
             Assert.Empty(again.scheduled);
         }
 
-        Assert.Equal(["Today 4321 players finished 3 arena!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
+        Assert.Equal(["Today 4321 players finished 3 arenas!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
         Assert.Equal([1u], server.Closed);
         Assert.Empty(log.Lines);
     }
