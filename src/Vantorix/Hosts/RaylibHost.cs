@@ -158,6 +158,9 @@ internal sealed class RaylibHost : IDisposable
         return 0;
     }
 
+    /// <summary>The window's text: which characters its fonts draw.</summary>
+    internal TextDrawer textDrawer => text;
+
     /// <summary>The last frame's blend and scissor changes, and the driver's time in them inside our pass.</summary>
     internal BatchFlushes flushes => renderer.flushes;
 
