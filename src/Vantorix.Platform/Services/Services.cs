@@ -113,13 +113,21 @@ public sealed class Services : IDisposable
     /// <param name="languageForRun">A language given for the run, as the command line gives one; null for none.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
         ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
+        LanguageChoice? languageForRun = null) =>
+        CreateOffline(seed, language, new MemoryPreferences(), SettingsStore.InMemory(), web, notifications, connectivity, app, languageForRun);
+
+    /// <summary>
+    /// As <see cref="CreateForTests"/>, on the given profile and settings, both kept in memory: a run that must
+    /// not touch the player's files (a replay) plays on these.
+    /// </summary>
+    public static Services CreateOffline(int seed, string language, IPreferences preferences, SettingsStore settings,
+        IWebClient? web = null, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
         LanguageChoice? languageForRun = null)
     {
         var devLog = new RecordingDevLog();
         // As in a real run, the settings' language choice defers to the (given) system language.
-        var settings = SettingsStore.InMemory();
         return new Services(
-            new MemoryPreferences(),
+            preferences,
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
