@@ -113,13 +113,21 @@ public sealed class Services : IDisposable
     /// <param name="languageForRun">A language given for the run, as the command line gives one; null for none.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
         ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
+        LanguageChoice? languageForRun = null) =>
+        CreateOffline(seed, language, new MemoryPreferences(), SettingsStore.InMemory(), web, notifications, connectivity, app, languageForRun);
+
+    /// <summary>
+    /// As <see cref="CreateForTests"/>, on the given profile and settings, both kept in memory: a run that must
+    /// not touch the player's files (a replay) plays on these.
+    /// </summary>
+    public static Services CreateOffline(int seed, string language, IPreferences preferences, SettingsStore settings,
+        IWebClient? web = null, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
         LanguageChoice? languageForRun = null)
     {
         var devLog = new RecordingDevLog();
         // As in a real run, the settings' language choice defers to the (given) system language.
-        var settings = SettingsStore.InMemory();
         return new Services(
-            new MemoryPreferences(),
+            preferences,
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
@@ -149,7 +157,7 @@ public sealed class Services : IDisposable
     /// leaves that store in memory, reported through the folder; it never stops the game.
     /// </summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    /// <param name="devLog">The development log; null for the game run's own, <see cref="FileDevLog"/> in the folder.</param>
     /// <param name="clipboard">The desktop's clipboard; null for one of the process's own (a run without a window).</param>
     public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null, IClipboard? clipboard = null)
     {
@@ -158,7 +166,7 @@ public sealed class Services : IDisposable
         try
         {
             var clock = new SystemClock();
-            devLog ??= new SilentDevLog();
+            devLog ??= Track(disposables, new FileDevLog(folder, clock));
             var preferences = Track(disposables, new SqlitePreferences(folder));
             var app = folder.Identity;
             var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
