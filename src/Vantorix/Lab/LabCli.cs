@@ -39,7 +39,7 @@ internal static class LabCli
         lab.Validators.Add(result =>
         {
             // The plot written last would overwrite the figures.
-            var (jsonPath, plotPath) = (result.GetValue(json), result.GetValue(plot));
+            var (jsonPath, plotPath) = (Given(result, json, defaultJson), Given(result, plot, defaultPlot));
             if (jsonPath is not null && plotPath is not null && SameFile(jsonPath, plotPath))
             {
                 result.AddError($"--json and --plot both name {Path.GetFullPath(jsonPath)}; give each its own file");
@@ -58,6 +58,15 @@ internal static class LabCli
             PathOptions.CheckFile(result, option);
         }
     }
+
+    /// <summary>The path an option names, its default when left out; null when its value is missing, a mistake reported on its own.</summary>
+    private static string? Given(System.CommandLine.Parsing.CommandResult result, Option<string> option, string fallback) =>
+        result.GetResult(option) switch
+        {
+            null or { Implicit: true } => fallback,
+            { Tokens.Count: 1 } given => given.Tokens[0].Value,
+            _ => null,
+        };
 
     private static bool SameFile(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
