@@ -17,6 +17,8 @@ public static class Program
             case "state":
                 RaceState.Trace(Console.Out);
                 return 0;
+            case "levels":
+                return LevelCount.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : LevelCount.defaultRaces);
             case "draw":
                 return FrameDrawing.Run(Console.Out, Console.Error);
             default:

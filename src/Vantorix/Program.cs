@@ -75,6 +75,9 @@ public static class Program
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
         var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
+        var record = new Option<string?>("--record") { Description = "Write the race's replay (the last race of the run) to this file" };
+        record.Validators.Add(result => PathOptions.CheckFile(result, "--record"));
+        var replay = new Option<string?>("--replay") { Description = "Play back the replay in this file (with --headless: print its run's line)" };
         var practice = new Option<int?>("--practice")
         {
             Description = "Race from the checkpoint of arena N (one you have reached) and keep nothing of the profile",
@@ -83,7 +86,7 @@ public static class Program
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats, practice,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats, practice, record, replay,
         };
         root.SetAction(result =>
         {
@@ -95,8 +98,9 @@ public static class Program
                 headless = result.GetValue(headless),
                 practice = result.GetValue(practice),
             };
+            var files = new RunFiles(result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(record), result.GetValue(replay));
             return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
-                result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
+                result.GetValue(lang), files, result.GetValue(stats), output, error);
         });
 
         var tools = new Command("tools", "Developer tools that print source lines");
@@ -133,9 +137,13 @@ public static class Program
         return icon;
     }
 
-    private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, bool stats, TextWriter output, TextWriter error)
+    /// <summary>The files a run reads or writes besides the course.</summary>
+    private sealed record RunFiles(string? dataDir, string? screenshot, string? record, string? replay);
+
+    private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, RunFiles files,
+        bool stats, TextWriter output, TextWriter error)
     {
+        var screenshot = files.screenshot;
         // A course that cannot be raced is refused before a window opens or the profile is touched.
         options.arenas = OpenCourse(arenas, error);
         if (options.arenas is null)
@@ -157,13 +165,26 @@ public static class Program
         {
             error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
         }
+        if (files.replay is { } replayFile)
+        {
+            // A replay plays on its own recorded profile and settings: the data folder is not touched.
+            var replay = ReplayCli.Open(replayFile, options.arenas, error);
+            if (replay is null)
+            {
+                return usageError;
+            }
+            var replayOptions = ReplayCli.Options(replay, options.arenas, options.headless);
+            return options.headless
+                ? ReplayCli.RunHeadless(replay, replayOptions, output, error)
+                : ReplayCli.RunWindow(replay, replayOptions, screenshot, error);
+        }
         if (options.headless && stats)
         {
             error.WriteLine("Vantorix: --stats measures a window's frames; ignored with --headless");
         }
         try
         {
-            return RunGame(options, frames, seed, lang, dataDir, screenshot, stats, output, error);
+            return RunGame(options, frames, seed, lang, files, stats, output, error);
         }
         catch (ArenaFormatException e)
         {
@@ -205,33 +226,57 @@ public static class Program
         }
     }
 
-    private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, bool stats, TextWriter output, TextWriter error)
+    private static int RunGame(GameOptions options, int frames, int seed, string? lang, RunFiles files,
+        bool stats, TextWriter output, TextWriter error)
     {
-        var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
-        using var services = Services.CreateReal(folder, seed, lang);
+        var screenshot = files.screenshot;
+        var folder = DataFolder.Open(files.dataDir, error, GameIdentity.app);
+        using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
         if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
         {
             error.WriteLine("Vantorix: --practice: " + problem);
             return usageError;
         }
+        options.record = files.record is not null;
+        bool? saved = files.record is null ? true : null;
+        void Attach(GameSession session)
+        {
+            if (files.record is { } file)
+            {
+                session.RaceRecorded += replay => saved = ReplayCli.Save(replay, file, error);
+            }
+        }
+        int Recorded(int code)
+        {
+            if (saved is null)
+            {
+                error.WriteLine("Vantorix: --record: the run raced no race, so there is no replay to write (start one with --scene Level)");
+            }
+            return saved == true ? code : usageError;
+        }
         if (options.headless)
         {
-            return HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output);
+            return Recorded(HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output, Attach));
         }
         using var host = RaylibHost.Open(error);
+        if (MouseButtonEvents.refusal is { } why)
+        {
+            services.DevLog.Log("GLFW is left alone (quick clicks within one frame are not counted, the window is not fitted to the work area): " + why);
+        }
         var engine = new Engine(services, host.mixer);
         var session = GameSession.Start(engine, options);
+        Attach(session);
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
             : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
+        session.EndRace();
         if (stats)
         {
             var figures = host.stats.Run();
             output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
         }
-        return code;
+        return Recorded(code);
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Game.Common;
@@ -14,4 +15,8 @@ public static class GameIdentity
         "https://www.alibaba.com/",
         "https://www.amazon.com/",
     ]);
+
+    /// <summary>The game's version, as the build stamps it: a replay is played only by the version that recorded it.</summary>
+    public static readonly string version =
+        typeof(GameIdentity).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

@@ -99,8 +99,8 @@ public sealed class SettingsScript : Component
         s.gameSpeed = GameSettings.gameSpeeds[(at + 1) % GameSettings.gameSpeeds.Length];
     });
 
-    /// <summary>System → English → Russian → System.</summary>
-    public void LanguageNext() => store.Change(s => s.language = s.language switch
+    /// <summary>System → English → Russian → System, from the language in force (the command line's may rule the run).</summary>
+    public void LanguageNext() => engine.services.Language.Choose(engine.services.Language.choice switch
     {
         LanguageChoice.System => LanguageChoice.English,
         LanguageChoice.English => LanguageChoice.Russian,
@@ -185,7 +185,7 @@ public sealed class SettingsScript : Component
         Set(showFpsValue, OnOff(current.showFps));
         Set(gameSpeedValue, Percent(current.gameSpeed / 100f));
         Set(ghostValue, OnOff(current.ghost));
-        Set(languageValue, current.language switch
+        Set(languageValue, engine.services.Language.choice switch
         {
             LanguageChoice.English => "English",
             LanguageChoice.Russian => "Русский",

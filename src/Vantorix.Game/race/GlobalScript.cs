@@ -118,6 +118,7 @@ public sealed partial class GlobalScript : Component
         RunSpawnTimers(dt);
         RunTapHint(dt);
         FadeStartBanner(dt);
+        ShowPlayerName();
     }
 
     /// <summary>Shows the tutorial's tap hint from its first image, unless it is showing already.</summary>

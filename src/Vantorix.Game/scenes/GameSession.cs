@@ -13,7 +13,7 @@ namespace Vantorix.Game.Scenes;
 /// The game on an engine: registers the scenes and the shared settings, loads the first scene, applies
 /// scripted taps, and reports what happened.
 /// </summary>
-public sealed class GameSession
+public sealed partial class GameSession
 {
     private readonly Engine engine;
     private readonly GameOptions options;
@@ -27,8 +27,8 @@ public sealed class GameSession
         stats = new RaceStats();
         engine.SetShared(stats);
         engine.SetShared(options.arenas);
-        // The computer's runs are not the player's: they keep no records.
-        if (!options.autoplay)
+        // The computer's runs are not the player's, nor are replays: they keep no records.
+        if (!options.autoplay && options.replay is null)
         {
             var arenas = ArenaSet.Of(engine).count;
             var folder = engine.services.DataFolder;
@@ -60,6 +60,7 @@ public sealed class GameSession
     {
         Configure(engine);
         var session = new GameSession(engine, options);
+        session.RegisterRecordedScenes();
         engine.SceneLoaded += session.OnSceneLoaded;
         if (!engine.HasScene(options.scene))
         {
@@ -98,6 +99,8 @@ public sealed class GameSession
             engine.input.Tap();
             nextTap++;
         }
+        // What the autoplay does below is made again by the autoplay of a replay.
+        ReplayOrRecord();
         stats.frames = engine.time.frameCount;
         var d = director;
         if (options.autoplay)

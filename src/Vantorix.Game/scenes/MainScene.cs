@@ -56,6 +56,7 @@ public static partial class MainScene
             BuildInfoPanel(s, menu);
             BuildFirstLaunchDialog(s, menu);
             BuildConsentDialog(s, menu);
+            BuildTermsDialog(s, menu);
         });
     }
 
@@ -74,12 +75,14 @@ public static partial class MainScene
         var field = UiBuilder.Panel(s, start, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
         var input = field.AddComponent<TextField>();
         input.size = new Vector2(520f, 90f);
+        input.characterLimit = GlobalStartScript.nickNameLimit;
         // Enter in the field is Go.
         input.onSubmit = menu.GoButtonPressed;
         menu.nickNameText = field;
-        s.engine.ui.Select(input);
         var goSize = new Vector2(420f, 140f);
         var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -245f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
+        // The menu opens on Go: the jump keys start the race, and the field takes keys only once clicked or tabbed into.
+        s.engine.ui.Select(go, visible: true);
         // Escape leaves the field for Go, so that Enter still starts the race.
         input.leaveTo = go;
         (menu.goTextRus, menu.goTextEng) = UiBuilder.LabelPair(s, go.gameObject, "GoText", Vector2.Zero, "Поехали!", "Go!",

@@ -33,7 +33,7 @@ public static class RecordsPanel
         script.menu = menu;
         script.names = names;
         var panel = Modal.Backdrop(s, canvas, "RecordsMenu", script.Close).gameObject;
-        var box = UiBuilder.Panel(s, panel, "RecordsBox", Vector2.Zero, boxSize, new Color(1f, 1f, 1f, 0.97f));
+        var box = UiBuilder.Panel(s, panel, "RecordsBox", Vector2.Zero, boxSize, Color.white);
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 425f), "Records", "Рекорды", 64f, bold: true);
         Header(s, box, "Arena", "Арена", nameX, TextAlign.Left);
         Header(s, box, "Best", "Лучшее", bestX, TextAlign.Center);

@@ -28,7 +28,7 @@ public static class SettingsPanel
         var script = canvas.AddComponent<SettingsScript>();
         var dialog = Modal.Backdrop(s, canvas, "SettingsMenu", script.EscapePressed);
         var panel = dialog.gameObject;
-        var box = UiBuilder.Panel(s, panel, "SettingsBox", Vector2.Zero, new Vector2(1300f, 1010f), new Color(1f, 1f, 1f, 0.97f));
+        var box = UiBuilder.Panel(s, panel, "SettingsBox", Vector2.Zero, new Vector2(1300f, 1010f), Color.white);
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 435f), "Settings", "Настройки", 64f, bold: true);
 
         var row = 0;

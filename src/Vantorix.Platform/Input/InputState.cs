@@ -85,6 +85,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Forgets the keys and the typing of this frame, for a recorded frame written over what the host read.</summary>
+    public void ClearKeys()
+    {
+        keyCount = 0;
+        typedCount = 0;
+    }
+
     /// <summary>One tap: what the host reports for a scripted or synthetic press.</summary>
     public void Tap()
     {

@@ -17,7 +17,7 @@ public sealed class Services : IDisposable
         AdvertisingSettings advertisingSettings,
         IWebClient web,
         IUrlOpener urlOpener,
-        ISystemLanguage language,
+        ChosenLanguage language,
         IClock clock,
         IDevLog devLog,
         GameRandom random,
@@ -76,7 +76,8 @@ public sealed class Services : IDisposable
 
     public IUrlOpener UrlOpener { get; }
 
-    public ISystemLanguage Language { get; }
+    /// <summary>The language in force, and the player's way to change it.</summary>
+    public ChosenLanguage Language { get; }
 
     public IClock Clock { get; }
 
@@ -96,32 +97,39 @@ public sealed class Services : IDisposable
     /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
     public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
 
+    /// <summary>The clipboard text fields copy to and paste from: the desktop's in a window, else one of the process's own.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>
     /// Services of <paramref name="app"/> that touch neither disk, network nor desktop, for a run that must
     /// be the same on any machine and leave nothing behind (the course lab, the authoring tools, the check
-    /// of the course): <see cref="MemoryPreferences"/>, a <see cref="FixedClock"/> at
+    /// of the course, a replay): <see cref="MemoryPreferences"/> unless handed in, a <see cref="FixedClock"/> at
     /// <see cref="InMemoryStartUtc"/>, a <see cref="GameRandom"/> with <paramref name="seed"/>, the app's
     /// probe settings, and, unless handed in, <see cref="SilentAnalytics"/>, <see cref="OfflineWebClient"/>,
     /// <see cref="NoBrowserUrlOpener"/>, <see cref="SilentNotifications"/> and a <see cref="MemoryDevLog"/>
     /// that <see cref="LocalAdvertising"/> writes to.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
+    /// <param name="preferences">The profile, kept in memory; null for an empty one (a replay hands in the profile it started from).</param>
+    /// <param name="settings">The settings, kept in memory; null for the defaults.</param>
+    /// <param name="languageForRun">A language given for the run, as the command line gives one; null for none.</param>
     public static Services InMemory(AppIdentity app, int seed = 1, string language = "en", IAnalytics? analytics = null,
         IWebClient? web = null, IUrlOpener? urlOpener = null, ILocalNotifications? notifications = null,
-        IDevLog? devLog = null, ConnectivitySettings? connectivity = null)
+        IDevLog? devLog = null, ConnectivitySettings? connectivity = null, IPreferences? preferences = null,
+        SettingsStore? settings = null, LanguageChoice? languageForRun = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         devLog ??= new MemoryDevLog();
+        settings ??= SettingsStore.InMemory();
         // As in a real run, the settings' language choice defers to the (given) system language.
-        var settings = SettingsStore.InMemory();
         return new Services(
-            new MemoryPreferences(),
+            preferences ?? new MemoryPreferences(),
             analytics ?? new SilentAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(app.AdvertisingGameId),
             web ?? new OfflineWebClient(),
             urlOpener ?? new NoBrowserUrlOpener(),
-            new ChosenLanguage(new SystemLanguage(language, static _ => null), settings),
+            new ChosenLanguage(new SystemLanguage(language, static _ => null), settings, languageForRun),
             new FixedClock(InMemoryStartUtc),
             devLog,
             new GameRandom(seed))
@@ -142,15 +150,16 @@ public sealed class Services : IDisposable
     /// leaves that store in memory, reported through the folder; it never stops the game.
     /// </summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
-    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
+    /// <param name="devLog">The development log; null for the game run's own, <see cref="FileDevLog"/> in the folder.</param>
+    /// <param name="clipboard">The desktop's clipboard; null for one of the process's own (a run without a window).</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null, IClipboard? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            devLog ??= new SilentDevLog();
+            devLog ??= Track(disposables, new FileDevLog(folder, clock));
             var preferences = Track(disposables, new SqlitePreferences(folder));
             var app = folder.Identity;
             var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
@@ -161,8 +170,8 @@ public sealed class Services : IDisposable
             // The player's switch is the scheduler's: at start and whenever it flips.
             notifications.enabled = settings.current.notifications;
             settings.Changed += s => notifications.enabled = s.notifications;
-            // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
-            ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
+            // --lang decides for this run until the player picks a language; otherwise the settings' choice.
+            var language = new ChosenLanguage(new SystemLanguage(null), settings, ForRun(lang));
             return new Services(
                 preferences,
                 analytics,
@@ -179,6 +188,7 @@ public sealed class Services : IDisposable
                 Notifications = notifications,
                 Connectivity = connectivity,
                 Settings = settings,
+                Clipboard = clipboard ?? new MemoryClipboard(),
             };
         }
         catch
@@ -207,6 +217,10 @@ public sealed class Services : IDisposable
         DisposeIfDisposable(kept);
         DisposeIfDisposable(DevLog);
     }
+
+    /// <summary>The command line's language ("ru", "en", a locale name) as a choice; null when none was given.</summary>
+    private static LanguageChoice? ForRun(string? lang) =>
+        string.IsNullOrWhiteSpace(lang) ? null : SystemLanguage.IsRussianLocale(lang) ? LanguageChoice.Russian : LanguageChoice.English;
 
     private static T Track<T>(List<IDisposable> disposables, T service)
         where T : IDisposable

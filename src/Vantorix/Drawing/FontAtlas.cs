@@ -25,47 +25,67 @@ internal sealed unsafe class FontAtlas : IDisposable
     public Font this[int index] => fonts[index];
 
     /// <summary>
-    /// The fonts of these files with these characters, or null when a file is missing, Raylib cannot read it
-    /// or the glyphs are too many for one texture.
+    /// The fonts of these files with these characters, each also given the glyphs of <paramref name="shared"/>
+    /// (characters its own file lacks, from other files; rasterised once, drawn by every font alike), or null
+    /// when a file is missing, Raylib cannot read it or the glyphs are too many for one texture.
     /// </summary>
-    public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
+    public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, IReadOnlyList<(string path, int[] codepoints)> shared, int glyphSize)
     {
-        var glyphs = new GlyphInfo*[paths.Count];
+        // The fonts' own parts first, one a font, then the shared parts.
+        var parts = paths.Select(p => (path: p, codepoints)).Concat(shared).ToArray();
+        var glyphs = new GlyphInfo*[parts.Length];
         try
         {
-            for (var f = 0; f < paths.Count; f++)
+            var starts = new int[parts.Length + 1];
+            for (var p = 0; p < parts.Length; p++)
             {
-                glyphs[f] = Rasterise(paths[f], codepoints, glyphSize);
-                if (glyphs[f] == null)
+                glyphs[p] = Rasterise(parts[p].path, parts[p].codepoints, glyphSize);
+                if (glyphs[p] == null)
                 {
                     return null;
                 }
+                starts[p + 1] = starts[p] + parts[p].codepoints.Length;
             }
-            var count = codepoints.Length;
-            var sizes = new (int width, int height)[paths.Count * count];
-            for (var i = 0; i < sizes.Length; i++)
+            var sizes = new (int width, int height)[starts[^1]];
+            for (var p = 0; p < parts.Length; p++)
             {
-                var image = glyphs[i / count][i % count].Image;
-                sizes[i] = (image.Width, image.Height);
+                for (var g = 0; g < parts[p].codepoints.Length; g++)
+                {
+                    var image = glyphs[p][g].Image;
+                    sizes[starts[p] + g] = (image.Width, image.Height);
+                }
             }
             var at = new (int x, int y)[sizes.Length];
             if (!GlyphPacking.TryPack(sizes, at, out var width, out var height))
             {
                 return null;
             }
-            var texture = Upload(glyphs, count, at, width, height);
+            var texture = Upload(glyphs, parts, starts, at, width, height);
             if (texture.Id == 0)
             {
                 return null;
             }
+            var sharedCount = starts[^1] - starts[paths.Count];
             var fonts = new Font[paths.Count];
             for (var f = 0; f < fonts.Length; f++)
             {
+                var count = codepoints.Length + sharedCount;
                 var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-                for (var g = 0; g < count; g++)
+                var infos = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+                var n = 0;
+                for (var p = 0; p < parts.Length; p++)
                 {
-                    var (x, y) = at[f * count + g];
-                    recs[g] = new Rectangle(x, y, sizes[f * count + g].width, sizes[f * count + g].height);
+                    if (p < paths.Count && p != f)
+                    {
+                        continue;
+                    }
+                    for (var g = 0; g < parts[p].codepoints.Length; g++, n++)
+                    {
+                        var (x, y) = at[starts[p] + g];
+                        var (w, h) = sizes[starts[p] + g];
+                        recs[n] = new Rectangle(x, y, w, h);
+                        infos[n] = glyphs[p][g];
+                    }
                 }
                 fonts[f] = new Font
                 {
@@ -74,19 +94,20 @@ internal sealed unsafe class FontAtlas : IDisposable
                     GlyphPadding = GlyphPacking.padding,
                     Texture = texture,
                     Recs = recs,
-                    Glyphs = glyphs[f],
+                    Glyphs = infos,
                 };
-                glyphs[f] = null;
             }
             return new FontAtlas(fonts, texture);
         }
         finally
         {
-            foreach (var g in glyphs)
+            // What is left of each part once its glyphs are copied on: the images are freed already, or when a
+            // load failed half-way, here.
+            for (var p = 0; p < parts.Length; p++)
             {
-                if (g != null)
+                if (glyphs[p] != null)
                 {
-                    Raylib.UnloadFontData(g, codepoints.Length);
+                    Raylib.UnloadFontData(glyphs[p], parts[p].codepoints.Length);
                 }
             }
         }
@@ -115,19 +136,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// Copies every glyph image into the atlas and frees it, uploads the atlas, frees the CPU copy and lets
     /// the driver add the mipmaps (mipmap levels uploaded one by one cost the driver twice the memory).
     /// </summary>
-    private static Texture2D Upload(GlyphInfo*[] glyphs, int count, (int x, int y)[] at, int width, int height)
+    private static Texture2D Upload(GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts, int[] starts, (int x, int y)[] at, int width, int height)
     {
         var texels = (long)width * height;
         var coverage = (byte*)NativeMemory.AllocZeroed((nuint)texels);
         Texture2D texture;
         try
         {
-            for (var f = 0; f < glyphs.Length; f++)
+            for (var p = 0; p < parts.Length; p++)
             {
-                for (var g = 0; g < count; g++)
+                for (var g = 0; g < parts[p].codepoints.Length; g++)
                 {
-                    ref var image = ref glyphs[f][g].Image;
-                    Blit(image, coverage, width, at[f * count + g]);
+                    ref var image = ref glyphs[p][g].Image;
+                    Blit(image, coverage, width, at[starts[p] + g]);
                     Raylib.UnloadImage(image);
                     image = default;
                 }

@@ -87,14 +87,16 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     /// <param name="beforeFrame">Called after the devices are read and before the engine's frame.</param>
     /// <param name="fixedFrameTime">A frame time to use instead of the measured one (0: measure).</param>
-    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    /// <param name="frameTime">The frame time the engine runs with, from the one measured (a replay's recorded times).</param>
+    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime = null)
     {
         var settings = engine.services.Settings;
+        settings.KeepKnownBindings(ControlMap.Knows);
         Apply(settings.current);
         settings.Changed += Apply;
         try
         {
-            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime);
+            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime, frameTime);
         }
         finally
         {
@@ -102,7 +104,7 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
-    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime)
     {
         var settings = engine.services.Settings;
         var frame = 0;
@@ -131,6 +133,7 @@ internal sealed class RaylibHost : IDisposable
             {
                 dt = fixedFrameTime;
             }
+            dt = frameTime?.Invoke(dt) ?? dt;
             engine.Frame(dt);
             SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
@@ -155,6 +158,9 @@ internal sealed class RaylibHost : IDisposable
         }
         return 0;
     }
+
+    /// <summary>The window's text: which characters its fonts draw.</summary>
+    internal TextDrawer textDrawer => text;
 
     /// <summary>The last frame's blend and scissor changes, and the driver's time in them inside our pass.</summary>
     internal BatchFlushes flushes => renderer.flushes;
