@@ -30,6 +30,8 @@ public static class GhostTemplate
             Tint(parts[i]);
         }
         runner.ghost = ghost;
+        // Out only while it runs.
+        ghost.SetActive(false);
         return runner;
     }
 
