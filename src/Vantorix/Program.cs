@@ -260,6 +260,10 @@ public static class Program
             return Recorded(HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output, Attach));
         }
         using var host = RaylibHost.Open(error);
+        if (MouseButtonEvents.refusal is { } why)
+        {
+            services.DevLog.Log("GLFW is left alone (quick clicks within one frame are not counted, the window is not fitted to the work area): " + why);
+        }
         var engine = new Engine(services, host.mixer);
         var session = GameSession.Start(engine, options);
         Attach(session);

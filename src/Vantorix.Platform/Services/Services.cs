@@ -157,7 +157,7 @@ public sealed class Services : IDisposable
     /// leaves that store in memory, reported through the folder; it never stops the game.
     /// </summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
+    /// <param name="devLog">The development log; null for the game run's own, <see cref="FileDevLog"/> in the folder.</param>
     /// <param name="clipboard">The desktop's clipboard; null for one of the process's own (a run without a window).</param>
     public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null, IClipboard? clipboard = null)
     {
@@ -166,7 +166,7 @@ public sealed class Services : IDisposable
         try
         {
             var clock = new SystemClock();
-            devLog ??= new SilentDevLog();
+            devLog ??= Track(disposables, new FileDevLog(folder, clock));
             var preferences = Track(disposables, new SqlitePreferences(folder));
             var app = folder.Identity;
             var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));

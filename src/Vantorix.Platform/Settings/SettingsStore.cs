@@ -47,6 +47,29 @@ public sealed class SettingsStore
         return store;
     }
 
+    /// <summary>
+    /// Drops the jump bindings <paramref name="knows"/> does not know (a hand-edited name, a key of another
+    /// system), in one line through the folder; with none left the defaults come back, since a race nobody
+    /// can jump in cannot be played. The file stays as it is until the next change.
+    /// </summary>
+    public void KeepKnownBindings(Func<string, bool> knows)
+    {
+        ArgumentNullException.ThrowIfNull(knows);
+        var unknown = current.jump.Where(name => name.Length > 0 && !knows(name)).Distinct().ToList();
+        if (unknown.Count == 0)
+        {
+            return;
+        }
+        var next = current.Copy();
+        next.jump = next.jump.Select(name => unknown.Contains(name) ? "" : name).ToArray();
+        var noneLeft = next.jump.All(name => name.Length == 0);
+        next.Normalise();
+        current = next;
+        var names = string.Join(", ", unknown.Select(name => "'" + name + "'"));
+        folder?.Say($"{FileName}: jump: {names} {(unknown.Count == 1 ? "is" : "are")} no key or button the game knows; " +
+            (noneLeft ? "the default jump controls are back" : "the other jump controls stay"));
+    }
+
     /// <summary>Applies an edit, keeps the result and tells every listener.</summary>
     public void Change(Action<GameSettings> edit)
     {

@@ -91,6 +91,7 @@ internal sealed class RaylibHost : IDisposable
     public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime = null)
     {
         var settings = engine.services.Settings;
+        settings.KeepKnownBindings(ControlMap.Knows);
         Apply(settings.current);
         settings.Changed += Apply;
         try

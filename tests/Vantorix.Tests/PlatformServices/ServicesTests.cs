@@ -28,8 +28,7 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(4, second.Preferences.GetInt("CurrentLevelZYC", 0));
         Assert.False(second.Language.IsRussian);
         Assert.True(File.Exists(folder.File(JsonLinesAnalytics.FileName)));
-        // Only the authoring tools write a development log.
-        Assert.False(File.Exists(folder.File(FileDevLog.FileName)));
+        Assert.EndsWith(" layout line", File.ReadAllLines(folder.File(FileDevLog.FileName)).Single());
     }
 
     [Fact]
