@@ -17,7 +17,7 @@ internal static class LabCli
         arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var trials = new Option<int>("--trials")
         {
-            Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races",
+            Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races (the reacting person and the novices four times that)",
             DefaultValueFactory = _ => LabSettings.defaultTrials,
             CustomParser = result => NumberOptions.Whole(result, "--trials", 1, LabSettings.maximumTrials),
         };
@@ -86,7 +86,7 @@ internal static class LabCli
         }
         var settings = new LabSettings { course = course, trials = trials, seed = seed };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} races per tap timing noise, seed {seed}, {settings.parallelism} cores"));
+            $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} whole races per player ({settings.humanRaces * LabPlayer.harshRaceWeight} for the reacting person and the novices), seed {seed}, {settings.parallelism} cores"));
         var bar = new ProgressBar(error);
         var started = DateTime.UtcNow;
         LabReport report;
