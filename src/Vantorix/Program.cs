@@ -237,7 +237,8 @@ public static class Program
             error.WriteLine("Vantorix: --practice: " + problem);
             return usageError;
         }
-        options.record = files.record is not null;
+        // Every race in the window is recorded and kept among the last races; a headless run records on request.
+        options.record = files.record is not null || !options.headless;
         bool? saved = files.record is null ? true : null;
         void Attach(GameSession session)
         {
@@ -266,6 +267,10 @@ public static class Program
         var engine = new Engine(services, host.mixer);
         var session = GameSession.Start(engine, options);
         Attach(session);
+        if (services.DataFolder is { } kept)
+        {
+            session.RaceRecorded += new ReplayShelf(kept, services.Clock).Keep;
+        }
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)

@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.Frontend;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Desktop;
 
@@ -11,8 +11,8 @@ namespace Vantorix.Tests.Desktop;
 public sealed class DesktopNotificationTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly FixedClock clock = new(Services.TestStartUtc);
-    private readonly RecordingDevLog log = new();
+    private readonly FixedClock clock = new(Services.InMemoryStartUtc);
+    private readonly MemoryDevLog log = new();
 
     [Fact]
     public async Task A_due_notification_reaches_the_session_bus_service_once_even_across_restarts()
@@ -93,7 +93,7 @@ public sealed class DesktopNotificationTests : IDisposable
             _ => bus!.Address,
         };
         using var notifications = Open(address);
-        var fixture = new MenuFixture(Services.CreateForTests(notifications: notifications));
+        var fixture = new MenuFixture(TestServices.Create(notifications: notifications));
         fixture.Frames(2);
         Assert.Equal(3, notifications.scheduled.Count);
 

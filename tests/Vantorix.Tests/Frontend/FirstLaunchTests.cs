@@ -2,11 +2,11 @@ using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Ui;
 using Vantorix.Tests.Scenegraph;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -80,7 +80,7 @@ public sealed class FirstLaunchTests
     /// <summary>The menu on a fresh profile with its first-launch dialog open.</summary>
     private static MenuFixture FreshMenu()
     {
-        var f = new MenuFixture(Services.CreateForTests());
+        var f = new MenuFixture(TestServices.Create());
         f.Frames(1);
         return f;
     }
@@ -255,7 +255,7 @@ public sealed class FirstLaunchTests
 
     /// <summary>
     /// The consent dialog's terms open over it as a dialog of their own, which takes the pointer from it; Close or
-    /// Escape go back to the consent, still unticked.
+    /// Escape go back to the consent, still unticked, with the focus on the button that opened them.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -288,6 +288,8 @@ public sealed class FirstLaunchTests
         Assert.False(f.menu.termsMenu.activeSelf);
         Assert.True(f.menu.menuAccept!.activeSelf);
         Assert.False(f.menu.acception);
+        f.Frames(1);
+        Assert.Same(terms, ui.focused);
     }
 
     /// <summary>The bundled terms are true to what the game keeps: they name the data folder in use and every file in it.</summary>
@@ -301,7 +303,7 @@ public sealed class FirstLaunchTests
         Assert.Contains("/home/ann/.local/share/vantorix", text);
         Assert.DoesNotContain(TermsText.folderMark, text);
         foreach (var file in new[] { SqlitePreferences.FileName, Vantorix.Platform.Settings.SettingsStore.FileName,
-            NotificationFile.FileName, JsonLinesAnalytics.FileName, Vantorix.Game.Records.RecordBook.FileName })
+            NotificationFile.FileName, JsonLinesAnalytics.FileName, FileDevLog.FileName, Vantorix.Game.Records.RecordBook.FileName })
         {
             Assert.Contains(file, text);
         }
