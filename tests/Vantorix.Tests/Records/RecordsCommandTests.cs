@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Services;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Records;
 
