@@ -1,12 +1,12 @@
 using Vantorix.Game.Records;
-using Vantorix.Tests.PlatformServices;
 using Vantorix.Tests.Smoke;
+using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantorix.Tests.Records;
 
 /// <summary>A race recorded in a real window, on the window's own frame times, replays headless to the same line.</summary>
-[Collection(Support.RealTimeCollection.name)]
+[Collection(RealTimeCollection.name)]
 public sealed class WindowReplayTests : IDisposable
 {
     private readonly ITestOutputHelper output;
