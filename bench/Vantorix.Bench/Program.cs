@@ -17,6 +17,11 @@ public static class Program
             case "state":
                 RaceState.Trace(Console.Out);
                 return 0;
+            case "firstrace":
+                FirstRace.Run(Console.Out);
+                return 0;
+            case "desktop":
+                return DesktopFigures.Run(args[1..], Console.Out, Console.Error);
             case "draw":
                 return FrameDrawing.Run(Console.Out, Console.Error);
             default:

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Globalization;
 using Vantorix.Artwork;
 using Vantorix.Game.Common;
@@ -7,6 +8,7 @@ using Vantorix.Hosts;
 using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Sound;
 
 namespace Vantorix;
 
@@ -199,15 +201,21 @@ public static class Program
     private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
         string? screenshot, bool stats, TextWriter output, TextWriter error)
     {
-        var folder = DataFolder.Open(dataDir, error, GameIdentity.app);
-        using var services = Services.CreateReal(folder, seed, lang);
         if (options.headless)
         {
-            return HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output);
+            using var quiet = Services.CreateReal(DataFolder.Open(dataDir, error, GameIdentity.app), seed, lang);
+            return HeadlessHost.Run(quiet, options, frames > 0 ? frames : defaultFrames, output);
         }
-        using var host = RaylibHost.Open(error);
-        var engine = new Engine(services, host.mixer);
-        var session = GameSession.Start(engine, options);
+        // Opening the window takes longest: the profile, the sound device and the first scene get ready meanwhile.
+        var ready = Task.Run(() => Prepare(options, seed, lang, dataDir, error));
+        using var host = RaylibHost.Open(error, () => ready.GetAwaiter().GetResult().engine.audio);
+        var (services, engine, session) = ready.GetAwaiter().GetResult();
+        using var _ = services;
+        if (stats)
+        {
+            host.firstPictureShown = () =>
+                output.WriteLine($"Vantorix: first picture after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+        }
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
@@ -218,6 +226,14 @@ public static class Program
             output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
         }
         return code;
+    }
+
+    private static (Services services, Engine engine, GameSession session) Prepare(GameOptions options, int seed, string? lang, string? dataDir, TextWriter error)
+    {
+        var services = Services.CreateReal(DataFolder.Open(dataDir, error, GameIdentity.app), seed, lang);
+        var engine = new Engine(services, RaylibMixer.Create(error));
+        var session = GameSession.Start(engine, options);
+        return (services, engine, session);
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>

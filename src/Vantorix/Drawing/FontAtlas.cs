@@ -14,6 +14,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Font[] fonts;
     private Texture2D texture;
     private bool disposed;
+    private bool mipmapped;
 
     private FontAtlas(Font[] fonts, Texture2D texture)
     {
@@ -30,7 +31,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
     {
+        var atlas = Upload(Rasterise(paths, codepoints, glyphSize));
+        atlas?.CompleteMipmaps();
+        return atlas;
+    }
+
+    /// <summary>
+    /// The glyph images of every file, packed: CPU work only, so it may run on any thread while the window's
+    /// thread does other things. Null when a file is missing or unreadable or the glyphs fit no texture.
+    /// </summary>
+    public static Glyphs? Rasterise(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
+    {
         var glyphs = new GlyphInfo*[paths.Count];
+        var handedOver = false;
         try
         {
             for (var f = 0; f < paths.Count; f++)
@@ -53,12 +66,37 @@ internal sealed unsafe class FontAtlas : IDisposable
             {
                 return null;
             }
+            handedOver = true;
+            return new Glyphs(glyphs, count, glyphSize, sizes, at, width, height);
+        }
+        finally
+        {
+            if (!handedOver)
+            {
+                Free(glyphs, codepoints.Length);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rasterised glyphs into one texture and their fonts, without mipmaps until <see cref="CompleteMipmaps"/>;
+    /// needs the window's thread. Null as <see cref="Load"/>.
+    /// </summary>
+    public static FontAtlas? Upload(Glyphs? rasterised)
+    {
+        if (rasterised is null)
+        {
+            return null;
+        }
+        var (glyphs, count, glyphSize, sizes, at, width, height) = rasterised;
+        try
+        {
             var texture = Upload(glyphs, count, at, width, height);
             if (texture.Id == 0)
             {
                 return null;
             }
-            var fonts = new Font[paths.Count];
+            var fonts = new Font[glyphs.Length];
             for (var f = 0; f < fonts.Length; f++)
             {
                 var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -82,15 +120,24 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         finally
         {
-            foreach (var g in glyphs)
+            Free(glyphs, count);
+        }
+    }
+
+    private static void Free(GlyphInfo*[] glyphs, int count)
+    {
+        for (var f = 0; f < glyphs.Length; f++)
+        {
+            if (glyphs[f] != null)
             {
-                if (g != null)
-                {
-                    Raylib.UnloadFontData(g, codepoints.Length);
-                }
+                Raylib.UnloadFontData(glyphs[f], count);
+                glyphs[f] = null;
             }
         }
     }
+
+    /// <summary>Glyph images of several files at one size, and where each goes in a texture of width × height.</summary>
+    internal sealed record Glyphs(GlyphInfo*[] glyphs, int count, int glyphSize, (int width, int height)[] sizes, (int x, int y)[] at, int width, int height);
 
     /// <summary>One image a glyph (8-bit coverage) with its metrics, or null when the file is missing or unreadable.</summary>
     private static GlyphInfo* Rasterise(string path, int[] codepoints, int glyphSize)
@@ -112,8 +159,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// Copies every glyph image into the atlas and frees it, uploads the atlas, frees the CPU copy and lets
-    /// the driver add the mipmaps (mipmap levels uploaded one by one cost the driver twice the memory).
+    /// Copies every glyph image into the atlas and frees it, uploads the atlas and frees the CPU copy.
     /// </summary>
     private static Texture2D Upload(GlyphInfo*[] glyphs, int count, (int x, int y)[] at, int width, int height)
     {
@@ -140,8 +186,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         if (texture.Id != 0)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         return texture;
     }
@@ -184,6 +229,23 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (var y = 0; y < image.Height; y++)
         {
             new ReadOnlySpan<byte>(source + y * image.Width, image.Width).CopyTo(new Span<byte>(atlas + (long)(at.y + y) * atlasWidth + at.x, image.Width));
+        }
+    }
+
+    /// <summary>Lets the driver add the mipmaps, once (mipmap levels uploaded one by one cost it twice the memory).</summary>
+    public void CompleteMipmaps()
+    {
+        if (mipmapped || texture.Id == 0)
+        {
+            return;
+        }
+        mipmapped = true;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Every font shares the texture, mipmap count included.
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            fonts[f].Texture = texture;
         }
     }
 

@@ -65,31 +65,74 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <param name="displayScale">Physical pixels of the largest display per 1080 lines, so that glyphs are rasterised big enough.</param>
     public TextDrawer(string fontFolder, TextWriter log, float displayScale = 1f)
+        : this(Rasterising.Start(fontFolder, displayScale, background: false), log)
     {
-        this.fontFolder = fontFolder;
-        glyphSize = GlyphSize(displayScale);
-        coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
-        codepoints = new List<int>();
-        foreach (var c in Codepoints())
-        {
-            if (coverage.Has(c))
-            {
-                codepoints.Add(c);
-            }
-        }
-        if (!LoadFonts())
+    }
+
+    /// <summary>The fonts of a rasterisation begun with <see cref="Rasterising.Start"/>: waits for it, then uploads its glyphs.</summary>
+    public TextDrawer(Rasterising fonts, TextWriter log)
+    {
+        fontFolder = fonts.fontFolder;
+        glyphSize = fonts.glyphSize;
+        coverage = fonts.coverage;
+        codepoints = fonts.codepoints;
+        var raster = fonts.glyphs.GetAwaiter().GetResult();
+        if (!UseFonts(FontAtlas.Upload(raster)))
         {
             UseBuiltInFont();
             log.WriteLine($"Vantorix: font files missing or unreadable in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
         }
     }
 
-    /// <summary>Both fonts with the characters in <see cref="codepoints"/>, in one texture; false if they cannot be loaded.</summary>
-    private bool LoadFonts()
+    /// <summary>
+    /// The bundled fonts being rasterised: pure CPU work, so the window's thread can paint the art meanwhile.
+    /// </summary>
+    internal sealed class Rasterising
     {
-        var list = codepoints.ToArray();
-        var paths = new[] { Path.Combine(fontFolder, regularFile), Path.Combine(fontFolder, boldFile) };
-        if (FontAtlas.Load(paths, list, glyphSize) is not { } loadedAtlas)
+        private Rasterising(string fontFolder, int glyphSize, FontCoverage coverage, List<int> codepoints, Task<FontAtlas.Glyphs?> glyphs)
+        {
+            this.fontFolder = fontFolder;
+            this.glyphSize = glyphSize;
+            this.coverage = coverage;
+            this.codepoints = codepoints;
+            this.glyphs = glyphs;
+        }
+
+        public string fontFolder { get; }
+        public int glyphSize { get; }
+        public FontCoverage coverage { get; }
+        public List<int> codepoints { get; }
+        public Task<FontAtlas.Glyphs?> glyphs { get; }
+
+        public static Rasterising Start(string fontFolder, float displayScale, bool background = true)
+        {
+            var size = GlyphSize(displayScale);
+            var coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
+            var codepoints = new List<int>();
+            foreach (var c in Codepoints())
+            {
+                if (coverage.Has(c))
+                {
+                    codepoints.Add(c);
+                }
+            }
+            var list = codepoints.ToArray();
+            var paths = FontFiles(fontFolder);
+            var glyphs = background
+                ? Task.Run(() => FontAtlas.Rasterise(paths, list, size))
+                : Task.FromResult(FontAtlas.Rasterise(paths, list, size));
+            return new Rasterising(fontFolder, size, coverage, codepoints, glyphs);
+        }
+    }
+
+    private static string[] FontFiles(string folder) => [Path.Combine(folder, regularFile), Path.Combine(folder, boldFile)];
+
+    /// <summary>Both fonts with the characters in <see cref="codepoints"/>, in one texture; false if they cannot be loaded.</summary>
+    private bool LoadFonts() => UseFonts(FontAtlas.Load(FontFiles(fontFolder), codepoints.ToArray(), glyphSize));
+
+    private bool UseFonts(FontAtlas? loadedAtlas)
+    {
+        if (loadedAtlas is null)
         {
             return false;
         }
@@ -98,7 +141,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         regular = atlas[0];
         bold = atlas[1];
         loaded.Clear();
-        loaded.UnionWith(list);
+        loaded.UnionWith(codepoints);
         return true;
     }
 
@@ -327,6 +370,18 @@ internal sealed unsafe class TextDrawer : IDisposable
             }
         }
         return added;
+    }
+
+    /// <summary>Gives the glyph texture its mipmaps, if it was uploaded without them (a quick start's first picture).</summary>
+    public void CompleteMipmaps()
+    {
+        if (atlas is null)
+        {
+            return;
+        }
+        atlas.CompleteMipmaps();
+        regular = atlas[0];
+        bold = atlas[1];
     }
 
     public void Dispose()

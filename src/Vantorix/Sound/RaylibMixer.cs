@@ -27,6 +27,8 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
     public static IAudioMixer Create(TextWriter log)
     {
         AlsaQuiet.Apply();
+        // Raylib's own notices stay quiet; the missing device is one line of ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
