@@ -22,6 +22,8 @@ public static class Program
                 return 0;
             case "desktop":
                 return DesktopFigures.Run(args[1..], Console.Out, Console.Error);
+            case "levels":
+                return LevelCount.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : LevelCount.defaultRaces);
             case "draw":
                 return FrameDrawing.Run(Console.Out, Console.Error);
             default:

@@ -18,10 +18,10 @@ internal static class PathOptions
         }
     }
 
-    /// <summary>A folder that must be there already, such as a course to race.</summary>
-    public static void CheckExistingFolder(OptionResult result, string option)
+    /// <summary>A path to read from, such as a course: given and usable; what stands there is for its reader to judge.</summary>
+    public static void CheckGiven(OptionResult result, string option)
     {
-        if ((Problem(result, option, mustBeFolder: true) ?? Missing(result, option)) is { } problem)
+        if (Unusable(result, option, "folder", out _) is { } problem)
         {
             result.AddError(problem);
         }
@@ -66,27 +66,30 @@ internal static class PathOptions
         }
     }
 
-    private static string? Missing(OptionResult result, string option)
+    private static string? Unusable(OptionResult result, string option, string what, out string full)
     {
-        var full = Path.GetFullPath(result.Tokens[0].Value);
-        return Directory.Exists(full) ? null : $"{option}: {full}: {RegularFile.LinkProblem(full) ?? "no such folder"}";
-    }
-
-    private static string? Problem(OptionResult result, string option, bool mustBeFolder)
-    {
+        full = "";
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (string.IsNullOrWhiteSpace(text))
         {
-            return $"{option}: the path is empty; name a {(mustBeFolder ? "folder" : "file")}";
+            return $"{option}: the path is empty; name a {what}";
         }
-        string full;
         try
         {
             full = Path.GetFullPath(text);
+            return null;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return $"{option}: '{text}' is not a usable path ({e.Message})";
+        }
+    }
+
+    private static string? Problem(OptionResult result, string option, bool mustBeFolder)
+    {
+        if (Unusable(result, option, mustBeFolder ? "folder" : "file", out var full) is { } unusable)
+        {
+            return unusable;
         }
         if (RegularFile.LinkProblem(full) is { } link)
         {

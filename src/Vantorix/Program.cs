@@ -3,11 +3,13 @@ using System.Diagnostics;
 using System.Globalization;
 using Vantorix.Artwork;
 using Vantorix.Game.Common;
+using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
 using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Records;
 using Vantorix.Sound;
 
 namespace Vantorix;
@@ -62,7 +64,7 @@ public static class Program
         };
         dataDir.Validators.Add(result => PathOptions.CheckFolder(result, "--data-dir"));
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckExistingFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var scene = new Option<string>("--scene") { Description = "Scene to start in (the menu, or straight into the race)", DefaultValueFactory = _ => SceneNames.Main };
         scene.AcceptOnlyFromAmong(SceneNames.Main, SceneNames.Level);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file and exit" };
@@ -75,10 +77,18 @@ public static class Program
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer plays the turtle" };
         var stats = new Option<bool>("--stats") { Description = "Print the frame rate and frame times (p50, p99) at exit of a window run" };
+        var record = new Option<string?>("--record") { Description = "Write the race's replay (the last race of the run) to this file" };
+        record.Validators.Add(result => PathOptions.CheckFile(result, "--record"));
+        var replay = new Option<string?>("--replay") { Description = "Play back the replay in this file (with --headless: print its run's line)" };
+        var practice = new Option<int?>("--practice")
+        {
+            Description = "Race from the checkpoint of arena N (one you have reached) and keep nothing of the profile",
+            CustomParser = result => NumberOptions.Whole(result, "--practice", 0),
+        };
 
         var root = new RootCommand("Vantorix — a side-scrolling obstacle-course race")
         {
-            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats,
+            headless, frames, seed, lang, dataDir, arenas, scene, screenshot, taps, autoplay, stats, practice, record, replay,
         };
         root.SetAction(result =>
         {
@@ -88,9 +98,11 @@ public static class Program
                 autoplay = result.GetValue(autoplay),
                 taps = result.GetValue(taps) ?? Array.Empty<float>(),
                 headless = result.GetValue(headless),
+                practice = result.GetValue(practice),
             };
+            var files = new RunFiles(result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(record), result.GetValue(replay));
             return Run(options, result.GetValue(arenas), result.GetValue(frames), result.GetValue(seed) ?? Environment.TickCount,
-                result.GetValue(lang), result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(stats), output, error);
+                result.GetValue(lang), files, result.GetValue(stats), output, error);
         });
 
         var tools = new Command("tools", "Developer tools that print source lines");
@@ -109,6 +121,7 @@ public static class Program
         tools.Subcommands.Add(IconCommand(output, error));
         root.Subcommands.Add(tools);
         root.Subcommands.Add(LabCli.BuildCommand(output, error));
+        root.Subcommands.Add(RecordsCli.BuildCommand(output, error));
         return root;
     }
 
@@ -126,9 +139,13 @@ public static class Program
         return icon;
     }
 
-    private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, bool stats, TextWriter output, TextWriter error)
+    /// <summary>The files a run reads or writes besides the course.</summary>
+    private sealed record RunFiles(string? dataDir, string? screenshot, string? record, string? replay);
+
+    private static int Run(GameOptions options, string? arenas, int frames, int seed, string? lang, RunFiles files,
+        bool stats, TextWriter output, TextWriter error)
     {
+        var screenshot = files.screenshot;
         // A course that cannot be raced is refused before a window opens or the profile is touched.
         options.arenas = OpenCourse(arenas, error);
         if (options.arenas is null)
@@ -150,13 +167,26 @@ public static class Program
         {
             error.WriteLine("Vantorix: --screenshot needs a window; ignored with --headless");
         }
+        if (files.replay is { } replayFile)
+        {
+            // A replay plays on its own recorded profile and settings: the data folder is not touched.
+            var replay = ReplayCli.Open(replayFile, options.arenas, error);
+            if (replay is null)
+            {
+                return usageError;
+            }
+            var replayOptions = ReplayCli.Options(replay, options.arenas, options.headless);
+            return options.headless
+                ? ReplayCli.RunHeadless(replay, replayOptions, output, error)
+                : ReplayCli.RunWindow(replay, replayOptions, screenshot, error);
+        }
         if (options.headless && stats)
         {
             error.WriteLine("Vantorix: --stats measures a window's frames; ignored with --headless");
         }
         try
         {
-            return RunGame(options, frames, seed, lang, dataDir, screenshot, stats, output, error);
+            return RunGame(options, frames, seed, lang, files, stats, output, error);
         }
         catch (ArenaFormatException e)
         {
@@ -198,19 +228,47 @@ public static class Program
         }
     }
 
-    private static int RunGame(GameOptions options, int frames, int seed, string? lang, string? dataDir,
-        string? screenshot, bool stats, TextWriter output, TextWriter error)
+    private static int RunGame(GameOptions options, int frames, int seed, string? lang, RunFiles files,
+        bool stats, TextWriter output, TextWriter error)
     {
+        var screenshot = files.screenshot;
+        var folder = DataFolder.Open(files.dataDir, error, GameIdentity.app);
+        using var services = Services.CreateReal(folder, seed, lang, clipboard: options.headless ? null : new RaylibClipboard());
+        if (options.practice is { } arena && PracticeProblem(arena, services, options.arenas!) is { } problem)
+        {
+            error.WriteLine("Vantorix: --practice: " + problem);
+            return usageError;
+        }
+        options.record = files.record is not null;
+        bool? saved = files.record is null ? true : null;
+        void Attach(GameSession session)
+        {
+            if (files.record is { } file)
+            {
+                session.RaceRecorded += replay => saved = ReplayCli.Save(replay, file, error);
+            }
+        }
+        int Recorded(int code)
+        {
+            if (saved is null)
+            {
+                error.WriteLine("Vantorix: --record: the run raced no race, so there is no replay to write (start one with --scene Level)");
+            }
+            return saved == true ? code : usageError;
+        }
         if (options.headless)
         {
-            using var quiet = Services.CreateReal(DataFolder.Open(dataDir, error, GameIdentity.app), seed, lang);
-            return HeadlessHost.Run(quiet, options, frames > 0 ? frames : defaultFrames, output);
+            return Recorded(HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output, Attach));
         }
-        // Opening the window takes longest: the profile, the sound device and the first scene get ready meanwhile.
-        var ready = Task.Run(() => Prepare(options, seed, lang, dataDir, error));
+        // Opening the window takes longest: the sound device and the first scene get ready meanwhile.
+        var ready = Task.Run(() =>
+        {
+            var engine = new Engine(services, RaylibMixer.Create(error));
+            return (engine, session: GameSession.Start(engine, options));
+        });
         using var host = RaylibHost.Open(error, () => ready.GetAwaiter().GetResult().engine.audio);
-        var (services, engine, session) = ready.GetAwaiter().GetResult();
-        using var _ = services;
+        var (engine, session) = ready.GetAwaiter().GetResult();
+        Attach(session);
         if (stats)
         {
             host.firstPictureShown = () =>
@@ -220,20 +278,13 @@ public static class Program
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
             : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
+        session.EndRace();
         if (stats)
         {
             var figures = host.stats.Run();
             output.WriteLine($"Vantorix: {figures} over {figures.frames} frames");
         }
-        return code;
-    }
-
-    private static (Services services, Engine engine, GameSession session) Prepare(GameOptions options, int seed, string? lang, string? dataDir, TextWriter error)
-    {
-        var services = Services.CreateReal(DataFolder.Open(dataDir, error, GameIdentity.app), seed, lang);
-        var engine = new Engine(services, RaylibMixer.Create(error));
-        var session = GameSession.Start(engine, options);
-        return (services, engine, session);
+        return Recorded(code);
     }
 
     /// <summary>"T1,T2,…" in seconds (invariant culture), sorted; an entry that is not a time is an error.</summary>
@@ -254,5 +305,12 @@ public static class Program
         }
         times.Sort();
         return times.ToArray();
+    }
+
+    /// <summary>Why arena <paramref name="arena"/> cannot be practised with this profile, or null.</summary>
+    private static string? PracticeProblem(int arena, Services services, ArenaSet course)
+    {
+        var reached = PracticeRun.LastReached(services.Preferences, course.count);
+        return arena <= reached ? null : $"arena {arena} is not reached yet; you can practise arenas 0 to {reached}";
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Game.Common;
@@ -6,4 +7,8 @@ namespace Vantorix.Game.Common;
 public static class GameIdentity
 {
     public static readonly AppIdentity app = new("Vantorix", "vantorix", "VANTORIX_", "4201537");
+
+    /// <summary>The game's version, as the build stamps it: a replay is played only by the version that recorded it.</summary>
+    public static readonly string version =
+        typeof(GameIdentity).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

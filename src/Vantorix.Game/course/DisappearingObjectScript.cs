@@ -32,10 +32,10 @@ public sealed class DisappearingObjectScript : Component
     {
         if (startTimer > 0f)
         {
-            startTimer -= frameStep;
+            startTimer -= frameStep * Time.timeScale;
             return;
         }
-        visibilityTimer -= frameStep;
+        visibilityTimer -= frameStep * Time.timeScale;
         if (visibilityTimer > 0f)
         {
             return;

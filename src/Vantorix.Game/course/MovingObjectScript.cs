@@ -53,7 +53,7 @@ public sealed class MovingObjectScript : Component
 
     protected override void OnFrame()
     {
-        if (TimedTravel.Holds(ref startTimer, ref pauseTimer))
+        if (TimedTravel.Holds(ref startTimer, ref pauseTimer, TimedTravel.Step(Time)))
         {
             return;
         }
@@ -69,13 +69,14 @@ public sealed class MovingObjectScript : Component
         hyp = MathF.Sqrt(kat1 * kat1 + kat2 * kat2);
 
         // Standing on the active end gives no direction: stay put and let the flip below turn it round.
-        var step = speed * TimedTravel.frameStep;
+        var frame = TimedTravel.Step(Time);
+        var step = speed * frame;
         var dx = hyp > 0f ? step * kat1 / hyp : 0f;
         var dy = hyp > 0f ? step * kat2 / hyp : 0f;
         currentX += dx;
         currentY += dy;
 
-        TimedTravel.TurnIfReached(hyp <= speed * TimedTravel.reachSteps * TimedTravel.frameStep, ref isPlus, ref pauseTimer, endPause);
+        TimedTravel.TurnIfReached(hyp <= speed * TimedTravel.reachSteps * frame, ref isPlus, ref pauseTimer, endPause);
 
         // The step aimed before the flip is still taken, so an end may be overshot by up to one step.
         // The object is placed at its anchor plus the offset rather than moved by the step: adding small

@@ -31,7 +31,7 @@ public sealed class RollingBoulder : Component
     {
         if (startTimer > 0f)
         {
-            startTimer -= frameStep;
+            startTimer -= frameStep * Time.timeScale;
             return;
         }
         if (objectTimer > 0f)

@@ -52,7 +52,7 @@ public sealed class RotationObjectScript : Component
 
     protected override void OnFrame()
     {
-        if (TimedTravel.Holds(ref startTimer, ref pauseTimer))
+        if (TimedTravel.Holds(ref startTimer, ref pauseTimer, TimedTravel.Step(Time)))
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed class RotationObjectScript : Component
         var speed = TimedTravel.Leg(isPlus, speedPlus, speedMinus);
         var endPause = TimedTravel.Leg(isPlus, pauseTimePlus, pauseTimeMinus);
 
-        var turn = speed * TimedTravel.frameStep;
+        var turn = speed * TimedTravel.Step(Time);
         tKat = end - currentAngle;
         currentAngle += turn;
 

@@ -1,4 +1,5 @@
 using Vantorix.Game.Common;
+using Vantorix.Platform.Core;
 
 namespace Vantorix.Game.Course;
 
@@ -11,20 +12,23 @@ public static class TimedTravel
     /// <summary>The time one frame advances the clocks of the timed movers.</summary>
     public const float frameStep = GameFrame.time;
 
+    /// <summary>This frame's step: a frame's time at the game speed (slower with an assist).</summary>
+    public static float Step(GameTime time) => frameStep * time.timeScale;
+
     /// <summary>An end counts as reached within this many steps of it.</summary>
     public const float reachSteps = 1.5f;
 
     /// <summary>Counts down the start delay, or else the running pause: true while either holds the mover still this frame.</summary>
-    public static bool Holds(ref float startTimer, ref float pauseTimer)
+    public static bool Holds(ref float startTimer, ref float pauseTimer, float step)
     {
         if (startTimer > 0f)
         {
-            startTimer -= frameStep;
+            startTimer -= step;
             return true;
         }
         if (pauseTimer > 0f)
         {
-            pauseTimer -= frameStep;
+            pauseTimer -= step;
             return true;
         }
         return false;

@@ -33,6 +33,9 @@ public sealed partial class GlobalStartScript
     public GameObject? kkButton;
     public bool acception;
 
+    /// <summary>The terms of use and privacy text the consent dialog asks the player to accept.</summary>
+    public GameObject? termsMenu;
+
     public void OldMenuClickYes()
     {
         if (but?.GetComponent<UiImage>() is not { } image || image.color.a <= litAlpha)
@@ -67,6 +70,18 @@ public sealed partial class GlobalStartScript
         {
             menuAccept?.SetActive(false);
         }
+    }
+
+    public void TermsButtonClicked()
+    {
+        PlaySound(Audio.Sounds.click);
+        termsMenu?.SetActive(true);
+    }
+
+    public void TermsCloseClicked()
+    {
+        PlaySound(Audio.Sounds.click);
+        termsMenu?.SetActive(false);
     }
 
     private static void SetImageColor(GameObject? go, Color color)

@@ -66,11 +66,10 @@ public sealed partial class GlobalStartScript
             return;
         }
         var random = engine.services.Random;
-        var level = currentLevel.ToString(CultureInfo.InvariantCulture);
-        pushRusText2 = "За последний час " + Digits(random.Range(pushFinishedMin, pushFinishedMax)) + " игроков прошли " + level + " арену!";
-        pushRusText3 = Digits(random.Range(pushOnlineMin, pushOnlineMax)) + " игроков сейчас онлайн! Присоединяйся!";
-        pushEngText2 = "Today " + Digits(random.Range(pushFinishedMin, pushFinishedMax)) + " players finished " + level + " arena!";
-        pushEngText3 = Digits(random.Range(pushOnlineMin, pushOnlineMax)) + " players are online now! Join them!";
+        pushRusText2 = FinishedTextRus(random.Range(pushFinishedMin, pushFinishedMax), currentLevel);
+        pushRusText3 = OnlineTextRus(random.Range(pushOnlineMin, pushOnlineMax));
+        pushEngText2 = FinishedText(random.Range(pushFinishedMin, pushFinishedMax), currentLevel);
+        pushEngText3 = OnlineText(random.Range(pushOnlineMin, pushOnlineMax));
         var country = random.Range(0, pushCountriesEng.Count);
         pushRusText4 = GetRandomNickName() + pushCountriesRus[country];
         pushEngText4 = GetRandomNickName() + pushCountriesEng[country];
@@ -90,6 +89,22 @@ public sealed partial class GlobalStartScript
         while (string.IsNullOrEmpty(name) || name == enemyNick2 || name == enemyNick3);
         return name;
     }
+
+    /// <summary>"Today 2345 players finished 3 arenas!", each noun agreeing with its count.</summary>
+    public static string FinishedText(int players, int arenas) =>
+        "Today " + Digits(players) + " " + Plural.English(players, "player", "players") + " finished "
+        + Digits(arenas) + " " + Plural.English(arenas, "arena", "arenas") + "!";
+
+    /// <summary>"За последний час 2345 игроков прошли 3 арены!", the verb agreeing with the players too.</summary>
+    public static string FinishedTextRus(int players, int arenas) =>
+        "За последний час " + Digits(players) + " " + Plural.Russian(players, "игрок прошёл", "игрока прошли", "игроков прошли")
+        + " " + Digits(arenas) + " " + Plural.Russian(arenas, "арену", "арены", "арен") + "!";
+
+    public static string OnlineText(int players) =>
+        Digits(players) + " " + Plural.English(players, "player is", "players are") + " online now! Join them!";
+
+    public static string OnlineTextRus(int players) =>
+        Digits(players) + " " + Plural.Russian(players, "игрок", "игрока", "игроков") + " сейчас онлайн! Присоединяйся!";
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

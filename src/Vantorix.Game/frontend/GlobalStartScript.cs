@@ -29,6 +29,9 @@ public sealed partial class GlobalStartScript : Component
     /// <summary>Where the confetti of a new arena is cloned.</summary>
     public static readonly Vector3 confettiPosition = new(0f, 10f, 10f);
 
+    /// <summary>Characters the nickname field takes; a longer stored name is kept as it is.</summary>
+    public const int nickNameLimit = 24;
+
     /// <summary>Seconds the avatar celebrates a newly opened arena.</summary>
     public const float levelUpTime = 0.25f;
 
@@ -180,7 +183,8 @@ public sealed partial class GlobalStartScript : Component
         var prefs = engine.services.Preferences;
         yourChar = prefs.GetInt(ProfileKeys.YourChar, engine.services.Random.Range(0, maximumChars));
         coins = prefs.GetInt(ProfileKeys.Coins, 0);
-        playerNickName = prefs.GetString(ProfileKeys.PlayerNickName, "Player");
+        playerNickName = prefs.GetString(ProfileKeys.PlayerNickName,
+            ProfileKeys.DefaultNickName(engine.services.Language.IsRussian));
     }
 
     /// <summary>The level reached is the course's last: the course is complete.</summary>

@@ -6,8 +6,11 @@ namespace Vantorix.Game.Frontend;
 /// </summary>
 public static class ProfileKeys
 {
-    /// <summary>Text: the player's nickname as typed in the menu (may be empty). Default "Player".</summary>
+    /// <summary>Text: the player's nickname as typed in the menu (may be empty). Default <see cref="DefaultNickName"/>.</summary>
     public const string PlayerNickName = "PlayerNickNameZYC";
+
+    /// <summary>The nickname of a profile that has none stored: "Player", or "Игрок" in Russian.</summary>
+    public static string DefaultNickName(bool russian) => russian ? "Игрок" : "Player";
 
     /// <summary>Int: the human racer's character type, 0 to 9. Default: the menu draws a random integer in [0, 10) at each read; the race reads 0.</summary>
     public const string YourChar = "YourCharZYC";

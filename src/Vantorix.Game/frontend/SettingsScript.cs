@@ -7,7 +7,7 @@ namespace Vantorix.Game.Frontend;
 
 /// <summary>
 /// The settings panel of both scenes: volumes, mute, fullscreen, language, the jump bindings,
-/// notifications and the frame figures. Every change is kept and applied at once. A jump slot, once
+/// notifications, the frame figures, the game speed (an assist) and the ghost. Every change is kept and applied at once. A jump slot, once
 /// pressed, waits for the next key, mouse button, touch or pad button; Delete clears it, Esc gives up.
 /// The panel is a modal dialog: Escape, B and Start back out of it.
 /// </summary>
@@ -27,6 +27,8 @@ public sealed class SettingsScript : Component
     public TextLabel? languageValue;
     public TextLabel? notificationsValue;
     public TextLabel? showFpsValue;
+    public TextLabel? gameSpeedValue;
+    public TextLabel? ghostValue;
     public TextLabel[] jumpValues = Array.Empty<TextLabel>();
 
     /// <summary>Called when the panel closes (Back, Esc): the pause panel takes over again.</summary>
@@ -88,8 +90,17 @@ public sealed class SettingsScript : Component
 
     public void ShowFpsToggled() => store.Change(s => s.showFps = !s.showFps);
 
-    /// <summary>System → English → Russian → System.</summary>
-    public void LanguageNext() => store.Change(s => s.language = s.language switch
+    public void GhostToggled() => store.Change(s => s.ghost = !s.ghost);
+
+    /// <summary>100 → 90 → 80 → 70 → 100 %: each step slower, then back to the full speed.</summary>
+    public void GameSpeedNext() => store.Change(s =>
+    {
+        var at = Array.IndexOf(GameSettings.gameSpeeds, s.gameSpeed);
+        s.gameSpeed = GameSettings.gameSpeeds[(at + 1) % GameSettings.gameSpeeds.Length];
+    });
+
+    /// <summary>System → English → Russian → System, from the language in force (the command line's may rule the run).</summary>
+    public void LanguageNext() => engine.services.Language.Choose(engine.services.Language.choice switch
     {
         LanguageChoice.System => LanguageChoice.English,
         LanguageChoice.English => LanguageChoice.Russian,
@@ -172,7 +183,9 @@ public sealed class SettingsScript : Component
         Set(fullscreenValue, OnOff(current.fullscreen));
         Set(notificationsValue, OnOff(current.notifications));
         Set(showFpsValue, OnOff(current.showFps));
-        Set(languageValue, current.language switch
+        Set(gameSpeedValue, Percent(current.gameSpeed / 100f));
+        Set(ghostValue, OnOff(current.ghost));
+        Set(languageValue, engine.services.Language.choice switch
         {
             LanguageChoice.English => "English",
             LanguageChoice.Russian => "Русский",

@@ -47,6 +47,27 @@ public sealed partial class GlobalScript
         }
     }
 
+    /// <summary>
+    /// Whether passing <paramref name="marker"/> completes a level: only a marker in an arena past the
+    /// level's does, so a checkpoint crossed again (after a respawn just past it and a push back, say)
+    /// counts nothing, and no level counts past the last arena.
+    /// </summary>
+    public bool CompletesLevel(GameObject marker) => ArenaOf(marker) > currentLevel;
+
+    /// <summary>The index of the arena <paramref name="o"/> belongs to, or -1.</summary>
+    private int ArenaOf(GameObject o)
+    {
+        for (var t = o.transform; t is not null; t = t.parent)
+        {
+            var index = globalArenas.IndexOf(t.gameObject);
+            if (index >= 0)
+            {
+                return index;
+            }
+        }
+        return -1;
+    }
+
     private GameObject? Arena(int index) => index >= 0 && index < globalArenas.Count ? globalArenas[index] : null;
 
     private void Open(int index)

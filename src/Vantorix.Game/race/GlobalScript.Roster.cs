@@ -22,6 +22,27 @@ public sealed partial class GlobalScript
         }
     }
 
+    /// <summary>What the player's racer is labelled with when the nickname is empty: it must still stand out.</summary>
+    public const string youMarker = "You";
+    public const string youMarkerRus = "Ты";
+
+    /// <summary>The nickname the race shows over the player's racer (stored as typed, possibly empty).</summary>
+    public string playerNickName = "";
+
+    private bool? markerShownRussian;
+
+    /// <summary>The player's label: the nickname, or without one the marker in the language in force.</summary>
+    private void ShowPlayerName()
+    {
+        var russian = engine.services.Language.IsRussian;
+        if (markerShownRussian == russian || p[0]?.GetComponent<PlayerMovement>()?.nameText?.GetComponent<TextLabel>() is not { } label)
+        {
+            return;
+        }
+        markerShownRussian = russian;
+        label.text = playerNickName.Length > 0 ? playerNickName : russian ? youMarkerRus : youMarker;
+    }
+
     /// <summary>Creates racer n: 1 is the human racer, 2..19 bots.</summary>
     public void CreateBot(int n)
     {
@@ -53,7 +74,7 @@ public sealed partial class GlobalScript
             }
             cc.globalScript = glScrpt;
             pm.globalScript = glScrpt;
-            cc.pauseTimer = 3f;
+            cc.pauseTimer = PlayerMovement.startHold;
             for (var i = 0; i < racer.transform.childCount; i++)
             {
                 var child = racer.transform.GetChild(i);
@@ -73,13 +94,11 @@ public sealed partial class GlobalScript
                 }
             }
             pm.HidePlayer();
+            playerNickName = engine.services.Preferences.GetString(ProfileKeys.PlayerNickName,
+                ProfileKeys.DefaultNickName(engine.services.Language.IsRussian));
+            ShowPlayerName();
             if (pm.nameText is not null)
             {
-                var label = pm.nameText.GetComponent<TextLabel>();
-                if (label is not null)
-                {
-                    label.text = engine.services.Preferences.GetString(ProfileKeys.PlayerNickName, "Player");
-                }
                 var np = pm.nameText.transform.position;
                 pm.nameText.transform.position = new Vector3(np.X, np.Y, -1f);
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
+using Vantorix.Game.Racer;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 
@@ -19,6 +20,9 @@ public sealed partial class GlobalScript : Component
 
     /// <summary>Speed of the dead human racer's glide back to its checkpoint; the game-over menu stops it.</summary>
     public const float glideSpeed = 20f;
+
+    /// <summary>How long each of the tap hint's two images shows in turn.</summary>
+    public const float tapHintPeriod = 0.5f;
 
     public GameObject? deathIcon;
     public Template? deathPrefab;
@@ -38,7 +42,7 @@ public sealed partial class GlobalScript : Component
     public GameObject?[] p = new GameObject?[maximumBots + 1];
     public GameObject? startText;
     public GameObject? cinCam;
-    public float startTimer = 3f;
+    public float startTimer = PlayerMovement.startHold;
     public float gOTimer;
     public GameObject? sManager;
     public SManager? sM;
@@ -84,10 +88,9 @@ public sealed partial class GlobalScript : Component
         sManager = scene.FindWithTag(GameTags.SManager);
         sM = sManager?.GetComponent<SManager>();
         Array.Fill(botSpawnTimer, Timers.off);
-        tapTimer = Timers.off;
+        HideTapHint();
         tap1Image?.SetActive(false);
         tap2Image?.SetActive(false);
-        currentTap = 1;
         prefs.SetInt(ProfileKeys.ArenaIsChanged, 0);
         globalGameObject?.SetActive(true);
         glScrpt = scene.FindWithTag(GameTags.GlobalGameObject);
@@ -115,9 +118,27 @@ public sealed partial class GlobalScript : Component
         RunSpawnTimers(dt);
         RunTapHint(dt);
         FadeStartBanner(dt);
+        ShowPlayerName();
     }
 
-    /// <summary>While the tap hint runs, its two images take turns every half second.</summary>
+    /// <summary>Shows the tutorial's tap hint from its first image, unless it is showing already.</summary>
+    public void ShowTapHint()
+    {
+        if (tapTimer < 0f)
+        {
+            currentTap = 1;
+            tapTimer = tapHintPeriod;
+        }
+    }
+
+    /// <summary>Hides the tap hint; the next showing starts from its first image.</summary>
+    public void HideTapHint()
+    {
+        currentTap = 1;
+        tapTimer = Timers.off;
+    }
+
+    /// <summary>While the tap hint runs, its two images take turns every <see cref="tapHintPeriod"/>.</summary>
     private void RunTapHint(float dt)
     {
         if (tapTimer > 0f)
@@ -127,7 +148,7 @@ public sealed partial class GlobalScript : Component
             tap2Image?.SetActive(currentTap != 1);
             if (tapTimer <= 0f)
             {
-                tapTimer = 0.5f;
+                tapTimer = tapHintPeriod;
                 currentTap = currentTap == 1 ? 2 : 1;
                 tap1Image?.SetActive(currentTap == 1);
                 tap2Image?.SetActive(currentTap != 1);

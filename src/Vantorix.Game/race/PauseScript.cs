@@ -16,6 +16,9 @@ public sealed class PauseScript : Component
     public TextLabel? controlsText;
     public SettingsScript? settings;
 
+    /// <summary>The race's other dialogs: while one is up, nothing pauses over it (it holds the screen itself).</summary>
+    public GameObject?[] otherDialogs = [];
+
     // A window that never had the focus (no window manager) has none to lose.
     private bool wasFocused;
     private string[]? shownJump;
@@ -49,8 +52,28 @@ public sealed class PauseScript : Component
         RefreshControls();
     }
 
+    /// <summary>Another dialog of the race is up.</summary>
+    public bool isBlocked
+    {
+        get
+        {
+            foreach (var dialog in otherDialogs)
+            {
+                if (dialog is { activeInHierarchy: true })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public void Pause()
     {
+        if (isBlocked)
+        {
+            return;
+        }
         engine.Pause();
         settings?.panel?.SetActive(false);
         pauseMenu?.SetActive(true);

@@ -17,6 +17,9 @@ public sealed partial class CharacterController2D
 
     public const float noSpringTime = 0.5f;
     public const float noBatutTime = 0.1f;
+
+    /// <summary>Jump lock after a trampoline, shorter than a jump's own.</summary>
+    public const float noJumpBatutTime = 0.3f;
     public const float noPushTime = 0.25f;
 
     protected override void OnPhysicsStep()
@@ -99,7 +102,7 @@ public sealed partial class CharacterController2D
         }
         if (tag == GameTags.Batut && noSpringTimer <= 0f && springDisabledTimer <= 0f)
         {
-            noJumpTimer = 0.3f;
+            noJumpTimer = noJumpBatutTime;
             noSpringTimer = noBatutTime;
             Launch(other.gameObject.RequireComponent<BatutScript>().batutForce);
         }

@@ -15,6 +15,13 @@ public sealed partial class CharacterController2D
     public const float damagedMultiplier = 0.5f;
     public const float damagedTime = 1.0f;
 
+    /// <summary>A double jump's force, as a share of <see cref="m_JumpForce"/>.</summary>
+    public const float doubleJumpForce = 0.7f;
+
+    // A blocked bot jumps free with half its blunder chance a frame, and one stuck jump in three is doubled.
+    private const float stuckJumpChanceFactor = 0.5f;
+    private const int stuckDoubleJumpOdds = 3;
+
     /// <summary>Runs and perhaps jumps; called once a frame. Returns whether a jump was made.</summary>
     public bool Move(float move, bool jump, int numberOfJump, bool isBot, bool freeJump)
     {
@@ -69,7 +76,7 @@ public sealed partial class CharacterController2D
                 }
                 else
                 {
-                    Jump(0.7f * m_JumpForce);
+                    Jump(doubleJumpForce * m_JumpForce);
                     result = true;
                     if (!this.isBot)
                     {
@@ -95,10 +102,10 @@ public sealed partial class CharacterController2D
     private void StuckJump()
     {
         var random = engine.services.Random;
-        if (random.Range(0f, 1f) < pM.botStupidChance * 0.5f)
+        if (random.Range(0f, 1f) < pM.botStupidChance * stuckJumpChanceFactor)
         {
             GroundJump();
-            if (random.Range(0, 3) == 0)
+            if (random.Range(0, stuckDoubleJumpOdds) == 0)
             {
                 pM.PlanDoubleJump();
             }

@@ -23,6 +23,12 @@ public sealed partial class CharacterController2D : Component
     public const float k_GroundedRadius = 0.2f;
     public const float k_CeilingRadius = 0.2f;
 
+    /// <summary>The racer body's gravity scale (in the tutorial, times the coached run speed).</summary>
+    public const float gravityScale = 3f;
+
+    // Below this gravity scale, a racer the tutorial has slowed to a stop hangs still in the air.
+    private const float hangingGravityScale = 0.15f;
+
     public float m_JumpForce = 400f;
     public float m_MovementSmoothing = 0.05f;
     public bool m_AirControl;
@@ -138,8 +144,8 @@ public sealed partial class CharacterController2D : Component
     {
         if (currentArena == 0)
         {
-            m_Body.gravityScale = pM.rSpeed * 3f;
-            if (m_Body.gravityScale < 0.15f)
+            m_Body.gravityScale = pM.rSpeed * gravityScale;
+            if (m_Body.gravityScale < hangingGravityScale)
             {
                 m_Body.velocity = new Vector2(m_Body.velocity.X, 0f);
             }
@@ -148,14 +154,14 @@ public sealed partial class CharacterController2D : Component
 
     private void CountDownTimers(float dt)
     {
-        CountDown(ref pauseTimer, dt);
-        CountDown(ref springDisabledTimer, dt);
-        CountDown(ref playerNoJumpTimer, dt);
-        CountDown(ref noStuckTimer, dt);
-        CountDown(ref noSpeedTimer, dt);
-        CountDown(ref noSpringTimer, dt);
-        CountDown(ref noPushTimer, dt);
-        CountDown(ref noJumpTimer, dt);
+        Timers.CountDown(ref pauseTimer, dt);
+        Timers.CountDown(ref springDisabledTimer, dt);
+        Timers.CountDown(ref playerNoJumpTimer, dt);
+        Timers.CountDown(ref noStuckTimer, dt);
+        Timers.CountDown(ref noSpeedTimer, dt);
+        Timers.CountDown(ref noSpringTimer, dt);
+        Timers.CountDown(ref noPushTimer, dt);
+        Timers.CountDown(ref noJumpTimer, dt);
     }
 
     private void CountDownDamage(float dt)
@@ -240,8 +246,7 @@ public sealed partial class CharacterController2D : Component
             }
             else
             {
-                Director.currentTap = 1;
-                Director.tapTimer = 0.5f;
+                Director.ShowTapHint();
                 isRun = false;
             }
         }
@@ -250,8 +255,7 @@ public sealed partial class CharacterController2D : Component
             isRun = true;
             if (pM.arena0CurrentJump >= 3)
             {
-                Director.currentTap = 1;
-                Director.tapTimer = Timers.off;
+                Director.HideTapHint();
             }
         }
     }
@@ -282,14 +286,6 @@ public sealed partial class CharacterController2D : Component
         if (m_Grounded && !prevIsMGround)
         {
             sM?.PlaySound(Sounds.runLoop);
-        }
-    }
-
-    private static void CountDown(ref float timer, float dt)
-    {
-        if (timer > 0f)
-        {
-            timer -= dt;
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Vantorix.Game.Racer;
 public sealed partial class PlayerMovement
 {
     /// <summary>
-    /// A checkpoint or stop flag passed since the last frame completes a level (for the human racer) and
-    /// refreshes the flags; the first checkpoint passed also ends the tutorial.
+    /// A checkpoint or stop flag passed since the last frame completes a level (for the human racer, once per
+    /// arena) and refreshes the flags; the first checkpoint passed also ends the tutorial.
     /// </summary>
     private void CheckCrossings(float x)
     {
@@ -30,7 +30,7 @@ public sealed partial class PlayerMovement
             notStayOnCheckPoint = false;
             return;
         }
-        if (!isBot)
+        if (!isBot && Director.CompletesLevel(crossed))
         {
             CompleteLevel();
             Director.FlashCheckPoint(crossed);

@@ -66,14 +66,14 @@ public sealed partial class PlayerMovement
             jumpIsActive = arena0CurrentJump > 2 || sJump is null || dJump is null || blocked;
             if (blocked && arena0CurrentJump <= 2)
             {
-                ShowTapHint();
+                Director.ShowTapHint();
             }
             return;
         }
         coachBlockedSeconds = 0f;
         jumpIsActive = true;
         rSpeed = f;
-        ShowTapHint();
+        Director.ShowTapHint();
         if (rSpeed <= 0.01f)
         {
             rSpeed = 0f;
@@ -90,15 +90,5 @@ public sealed partial class PlayerMovement
         coachLastX = x;
         coachBlockedSeconds = still ? coachBlockedSeconds + Time.deltaTime : 0f;
         return coachBlockedSeconds >= coachBlockedTime;
-    }
-
-    private void ShowTapHint()
-    {
-        var d = Director;
-        if (d.tapTimer < 0f)
-        {
-            d.currentTap = 1;
-            d.tapTimer = 0.5f;
-        }
     }
 }

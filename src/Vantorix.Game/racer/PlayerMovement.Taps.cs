@@ -1,5 +1,3 @@
-using Vantorix.Game.Common;
-
 namespace Vantorix.Game.Racer;
 
 /// <summary>The human racer's tap rules, which its pilot's taps go through, and the on-screen buttons.</summary>
@@ -40,9 +38,7 @@ public sealed partial class PlayerMovement
         }
         if (arena0CurrentJump > t0)
         {
-            var d = Director;
-            d.currentTap = 1;
-            d.tapTimer = Timers.off;
+            Director.HideTapHint();
             arena0CurrentJump = t0 + 1;
         }
     }

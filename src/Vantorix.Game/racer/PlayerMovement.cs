@@ -19,6 +19,9 @@ public sealed partial class PlayerMovement : Component
     public const float botDissapearingMinDistance = 25f;
     public const float botDissapearingMaxDistance = 200f;
 
+    /// <summary>Seconds the human racer is held at the start while the start banner counts down.</summary>
+    public const float startHold = 3f;
+
     // A racer below the parked depth has been moved out of the race on purpose and runs at the reduced speed.
     private const float parkedY = -9999f;
 
@@ -121,7 +124,7 @@ public sealed partial class PlayerMovement : Component
         if (!isBot)
         {
             ReceiveVariables();
-            pauseTimer = 3f;
+            pauseTimer = startHold;
         }
         BotPilot.FirstDraws(this);
         if (!isBot)

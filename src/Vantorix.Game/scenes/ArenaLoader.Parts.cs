@@ -13,6 +13,7 @@ public sealed partial class ArenaLoader
 {
     private void AddBody(GameObject go, JsonElement b, string name)
     {
+        RequireObject(b, name, "body");
         var rb = go.AddComponent<Rigidbody2D>();
         foreach (var prop in b.EnumerateObject())
         {
@@ -29,7 +30,7 @@ public sealed partial class ArenaLoader
                     };
                     break;
                 case "mass":
-                    rb.mass = Number(prop.Value, name, field);
+                    rb.mass = Mass(prop.Value, name, field);
                     break;
                 case "gravityScale":
                     rb.gravityScale = Number(prop.Value, name, field);
@@ -45,6 +46,7 @@ public sealed partial class ArenaLoader
 
     private bool AddCollider(GameObject go, JsonElement c, string name)
     {
+        RequireObject(c, name, "colliders");
         var kind = c.TryGetProperty("type", out var t) ? String(t, name, "colliders.type") : "box";
         Collider2D col = kind switch
         {
@@ -60,13 +62,13 @@ public sealed partial class ArenaLoader
                 case "type":
                     break;
                 case "size" when col is BoxCollider2D box:
-                    box.size = Vec2(prop.Value, name, field);
+                    box.size = Size(prop.Value, name, field);
                     break;
                 case "radius" when col is CircleCollider2D circle:
-                    circle.radius = Number(prop.Value, name, field);
+                    circle.radius = Length(prop.Value, name, field);
                     break;
                 case "offset":
-                    col.offset = Vec2(prop.Value, name, field);
+                    col.offset = Offset(prop.Value, name, field);
                     break;
                 case "trigger":
                     col.isTrigger = Bool(prop.Value, name, field);
@@ -86,8 +88,9 @@ public sealed partial class ArenaLoader
 
     private void AddSprite(GameObject go, JsonElement s, string name)
     {
+        RequireObject(s, name, "sprite");
         var art = s.TryGetProperty("art", out var a) ? String(a, name, "sprite.art") : throw new ArenaFormatException(file, name, "sprite.art", "missing");
-        var size = s.TryGetProperty("size", out var sz) ? Vec2(sz, name, "sprite.size") : Vector2.One;
+        var size = s.TryGetProperty("size", out var sz) ? Size(sz, name, "sprite.size") : Vector2.One;
         Vector2? pivot = s.TryGetProperty("pivot", out var pv) ? Vec2(pv, name, "sprite.pivot") : null;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = new Sprite(art, size, pivot);
@@ -103,7 +106,7 @@ public sealed partial class ArenaLoader
                     sr.sortingLayer = String(prop.Value, name, field);
                     break;
                 case "order":
-                    sr.sortingOrder = (int)Number(prop.Value, name, field);
+                    sr.sortingOrder = Int(prop.Value, name, field);
                     break;
                 case "color":
                     sr.color = ParseColor(prop.Value, name, field);
@@ -119,16 +122,25 @@ public sealed partial class ArenaLoader
 
     private void AddComponent(GameObject go, JsonElement c, string name)
     {
+        RequireObject(c, name, "components");
         var typeName = c.TryGetProperty("type", out var t) ? String(t, name, "components.type") : throw new ArenaFormatException(file, name, "components.type", "missing");
         if (!componentTypes.TryGetValue(typeName, out var type))
         {
             throw new ArenaFormatException(file, name, "components.type", $"no component named '{typeName}'");
+        }
+        foreach (var prop in c.EnumerateObject())
+        {
+            if (prop.Name is not ("type" or "fields"))
+            {
+                throw new ArenaFormatException(file, name, "components." + prop.Name, "unknown key (known: type, fields)");
+            }
         }
         var component = go.AddComponent(type);
         if (!c.TryGetProperty("fields", out var fields))
         {
             return;
         }
+        RequireObject(fields, name, typeName + ".fields");
         foreach (var prop in fields.EnumerateObject())
         {
             var label = typeName + "." + prop.Name;

@@ -66,12 +66,7 @@ public sealed partial class ArenaLoader
         }
         if (t == typeof(int))
         {
-            var f = Number(v, name, label);
-            if (f != MathF.Floor(f))
-            {
-                throw new ArenaFormatException(file, name, label, "expected a whole number");
-            }
-            return (int)f;
+            return Int(v, name, label);
         }
         if (t == typeof(bool))
         {
@@ -96,7 +91,7 @@ public sealed partial class ArenaLoader
         if (t.IsEnum)
         {
             var s = String(v, name, label);
-            return Enum.TryParse(t, s, false, out var e) ? e! : throw new ArenaFormatException(file, name, label, $"'{s}' is not one of {string.Join(", ", Enum.GetNames(t))}");
+            return Enum.TryParse(t, s, false, out var e) && Enum.IsDefined(t, e) ? e : throw new ArenaFormatException(file, name, label, $"'{s}' is not one of {string.Join(", ", Enum.GetNames(t))}");
         }
         if (t == typeof(float[]))
         {
@@ -114,15 +109,6 @@ public sealed partial class ArenaLoader
         throw new ArenaFormatException(file, name, label, $"fields of type {t.Name} cannot be set from an arena file");
     }
 
-    private float Number(JsonElement v, string name, string label)
-    {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
-        {
-            throw new ArenaFormatException(file, name, label, $"expected a number, got {Describe(v)}");
-        }
-        return f;
-    }
-
     private bool Bool(JsonElement v, string name, string label) => v.ValueKind switch
     {
         JsonValueKind.True => true,
@@ -130,36 +116,14 @@ public sealed partial class ArenaLoader
         _ => throw new ArenaFormatException(file, name, label, $"expected true or false, got {Describe(v)}"),
     };
 
-    private string String(JsonElement v, string name, string label) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new ArenaFormatException(file, name, label, $"expected a text, got {Describe(v)}");
-
     private int Layer(JsonElement v, string name)
     {
-        var f = Number(v, name, "layer");
-        if (f != MathF.Floor(f) || f < 0 || f > 31)
+        var n = Int(v, name, "layer");
+        if (n is < 0 or > 31)
         {
             throw new ArenaFormatException(file, name, "layer", "expected a layer number 0..31");
         }
-        return (int)f;
-    }
-
-    private Vector2 Vec2(JsonElement v, string name, string label)
-    {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
-        {
-            throw new ArenaFormatException(file, name, label, $"expected [x, y], got {Describe(v)}");
-        }
-        return new Vector2(Number(v[0], name, label), Number(v[1], name, label));
-    }
-
-    private Vector3 Vec3(JsonElement v, string name, string label)
-    {
-        var len = v.ValueKind == JsonValueKind.Array ? v.GetArrayLength() : 0;
-        if (len is not (2 or 3))
-        {
-            throw new ArenaFormatException(file, name, label, $"expected [x, y] or [x, y, z], got {Describe(v)}");
-        }
-        return new Vector3(Number(v[0], name, label), Number(v[1], name, label), len == 3 ? Number(v[2], name, label) : 0f);
+        return n;
     }
 
     private Color ParseColor(JsonElement v, string name, string label)
@@ -171,13 +135,6 @@ public sealed partial class ArenaLoader
         }
         throw new ArenaFormatException(file, name, label, $"'{s}' is not a colour #RRGGBB or #RRGGBBAA");
     }
-
-    private static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => "\"" + v.GetString() + "\"",
-        JsonValueKind.Undefined => "nothing",
-        _ => v.GetRawText(),
-    };
 
     private static Dictionary<string, Type> FindComponentTypes()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
@@ -28,36 +29,11 @@ public sealed partial class ArenaLoader
     /// <summary>The folder with the arena files: next to the program, else up from the working folder.</summary>
     public static string ArenaFolder() => AssetFolder.Find("arenas");
 
-    public static string ArenaPath(int index) => Path.Combine(ArenaFolder(), $"arena_{index}.json");
-
-    /// <summary>Number of consecutive arena files arena_0, arena_1, … in the folder.</summary>
-    public static int CountArenas()
-    {
-        var folder = ArenaFolder();
-        var n = 0;
-        while (File.Exists(Path.Combine(folder, $"arena_{n}.json")))
-        {
-            n++;
-        }
-        return n;
-    }
-
-    public GameObject LoadFile(Scene scene, string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new ArenaFormatException(Path.GetFileName(path), "-", "file", e.Message);
-        }
-        return Load(scene, Path.GetFileName(path), text);
-    }
+    /// <summary>Builds the arena of a JSON text; the course's files come as read bytes, through the other overload.</summary>
+    public GameObject Load(Scene scene, string fileName, string json) => Load(scene, fileName, Encoding.UTF8.GetBytes(json));
 
     /// <summary>Builds the arena (switched off) as one batch and returns its root object.</summary>
-    public GameObject Load(Scene scene, string fileName, string json)
+    public GameObject Load(Scene scene, string fileName, ReadOnlyMemory<byte> json)
     {
         file = fileName;
         references.Clear();
@@ -86,7 +62,7 @@ public sealed partial class ArenaLoader
     /// (children included) and whether one of them is a checkpoint. Stops counting past
     /// <paramref name="maximumObjects"/>, so an oversized file costs no more than a sane one.
     /// </summary>
-    public ArenaSurvey Survey(string fileName, string json, int maximumObjects)
+    public ArenaSurvey Survey(string fileName, ReadOnlyMemory<byte> json, int maximumObjects)
     {
         file = fileName;
         using var doc = Parse(json);
@@ -108,7 +84,7 @@ public sealed partial class ArenaLoader
             {
                 continue;
             }
-            if (o.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String && tag.GetString() == GameTags.CheckPoint)
+            if (o.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String && tag.ValueEquals(GameTags.CheckPoint))
             {
                 survey.hasCheckPoint = true;
             }
@@ -119,7 +95,7 @@ public sealed partial class ArenaLoader
         }
     }
 
-    private JsonDocument Parse(string json)
+    private JsonDocument Parse(ReadOnlyMemory<byte> json)
     {
         try
         {
@@ -156,7 +132,7 @@ public sealed partial class ArenaLoader
         {
             throw new ArenaFormatException(file, "-", "object", "expected an object");
         }
-        var name = o.TryGetProperty("name", out var nameEl) && nameEl.ValueKind == JsonValueKind.String ? nameEl.GetString()! : "";
+        var name = o.TryGetProperty("name", out var nameEl) ? String(nameEl, "?", "name") : "";
         if (name.Length == 0)
         {
             throw new ArenaFormatException(file, "?", "name", "every object needs a name");
@@ -176,7 +152,7 @@ public sealed partial class ArenaLoader
         }
         if (o.TryGetProperty("position", out var pos))
         {
-            go.transform.localPosition = Vec3(pos, name, "position");
+            go.transform.localPosition = Position(pos, name, "position");
         }
         if (o.TryGetProperty("rotation", out var rot))
         {
@@ -184,7 +160,7 @@ public sealed partial class ArenaLoader
         }
         if (o.TryGetProperty("scale", out var scale))
         {
-            var v = Vec2(scale, name, "scale");
+            var v = Scale(scale, name, "scale");
             go.transform.localScale = new Vector3(v.X, v.Y, 1f);
         }
         var anySolid = false;

@@ -3,6 +3,7 @@ using System.Text;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Ui;
 
@@ -12,7 +13,7 @@ namespace Vantorix.Game.Scenes;
 /// The game on an engine: registers the scenes and the shared settings, loads the first scene, applies
 /// scripted taps, and reports what happened.
 /// </summary>
-public sealed class GameSession
+public sealed partial class GameSession
 {
     private readonly Engine engine;
     private readonly GameOptions options;
@@ -26,7 +27,19 @@ public sealed class GameSession
         stats = new RaceStats();
         engine.SetShared(stats);
         engine.SetShared(options.arenas);
+        // The computer's runs are not the player's, nor are replays: they keep no records.
+        if (!options.autoplay && options.replay is null)
+        {
+            var arenas = ArenaSet.Of(engine).count;
+            var folder = engine.services.DataFolder;
+            engine.SetShared(folder is null ? RecordBook.InMemory(arenas) : RecordBook.Open(folder, arenas));
+        }
+        engine.services.Settings.Changed += _ => ApplyGameSpeed();
     }
+
+    /// <summary>The assist slows the race as a whole; the menu keeps its pace.</summary>
+    private void ApplyGameSpeed() =>
+        engine.time.timeScale = engine.scene.name == SceneNames.Level ? engine.services.Settings.current.gameSpeed / 100f : 1f;
 
     public RaceStats stats { get; }
 
@@ -35,25 +48,40 @@ public sealed class GameSession
         engine.sortingLayers.Declare(SortingLayerNames.Order());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene(SceneNames.Level, LevelScene.Build);
-        engine.RegisterScene(SceneNames.Main, MainScene.Build);
+        // A practice ends as the menu is built, before the menu reads the profile it left as it was.
+        engine.RegisterScene(SceneNames.Main, s =>
+        {
+            PracticeRun.End(s.engine);
+            MainScene.Build(s);
+        });
     }
 
     public static GameSession Start(Engine engine, GameOptions options)
     {
         Configure(engine);
         var session = new GameSession(engine, options);
+        session.RegisterRecordedScenes();
         engine.SceneLoaded += session.OnSceneLoaded;
         if (!engine.HasScene(options.scene))
         {
             throw new ArgumentException($"no scene named '{options.scene}' (scenes: {SceneNames.Main}, {SceneNames.Level})");
         }
-        engine.LoadScene(options.scene);
+        if (options.practice is { } arena)
+        {
+            PracticeRun.Begin(engine, arena);
+            engine.LoadScene(SceneNames.Level);
+        }
+        else
+        {
+            engine.LoadScene(options.scene);
+        }
         return session;
     }
 
     private void OnSceneLoaded(Scene scene)
     {
         menuShownFor = 0f;
+        ApplyGameSpeed();
         if (options.autoplay && director?.p[0]?.GetComponent<Racer.PlayerMovement>() is { } human)
         {
             human.pilot = new Racer.AutoPilot();
@@ -71,6 +99,8 @@ public sealed class GameSession
             engine.input.Tap();
             nextTap++;
         }
+        // What the autoplay does below is made again by the autoplay of a replay.
+        ReplayOrRecord();
         stats.frames = engine.time.frameCount;
         var d = director;
         if (options.autoplay)

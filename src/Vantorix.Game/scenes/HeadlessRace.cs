@@ -38,7 +38,7 @@ public sealed class HeadlessRace
     public void Frame()
     {
         session.BeforeFrame();
-        engine.Frame(GameFrame.time);
+        engine.Frame(session.FrameTime(GameFrame.time));
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, fewer if the game asks to quit, as a window would close.</summary>

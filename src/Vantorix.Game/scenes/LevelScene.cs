@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
+using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
 
@@ -29,7 +29,7 @@ public static class LevelScene
         var loader = new ArenaLoader(CourseTemplates.All);
         for (var i = 0; i < course.count; i++)
         {
-            arenas.Add(loader.LoadFile(scene, course.ArenaPath(i)));
+            arenas.Add(course.Build(loader, scene, i));
         }
 
         // The buttons call the director, which is created last because its creation starts the race.
@@ -42,6 +42,7 @@ public static class LevelScene
         GameObject gameOverMenu = null!, levelText = null!, rateMenu = null!, endButton = null!;
         GameObject courseComplete = null!, courseCompleteRus = null!, courseCompleteEng = null!;
         LevelCounter counter = null!;
+        SplitClock split = null!;
         var captions = new GameObject[4];
         scene.Build(s =>
         {
@@ -69,39 +70,48 @@ public static class LevelScene
             var counterLabel = UiBuilder.Label(s, ui, "LevelCounter", new Vector2(-930f, -490f), "", 40f, bold: true);
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
+            split = SplitBoard.Add(s, ui);
+            if (PracticeRun.Of(s.engine) is not null)
+            {
+                var practice = UiBuilder.Label(s, ui, "PracticeNotice", new Vector2(-930f, 490f), "Practice: your progress is not changed",
+                    "Тренировка: прогресс не меняется", 34f, bold: true);
+                practice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+            }
 
-            gameOverMenu = UiBuilder.Panel(s, ui, "GameOverMenu", Vector2.Zero, new Vector2(760f, 580f), new Color(1f, 1f, 1f, 0.96f));
-            UiBuilder.Label(s, gameOverMenu, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
-            UiBuilder.Label(s, gameOverMenu, "LevelCaption", new Vector2(0f, 105f), "Level", "Уровень", 44f);
-            levelText = UiBuilder.Label(s, gameOverMenu, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;
-            var retry = UiBuilder.Button(s, gameOverMenu, "RetryButton", new Vector2(0f, -100f), new Vector2(420f, 110f), "Retry", "Ещё раз", () => director?.RetryButtonPressed(), Art.ButtonGreen);
-            UiBuilder.Button(s, gameOverMenu, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), "Exit", "В меню", () => director?.ExitButtonPressed());
+            // The race goes on around the game-over menu, dimmed behind it; Escape on it retries.
+            var gameOverDialog = Modal.Backdrop(s, ui, "GameOverMenu", () => director?.RetryButtonPressed());
+            gameOverMenu = gameOverDialog.gameObject;
+            var gameOverBox = UiBuilder.Panel(s, gameOverMenu, "GameOverBox", Vector2.Zero, new Vector2(760f, 580f), Color.white);
+            UiBuilder.Label(s, gameOverBox, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
+            UiBuilder.Label(s, gameOverBox, "LevelCaption", new Vector2(0f, 105f), "Level", "Уровень", 44f);
+            levelText = UiBuilder.Label(s, gameOverBox, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;
+            var retry = UiBuilder.Button(s, gameOverBox, "RetryButton", new Vector2(0f, -100f), new Vector2(420f, 110f), "Retry", "Ещё раз", () => director?.RetryButtonPressed(), Art.ButtonGreen);
+            UiBuilder.Button(s, gameOverBox, "ExitButton", new Vector2(0f, -220f), new Vector2(300f, 84f), "Exit", "В меню", () => director?.ExitButtonPressed());
+            gameOverDialog.firstSelected = retry;
+            gameOverDialog.pointerGuard = deathPointerGuard;
             gameOverMenu.SetActive(false);
 
-            // Above the game-over menu (which reaches 290 up), so that the two never cover each other.
-            rateMenu = UiBuilder.Panel(s, ui, "RateUsMenu", new Vector2(0f, 425f), new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f, 0.98f));
-            captions[0] = UiBuilder.Label(s, rateMenu, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
-            captions[1] = UiBuilder.Label(s, rateMenu, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
-            UiBuilder.Button(s, rateMenu, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), "Rate", "Оценить", () => director?.RateUs(), Art.ButtonGreen);
-            var laterButton = UiBuilder.Button(s, rateMenu, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), () => director?.RateLater());
+            // The prompt comes up with the game-over menu and over it: one dialog at a time, the game-over
+            // menu behind its backdrop until the prompt is answered. Escape on it means later.
+            var rateDialog = Modal.Backdrop(s, ui, "RateUsMenu", () => director?.RateLater());
+            rateMenu = rateDialog.gameObject;
+            var rateBox = UiBuilder.Panel(s, rateMenu, "RateUsBox", Vector2.Zero, new Vector2(900f, 210f), new Color(1f, 0.97f, 0.85f));
+            captions[0] = UiBuilder.Label(s, rateBox, "RateUsTextRus", new Vector2(0f, 50f), "Нравится игра? Оцени её!", 46f, bold: true).gameObject;
+            captions[1] = UiBuilder.Label(s, rateBox, "RateUsTextEng", new Vector2(0f, 50f), "Enjoying the race? Rate it!", 46f, bold: true).gameObject;
+            UiBuilder.Button(s, rateBox, "RateButton", new Vector2(-180f, -45f), new Vector2(280f, 84f), "Rate", "Оценить", () => director?.RateUs(), Art.ButtonGreen);
+            var laterButton = UiBuilder.Button(s, rateBox, "LaterButton", new Vector2(180f, -45f), new Vector2(280f, 84f), () => director?.RateLater());
             var later = laterButton.gameObject;
             captions[2] = UiBuilder.Label(s, later, "RateLaterTextRus", Vector2.Zero, "Позже", 38f, bold: true).gameObject;
             captions[3] = UiBuilder.Label(s, later, "RateLaterTextEng", Vector2.Zero, "Later", 38f, bold: true).gameObject;
+            rateDialog.firstSelected = laterButton;
+            rateDialog.pointerGuard = deathPointerGuard;
             rateMenu.SetActive(false);
-            UiBuilder.FollowLanguage(rateMenu, captions[1], captions[0]);
+            UiBuilder.FollowLanguage(rateBox, captions[1], captions[0]);
             UiBuilder.FollowLanguage(later, captions[3], captions[2]);
 
             pause = PausePanel.Add(s, SettingsPanel.Add(s));
-            // Both panels hold the keyboard and pad focus while shown (the race goes on around the game-over
-            // menu); Escape on the game-over menu opens the pause panel, on the prompt it means later.
-            var gameOverDialog = gameOverMenu.AddComponent<ModalDialog>();
-            gameOverDialog.firstSelected = retry;
-            gameOverDialog.onClose = () => pause?.Pause();
-            gameOverDialog.pointerGuard = deathPointerGuard;
-            var rateDialog = rateMenu.AddComponent<ModalDialog>();
-            rateDialog.firstSelected = laterButton;
-            rateDialog.onClose = () => director?.RateLater();
-            rateDialog.pointerGuard = deathPointerGuard;
+            // While either is up the race does not pause over it: one dialog at a time.
+            pause.otherDialogs = [gameOverMenu, rateMenu];
         });
 
         scene.Build(_ =>
@@ -132,6 +142,7 @@ public static class LevelScene
             gs.confettiPrefab = CommonObjects.Confetti;
             gs.checkPointFlashPrefab = CourseTemplates.CheckPointFlash;
             counter.director = gs;
+            split.director = gs;
         });
     }
 

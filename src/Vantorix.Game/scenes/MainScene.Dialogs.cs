@@ -37,6 +37,11 @@ public static partial class MainScene
 
     private static readonly Color band = Color.FromHex(0xDCEBFF);
 
+    private static readonly Vector2 termsButtonSize = new(300f, 90f);
+    private static readonly Vector2 termsSize = new(1800f, 1000f);
+    private const float termsTextSize = 32f;
+    private const float termsMargin = 60f;
+
     private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu)
     {
         var ui = UiBuilder.Canvas(s, "FirstLaunchUI", dialogOrder);
@@ -139,10 +144,32 @@ public static partial class MainScene
         area.target = box;
         menu.acceptLabel = agreeArea;
 
+        UiBuilder.Button(s, dialog, "TermsButton", new Vector2(330f, -10f), termsButtonSize, "Read them", "Прочитать", menu.TermsButtonClicked);
+
         var kk = UiBuilder.Button(s, dialog, "KkButton", new Vector2(0f, -200f), new Vector2(320f, 110f), "OK", menu.KkButtonClicked, Art.ButtonGreen);
         kk.gameObject.GetComponent<UiImage>()!.color = new Color(0f, 0f, 0f, GlobalStartScript.dimAlpha);
         menu.kkButton = kk.gameObject;
         dialog.GetComponent<ModalDialog>()!.firstSelected = box;
+        dialog.SetActive(false);
+    }
+
+    /// <summary>The terms of use and the privacy text, over the consent dialog; Escape or Close go back to it.</summary>
+    private static void BuildTermsDialog(Scene s, GlobalStartScript menu)
+    {
+        var ui = UiBuilder.Canvas(s, "TermsUI", dialogOrder + 2);
+        var dialog = Dialog(s, ui, "TermsMenu", termsSize);
+        menu.termsMenu = dialog;
+        var modal = dialog.GetComponent<ModalDialog>()!;
+        modal.onClose = menu.TermsCloseClicked;
+        var folder = s.engine.services.DataFolder is { IsUsable: true } f ? f.Path : null;
+        var (title, body) = TermsText.Split(TermsText.Load(false, folder));
+        var (titleRus, bodyRus) = TermsText.Split(TermsText.Load(true, folder));
+        Ink(UiBuilder.Label(s, dialog, "TermsTitle", new Vector2(0f, termsSize.Y / 2f - 90f), title, titleRus, 48f, bold: true).gameObject);
+        var text = UiBuilder.Label(s, dialog, "TermsText", new Vector2(-termsSize.X / 2f + termsMargin, 10f), body, bodyRus, termsTextSize);
+        text.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+        Ink(text.gameObject);
+        modal.firstSelected = UiBuilder.Button(s, dialog, "TermsCloseButton", new Vector2(0f, -termsSize.Y / 2f + 80f), new Vector2(320f, 100f),
+            "Close", "Закрыть", menu.TermsCloseClicked, Art.ButtonGreen);
         dialog.SetActive(false);
     }
 

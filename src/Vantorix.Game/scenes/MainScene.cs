@@ -56,6 +56,7 @@ public static partial class MainScene
             BuildInfoPanel(s, menu);
             BuildFirstLaunchDialog(s, menu);
             BuildConsentDialog(s, menu);
+            BuildTermsDialog(s, menu);
         });
     }
 
@@ -74,19 +75,25 @@ public static partial class MainScene
         var field = UiBuilder.Panel(s, start, "NickNameField", new Vector2(420f, -70f), new Vector2(520f, 90f), Color.white, Art.TextField);
         var input = field.AddComponent<TextField>();
         input.size = new Vector2(520f, 90f);
+        input.characterLimit = GlobalStartScript.nickNameLimit;
         // Enter in the field is Go.
         input.onSubmit = menu.GoButtonPressed;
         menu.nickNameText = field;
-        s.engine.ui.Select(input);
         var goSize = new Vector2(420f, 140f);
-        var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -260f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
+        var go = UiBuilder.Button(s, start, "GoButton", new Vector2(420f, -245f), goSize, menu.GoButtonPressed, Art.ButtonGreen);
+        // The menu opens on Go: the jump keys start the race, and the field takes keys only once clicked or tabbed into.
+        s.engine.ui.Select(go, visible: true);
         // Escape leaves the field for Go, so that Enter still starts the race.
         input.leaveTo = go;
         (menu.goTextRus, menu.goTextEng) = UiBuilder.LabelPair(s, go.gameObject, "GoText", Vector2.Zero, "Поехали!", "Go!",
             UiBuilder.CaptionSize(goSize), bold: true);
         var settings = SettingsPanel.Add(s);
-        UiBuilder.Button(s, start, "SettingsButton", new Vector2(290f, -420f), new Vector2(250f, 80f), "Settings", "Настройки", settings.Open);
-        UiBuilder.Button(s, start, "QuitButton", new Vector2(560f, -420f), new Vector2(250f, 80f), "Quit", "Выйти", s.engine.Quit);
+        var records = RecordsPanel.Add(s, menu, ArenaSet.Of(s.engine).arenaNames);
+        var small = new Vector2(250f, 72f);
+        UiBuilder.Button(s, start, "PracticeButton", new Vector2(285f, -385f), small, "Practice", "Тренировка", records.Open);
+        UiBuilder.Button(s, start, "RecordsButton", new Vector2(555f, -385f), small, "Records", "Рекорды", records.Open);
+        UiBuilder.Button(s, start, "SettingsButton", new Vector2(285f, -470f), small, "Settings", "Настройки", settings.Open);
+        UiBuilder.Button(s, start, "QuitButton", new Vector2(555f, -470f), small, "Quit", "Выйти", s.engine.Quit);
     }
 
     private static void BuildSearchScreen(Scene s, GlobalStartScript menu)

@@ -1,5 +1,4 @@
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
@@ -12,7 +11,7 @@ public static class Modal
 {
     public static ModalDialog Backdrop(Scene s, GameObject canvas, string name, Action onClose)
     {
-        var go = UiBuilder.ScreenDim(s, canvas, name, new Color(0.05f, 0.06f, 0.12f, 0.55f));
+        var go = UiBuilder.ScreenDim(s, canvas, name, UiBuilder.backdrop);
         var dialog = go.AddComponent<ModalDialog>();
         dialog.onClose = onClose;
         return dialog;

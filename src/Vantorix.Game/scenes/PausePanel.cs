@@ -21,7 +21,7 @@ public static class PausePanel
         var pause = canvas.AddComponent<PauseScript>();
         var dialog = Modal.Backdrop(s, canvas, "PauseMenu", pause.ResumeButtonPressed);
         var menu = dialog.gameObject;
-        var box = UiBuilder.Panel(s, menu, "PauseBox", new Vector2(0f, 30f), new Vector2(760f, 800f), new Color(1f, 1f, 1f, 0.97f));
+        var box = UiBuilder.Panel(s, menu, "PauseBox", new Vector2(0f, 30f), new Vector2(760f, 800f), Color.white);
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 300f), "Paused", "Пауза", 80f, bold: true);
         dialog.firstSelected = UiBuilder.Button(s, box, "ResumeButton", new Vector2(0f, 150f), buttonSize, "Resume", "Продолжить", pause.ResumeButtonPressed, Art.ButtonGreen);
         UiBuilder.Button(s, box, "SettingsButton", new Vector2(0f, 25f), buttonSize, "Settings", "Настройки", pause.SettingsButtonPressed);

@@ -53,7 +53,7 @@ public static class RacerTemplates
         var racer = scene.CreateObject(names[type]);
         var rb = racer.AddComponent<Rigidbody2D>();
         rb.mass = 1f;
-        rb.gravityScale = 3f;
+        rb.gravityScale = CharacterController2D.gravityScale;
         rb.freezeRotation = true;
         rb.sleepingAllowed = false;
         rb.interpolate = true;

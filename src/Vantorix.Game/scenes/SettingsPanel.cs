@@ -14,12 +14,12 @@ public static class SettingsPanel
 
     private const float captionX = -560f;
     private const float valueX = 250f;
-    private const float rowTop = 335f;
-    private const float rowStep = 74f;
+    private const float rowTop = 360f;
+    private const float rowStep = 62f;
     private const float textSize = 40f;
-    private static readonly Vector2 smallButton = new(90f, 64f);
-    private static readonly Vector2 toggleButton = new(300f, 64f);
-    private static readonly Vector2 slotButton = new(240f, 60f);
+    private static readonly Vector2 smallButton = new(90f, 56f);
+    private static readonly Vector2 toggleButton = new(300f, 56f);
+    private static readonly Vector2 slotButton = new(240f, 54f);
 
     /// <summary>Call inside a scene build; the script is on the panel's canvas object.</summary>
     public static SettingsScript Add(Scene s)
@@ -28,7 +28,7 @@ public static class SettingsPanel
         var script = canvas.AddComponent<SettingsScript>();
         var dialog = Modal.Backdrop(s, canvas, "SettingsMenu", script.EscapePressed);
         var panel = dialog.gameObject;
-        var box = UiBuilder.Panel(s, panel, "SettingsBox", Vector2.Zero, new Vector2(1300f, 1010f), new Color(1f, 1f, 1f, 0.97f));
+        var box = UiBuilder.Panel(s, panel, "SettingsBox", Vector2.Zero, new Vector2(1300f, 1010f), Color.white);
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 435f), "Settings", "Настройки", 64f, bold: true);
 
         var row = 0;
@@ -39,6 +39,8 @@ public static class SettingsPanel
         script.languageValue = Toggle(s, box, "Language", "Language", "Язык", row++, script.LanguageNext);
         script.notificationsValue = Toggle(s, box, "Notifications", "Notifications", "Уведомления", row++, script.NotificationsToggled);
         script.showFpsValue = Toggle(s, box, "ShowFps", "Show fps (F3)", "Показывать FPS (F3)", row++, script.ShowFpsToggled);
+        script.gameSpeedValue = Toggle(s, box, "GameSpeed", "Game speed (assist)", "Скорость игры (помощь)", row++, script.GameSpeedNext);
+        script.ghostValue = Toggle(s, box, "Ghost", "Your ghost", "Твой призрак", row++, script.GhostToggled);
 
         Caption(s, box, "JumpCaption", "Jump", "Прыжок", Y(row));
         script.jumpValues = new TextLabel[GameSettings.jumpSlots];

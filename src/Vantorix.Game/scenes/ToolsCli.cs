@@ -50,16 +50,17 @@ public static class ToolsCli
     public static int Layout(int arena, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        int count;
+        ArenaSet course;
         try
         {
-            count = ArenaLoader.CountArenas();
+            course = ArenaSet.bundled;
         }
-        catch (DirectoryNotFoundException e)
+        catch (Exception e) when (e is DirectoryNotFoundException or ArenaFormatException)
         {
             Console.Error.WriteLine($"tools layout: {e.Message}");
             return 1;
         }
+        var count = course.count;
         if (arena < 0 || arena >= count)
         {
             Console.Error.WriteLine(count == 0
@@ -74,7 +75,7 @@ public static class ToolsCli
         engine.RegisterScene(toolScene, scene =>
         {
             var templates = CourseTemplates.All;
-            var root = new ArenaLoader(templates).LoadFile(scene, ArenaLoader.ArenaPath(arena));
+            var root = course.Build(new ArenaLoader(templates), scene, arena);
             // The loader leaves an arena switched off until the race needs it; the exporter prints active objects.
             root.SetActive(true);
             editor = scene.CreateObject("GlobalEditorScript").AddComponent<GlobalEditorScript>();

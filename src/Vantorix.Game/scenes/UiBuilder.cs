@@ -11,8 +11,8 @@ public static class UiBuilder
     /// <summary>Dark text on the light panels.</summary>
     public static readonly Color ink = Color.FromHex(0x2A3450);
 
-    /// <summary>The dimmed screen behind a dialog.</summary>
-    public static readonly Color backdrop = Color.FromHex(0x101428, 0.55f);
+    /// <summary>The dimmed screen behind a dialog: dark and nearly opaque, so that nothing behind it reads.</summary>
+    public static readonly Color backdrop = Color.FromHex(0x101428, 0.985f);
 
     public static GameObject Canvas(Scene s, string name, int order = 0)
     {

@@ -146,9 +146,11 @@ public sealed class Engine
             PausedFrame(dt);
             return;
         }
+        var unscaled = dt;
+        dt *= time.timeScale;
         time.frameCount++;
         time.time += dt;
-        ServicesAndInterface(dt);
+        ServicesAndInterface(unscaled);
 
         var fixedDt = time.fixedDeltaTime;
         accumulator += dt;

@@ -16,6 +16,12 @@ public sealed class GameTime
 
     public long frameCount;
 
+    /// <summary>
+    /// Game time per second of the host's clock: below 1 the whole simulation (physics, timers, and what
+    /// advances a fixed step a frame) runs slower alike, while the interface keeps the host's pace.
+    /// </summary>
+    public float timeScale = 1f;
+
     /// <summary>Frames per second the game asks the host for; 0 leaves the host's choice.</summary>
     public int targetFrameRate;
 }

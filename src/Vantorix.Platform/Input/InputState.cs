@@ -44,7 +44,7 @@ public sealed class InputState
     /// <summary>A press of the primary pointer on nothing is a tap (the player may unbind it from the jump).</summary>
     public bool pointerJumps = true;
 
-    /// <summary>The window has the keyboard focus (kept across frames; the host updates it).</summary>
+    /// <summary>The window is seen and has the keyboard focus: not minimised, hidden or behind another (kept across frames; the host updates it).</summary>
     public bool windowFocused = true;
 
     /// <summary>
@@ -83,6 +83,13 @@ public sealed class InputState
             keyJumps[keyCount] = jumps;
             keys[keyCount++] = key;
         }
+    }
+
+    /// <summary>Forgets the keys and the typing of this frame, for a recorded frame written over what the host read.</summary>
+    public void ClearKeys()
+    {
+        keyCount = 0;
+        typedCount = 0;
     }
 
     /// <summary>One tap: what the host reports for a scripted or synthetic press.</summary>

@@ -1,11 +1,14 @@
+using System.Diagnostics;
 using Tmds.DBus.Protocol;
 
 namespace Vantorix.Platform.Services;
 
 /// <summary>
 /// Shows notifications through the freedesktop <c>org.freedesktop.Notifications</c> service on the
-/// session bus. The connection is made on first use, in the background; calls go out one at a time.
-/// Without a session bus, or with no notification service on it, every call reports why it failed.
+/// session bus. The connection is made on first use, in the background; calls go out one at a time, and a
+/// call the service leaves unanswered fails after <see cref="CallDeadline"/>. The text goes as plain text,
+/// escaped for the servers that read markup in it. Without a session bus, or with no notification service
+/// on it, every call reports why it failed. Closing waits at most <see cref="DisposeGrace"/>.
 /// </summary>
 public sealed class DBusNotifier : IDesktopNotifier, IDisposable
 {
@@ -16,14 +19,24 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     /// <summary>Let the notification server choose how long a notification stays up.</summary>
     private const int serverDefaultExpiry = -1;
 
-    /// <summary>How long closing the game waits for notifications still on their way to the desktop.</summary>
-    public static readonly TimeSpan DisposeGrace = TimeSpan.FromSeconds(2);
+    /// <summary>The server's capability saying it reads markup in the body.</summary>
+    public const string BodyMarkup = "body-markup";
+
+    /// <summary>
+    /// How long closing the game waits, all told, for notifications still on their way to the desktop: long
+    /// enough for a bus that answers, and short, since the window is already gone and the process must end.
+    /// </summary>
+    public static readonly TimeSpan DisposeGrace = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long a call may go unanswered before it counts as failed.</summary>
+    public static readonly TimeSpan CallDeadline = TimeSpan.FromSeconds(5);
 
     private readonly string appName;
     private readonly string? address;
     private int inFlight;
     private readonly SemaphoreSlim oneAtATime = new(1, 1);
     private DBusConnection? connection;
+    private bool readsMarkup;
     private volatile bool disposed;
 
     /// <param name="appName">The application name the desktop shows with each notification.</param>
@@ -46,7 +59,7 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         {
             try
             {
-                uint id = await CallAsync(connection => Notify(connection, title, text), static (m, _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
+                uint id = await CallAsync(connection => Notify(connection, title, readsMarkup ? EscapeMarkup(text) : text), static (m, _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
                 shown(id);
             }
             catch (Exception e)
@@ -74,13 +87,27 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
             }
         });
 
-    /// <summary>Lets notifications already handed over reach the desktop (for a short while), then disconnects.</summary>
+    /// <summary>
+    /// Lets notifications already handed over reach the desktop for a moment, then disconnects: a server
+    /// that does not answer never holds up the game's exit.
+    /// </summary>
     public void Dispose()
     {
+        var waited = Stopwatch.StartNew();
         SpinWait.SpinUntil(() => Volatile.Read(ref inFlight) == 0, DisposeGrace);
         disposed = true;
-        oneAtATime.Wait(DisposeGrace);
-        connection?.Dispose();
+        // A call the bus has not answered by then fails when the connection goes.
+        oneAtATime.Wait(TimeSpan.FromTicks(Math.Max(0L, (DisposeGrace - waited.Elapsed).Ticks)));
+        Volatile.Read(ref connection)?.Dispose();
+    }
+
+    /// <summary>The text with the three characters the notification markup gives a meaning written as entities.</summary>
+    public static string EscapeMarkup(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.AsSpan().IndexOfAny("&<>") < 0
+            ? text
+            : text.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal).Replace(">", "&gt;", StringComparison.Ordinal);
     }
 
     private MessageBuffer Notify(DBusConnection connection, string title, string text)
@@ -112,12 +139,48 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
         try
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            DBusConnection connection = this.connection ??= await ConnectAsync().ConfigureAwait(false);
-            return await connection.CallMethodAsync(message(connection), reply).ConfigureAwait(false);
+            if (connection is null)
+            {
+                DBusConnection connected = await ConnectAsync().WaitAsync(CallDeadline).ConfigureAwait(false);
+                try
+                {
+                    readsMarkup = await ReadsMarkupAsync(connected).ConfigureAwait(false);
+                }
+                catch
+                {
+                    connected.Dispose();
+                    throw;
+                }
+
+                Volatile.Write(ref connection, connected);
+            }
+
+            return await connection.CallMethodAsync(message(connection), reply).WaitAsync(CallDeadline).ConfigureAwait(false);
         }
         finally
         {
             oneAtATime.Release();
+        }
+    }
+
+    /// <summary>Whether the server reads markup in the body; one that cannot say is sent the text as it is.</summary>
+    private static async Task<bool> ReadsMarkupAsync(DBusConnection connection)
+    {
+        MessageBuffer request;
+        using (MessageWriter writer = connection.GetMessageWriter())
+        {
+            writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "GetCapabilities", null, MessageFlags.None);
+            request = writer.CreateMessage();
+        }
+
+        try
+        {
+            string[] capabilities = await connection.CallMethodAsync(request, static (m, _) => m.GetBodyReader().ReadArrayOfString()).WaitAsync(CallDeadline).ConfigureAwait(false);
+            return Array.IndexOf(capabilities, BodyMarkup) >= 0;
+        }
+        catch (Exception e) when (e is DBusErrorReplyException or TimeoutException)
+        {
+            return false;
         }
     }
 

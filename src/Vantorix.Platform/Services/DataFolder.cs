@@ -6,7 +6,8 @@ namespace Vantorix.Platform.Services;
 /// The folder for the game's files, and how well it is keeping them. The stores in it report their disk
 /// faults here: each fault is one line naming the file, the reason and what to do, reported once until that
 /// file works again, so a full disk mid-race costs one line and the race goes on. While any file is failing
-/// (or the folder itself could not be made), <see cref="Notice"/> holds a short text for the window.
+/// (or the folder itself could not be made), <see cref="Notice"/> holds a short text for the window. Stores
+/// may report from threads of their own.
 /// </summary>
 public sealed class DataFolder
 {
@@ -32,6 +33,7 @@ public sealed class DataFolder
     private const int sqliteCantOpen = 14;
 
     private readonly TextWriter report;
+    private readonly object sync = new();
     private readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -84,7 +86,16 @@ public sealed class DataFolder
     public bool IsUsable { get; }
 
     /// <summary>True while every file the stores write reaches the disk.</summary>
-    public bool IsSaving => failing.Count == 0;
+    public bool IsSaving
+    {
+        get
+        {
+            lock (sync)
+            {
+                return failing.Count == 0;
+            }
+        }
+    }
 
     /// <summary>What is wrong and where, for the window; null while every file is being saved.</summary>
     public string? Notice { get; private set; }
@@ -153,41 +164,47 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(fault);
         ArgumentNullException.ThrowIfNull(outcome);
-        if (failing.ContainsKey(file))
+        lock (sync)
         {
-            return;
-        }
+            if (failing.ContainsKey(file))
+            {
+                return;
+            }
 
-        string reason = Reason(file, fault);
-        bool known = failing.ContainsValue(reason);
-        failing[file] = reason;
-        Notice = reason + ": " + file;
+            string reason = Reason(file, fault);
+            bool known = failing.ContainsValue(reason);
+            failing[file] = reason;
+            Notice = reason + ": " + file;
 
-        // One cause, one line: the next file of a full or read-only disk adds nothing the player can act on.
-        if (!known)
-        {
-            reported.Add(file);
-            Say($"cannot save to {file}: {reason}; {Advice(reason)}. {outcome}");
+            // One cause, one line: the next file of a full or read-only disk adds nothing the player can act on.
+            if (!known)
+            {
+                reported.Add(file);
+                Say($"cannot save to {file}: {reason}; {Advice(reason)}. {outcome}");
+            }
         }
     }
 
     /// <summary>Says once that a file whose fault was reported is being written again.</summary>
     public void Recovered(string file)
     {
-        if (!this.failing.Remove(file))
+        lock (sync)
         {
-            return;
-        }
+            if (!this.failing.Remove(file))
+            {
+                return;
+            }
 
-        if (reported.Remove(file))
-        {
-            Say($"{file} is being saved again.");
-        }
+            if (reported.Remove(file))
+            {
+                Say($"{file} is being saved again.");
+            }
 
-        Notice = null;
-        foreach ((string failing, string why) in this.failing)
-        {
-            Notice = why + ": " + failing;
+            Notice = null;
+            foreach ((string failing, string why) in this.failing)
+            {
+                Notice = why + ": " + failing;
+            }
         }
     }
 
@@ -195,8 +212,11 @@ public sealed class DataFolder
     public void Say(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        report.WriteLine(Identity.MessagePrefix + line.ReplaceLineEndings(" "));
-        report.Flush();
+        lock (sync)
+        {
+            report.WriteLine(Identity.MessagePrefix + line.ReplaceLineEndings(" "));
+            report.Flush();
+        }
     }
 
     /// <summary>True for faults of the disk or of permissions: worth a report and a safe outcome, never a crash.</summary>

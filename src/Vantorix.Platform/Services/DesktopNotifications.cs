@@ -4,11 +4,19 @@ namespace Vantorix.Platform.Services;
 /// Local notifications on the desktop. What is scheduled is kept in <see cref="NotificationFile"/>, so it
 /// survives restarts; a notification is taken out of the file when it falls due and handed to the
 /// desktop's notifier once, whether it fell due while the game runs or while it was closed (then it
-/// is shown at the next start, before anything can cancel it). Problems go to the development log, one
-/// line each kind: the game goes on and simply shows nothing.
+/// is shown at the next start, before anything can cancel it). Of many that fall due at once, only the
+/// newest <see cref="MaxShownAtOnce"/> are shown and the rest dropped, and at most <see cref="MaxScheduled"/>
+/// wait at a time. Problems go to the development log, one line each kind: the game goes on and simply
+/// shows nothing.
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 {
+    /// <summary>Notifications shown together, the newest of those due; a desktop flooded with reminders helps no one.</summary>
+    public const int MaxShownAtOnce = 3;
+
+    /// <summary>Notifications kept waiting; the game schedules three at a time.</summary>
+    public const int MaxScheduled = 64;
+
     private readonly NotificationFile file;
     private readonly IDesktopNotifier notifier;
     private readonly IClock clock;
@@ -38,6 +46,11 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         channelList = content.channels;
         scheduledList = content.scheduled;
         scheduledList.Sort(ByFireTime);
+        if (scheduledList.Count > MaxScheduled)
+        {
+            scheduledList.RemoveRange(0, scheduledList.Count - MaxScheduled);
+        }
+
         if (problem is not null)
         {
             LogOnce("read", problem);
@@ -105,6 +118,12 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         var notification = new ScheduledNotification(channelId, title, text, fireTime.ToUniversalTime());
         int at = scheduledList.FindLastIndex(n => n.fireTimeUtc <= notification.fireTimeUtc) + 1;
         scheduledList.Insert(at, notification);
+        if (scheduledList.Count > MaxScheduled)
+        {
+            // The one due first goes: of a flood falling due together only the newest would be shown.
+            scheduledList.RemoveAt(0);
+        }
+
         Save();
     }
 
@@ -172,6 +191,12 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 
         // Out of the file before it is shown, so that no restart shows it a second time.
         Save();
+        if (due.Count > MaxShownAtOnce)
+        {
+            LogOnce("dropped", $"{due.Count} notifications fell due at once; showing the newest {MaxShownAtOnce}, dropping the rest");
+            due.RemoveRange(0, due.Count - MaxShownAtOnce);
+        }
+
         foreach (ScheduledNotification n in due)
         {
             bool whileRunning = n.fireTimeUtc >= startedUtc;

@@ -9,7 +9,7 @@ public sealed class GameRandom
     // Float draws pick one of 2^23 evenly spaced points from min to max, both ends among them.
     private const int floatSteps = 0x7FFFFF;
 
-    private readonly Random random;
+    private Random random;
 
     public GameRandom(int seed)
     {
@@ -17,7 +17,14 @@ public sealed class GameRandom
         random = new Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the draws again from <paramref name="seed"/>, as a new source with it would.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => Range(0f, 1f);

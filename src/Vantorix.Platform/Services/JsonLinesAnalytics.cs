@@ -10,6 +10,8 @@ namespace Vantorix.Platform.Services;
 /// the file before the call returns. With an endpoint set, the same line is also POSTed in the background;
 /// network failures are dropped, they never reach the game. A disk that refuses the file drops the events
 /// it refuses, reported once through the <see cref="DataFolder"/>, and takes the next ones when it can.
+/// The file holds whole lines only: a line the disk took in part is cut off again, and a torn last line
+/// left by a crash or an earlier full disk is cut off when the file is opened.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -158,8 +160,72 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     // Unbuffered: each line goes to the operating system in one write, so a crash cannot leave half a line
     // in our memory, and readers see every event as soon as it is logged.
-    private static FileStream OpenFile(string path) =>
-        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    private static FileStream OpenFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        try
+        {
+            CutTornTail(stream);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Cuts the file back to the end of its last whole line.</summary>
+    private static void CutTornTail(FileStream stream)
+    {
+        Span<byte> chunk = stackalloc byte[tailChunk];
+        long end = stream.Length;
+        while (end > 0)
+        {
+            int size = (int)Math.Min(tailChunk, end);
+            stream.Position = end - size;
+            stream.ReadExactly(chunk[..size]);
+            int newline = chunk[..size].LastIndexOf((byte)'\n');
+            if (newline >= 0)
+            {
+                end = end - size + newline + 1;
+                break;
+            }
+
+            end -= size;
+        }
+
+        if (end != stream.Length)
+        {
+            stream.SetLength(end);
+        }
+    }
+
+    private const int tailChunk = 4096;
+
+    /// <summary>Appends the line whole or not at all: what a failing disk took of it is cut off again.</summary>
+    private static void AppendWhole(FileStream stream, ReadOnlySpan<byte> line)
+    {
+        // Another run may have appended since: always write at the end.
+        long start = stream.Seek(0, SeekOrigin.End);
+        try
+        {
+            stream.Write(line);
+        }
+        catch (Exception e) when (DataFolder.IsDiskFault(e))
+        {
+            try
+            {
+                stream.SetLength(start);
+            }
+            catch (Exception again) when (DataFolder.IsDiskFault(again))
+            {
+                // The next open cuts the torn line off.
+            }
+
+            throw;
+        }
+    }
 
     private void Store(ReadOnlySpan<byte> line)
     {
@@ -171,13 +237,13 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
         if (folder is null)
         {
-            file!.Write(line);
+            AppendWhole(file!, line);
             return;
         }
 
         try
         {
-            file!.Write(line);
+            AppendWhole(file!, line);
         }
         catch (Exception e) when (DataFolder.IsDiskFault(e))
         {

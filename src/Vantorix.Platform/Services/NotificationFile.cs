@@ -5,11 +5,15 @@ namespace Vantorix.Platform.Services;
 /// <summary>
 /// The scheduled notifications and their channels, kept as a small JSON file in the data folder. It is
 /// replaced whole on every change (written beside it, then moved over it), so a crash leaves either the
-/// old or the new file, never half of one.
+/// old or the new file, never half of one, and a write that fails leaves nothing beside it. A file larger
+/// than <see cref="MaxBytes"/> is none the game wrote, and is not read.
 /// </summary>
 internal sealed class NotificationFile
 {
     public const string FileName = "notifications.json";
+
+    /// <summary>Far more than the few notifications and channels the game keeps.</summary>
+    public const int MaxBytes = 1 << 20;
 
     public NotificationFile(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
 
@@ -25,7 +29,12 @@ internal sealed class NotificationFile
                 return (new Content([], []), null);
             }
 
-            Content? read = JsonSerializer.Deserialize(File.ReadAllText(FilePath), NotificationJson.Default.Content);
+            if (ReadAtMost(FilePath, MaxBytes) is not { } bytes)
+            {
+                return (new Content([], []), $"{FilePath} is larger than {MaxBytes} bytes, more than any notification list; starting with none");
+            }
+
+            Content? read = JsonSerializer.Deserialize(bytes, NotificationJson.Default.Content);
             if (read?.channels is null || read.scheduled is null || read.scheduled.Exists(static n => n is null || n.channel is null || n.title is null || n.text is null))
             {
                 return (new Content([], []), $"{FilePath} is not a notification list; starting with none");
@@ -51,7 +60,49 @@ internal sealed class NotificationFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Remove(temporary);
             return $"cannot write {FilePath} ({e.Message}); scheduled notifications are kept for this run only";
+        }
+    }
+
+    /// <summary>The file's bytes, read up to one past <paramref name="limit"/>; null when it holds more.</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        // The length a special file reports says nothing; the bytes read decide.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var buffer = new byte[Math.Min(limit + 1L, stream.Length + 1)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > limit)
+                {
+                    return null;
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            }
+
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                return buffer[..total];
+            }
+
+            total += read;
+        }
+    }
+
+    private static void Remove(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What the disk refused to write it may refuse to delete; the next save replaces it.
         }
     }
 

@@ -14,8 +14,17 @@ public static partial class RegularFile
     public static byte[] Read(string path, int maximumBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
-        using var handle = Open(path);
-        var length = RandomAccess.GetLength(handle);
+        SafeFileHandle handle;
+        try
+        {
+            handle = Open(path);
+        }
+        catch (IOException e) when (!OperatingSystem.IsLinux())
+        {
+            throw new IOException("cannot be read: " + e.Message, e);
+        }
+        using var owned = handle;
+        var length = RandomAccess.GetLength(owned);
         if (length > maximumBytes)
         {
             throw new IOException($"{length} bytes; at most {maximumBytes} are read");
@@ -33,7 +42,7 @@ public static partial class RegularFile
                 }
                 Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maximumBytes + 1));
             }
-            var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+            var n = RandomAccess.Read(owned, buffer.AsSpan(total), total);
             if (n == 0)
             {
                 break;
@@ -80,7 +89,7 @@ public static partial class RegularFile
         var fd = open(path, oReadOnly | oNonBlocking | oCloseOnExec | oNoTerminal);
         if (fd < 0)
         {
-            throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+            throw new IOException("cannot be read: " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         var kind = Kind(handle);
@@ -96,7 +105,7 @@ public static partial class RegularFile
     {
         if (statx(handle, "", atEmptyPath, statxType, out var status) != 0)
         {
-            throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+            throw new IOException("cannot be read: " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
         }
         return status.mode & typeMask;
     }

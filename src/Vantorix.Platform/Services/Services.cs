@@ -17,7 +17,7 @@ public sealed class Services : IDisposable
         AdvertisingSettings advertisingSettings,
         IWebClient web,
         IUrlOpener urlOpener,
-        ISystemLanguage language,
+        ChosenLanguage language,
         IClock clock,
         IDevLog devLog,
         GameRandom random,
@@ -33,7 +33,7 @@ public sealed class Services : IDisposable
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(devLog);
         ArgumentNullException.ThrowIfNull(random);
-        Preferences = preferences;
+        kept = preferences;
         Analytics = analytics;
         Advertising = advertising;
         AdvertisingSettings = advertisingSettings;
@@ -49,7 +49,20 @@ public sealed class Services : IDisposable
     /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
     public static readonly DateTime TestStartUtc = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public IPreferences Preferences { get; }
+    private readonly IPreferences kept;
+    private ScratchPreferences? scratch;
+
+    /// <summary>The profile: the kept store, or while a scratch run lasts, its writes in memory over it.</summary>
+    public IPreferences Preferences => (IPreferences?)scratch ?? kept;
+
+    /// <summary>A run whose profile writes are not kept is under way.</summary>
+    public bool IsScratch => scratch is not null;
+
+    /// <summary>From now on the profile is read as kept and written to memory only, until <see cref="EndScratch"/>.</summary>
+    public ScratchPreferences BeginScratch() => scratch = new ScratchPreferences(kept);
+
+    /// <summary>Back to the kept profile; what the scratch run wrote is dropped.</summary>
+    public void EndScratch() => scratch = null;
 
     public IAnalytics Analytics { get; }
 
@@ -63,7 +76,8 @@ public sealed class Services : IDisposable
 
     public IUrlOpener UrlOpener { get; }
 
-    public ISystemLanguage Language { get; }
+    /// <summary>The language in force, and the player's way to change it.</summary>
+    public ChosenLanguage Language { get; }
 
     public IClock Clock { get; }
 
@@ -83,6 +97,9 @@ public sealed class Services : IDisposable
     /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
     public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
 
+    /// <summary>The clipboard text fields copy to and paste from: the desktop's in a window, else one of the process's own.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>
     /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
     /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
@@ -93,20 +110,30 @@ public sealed class Services : IDisposable
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
     /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
+    /// <param name="languageForRun">A language given for the run, as the command line gives one; null for none.</param>
     public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
-        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null)
+        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
+        LanguageChoice? languageForRun = null) =>
+        CreateOffline(seed, language, new MemoryPreferences(), SettingsStore.InMemory(), web, notifications, connectivity, app, languageForRun);
+
+    /// <summary>
+    /// As <see cref="CreateForTests"/>, on the given profile and settings, both kept in memory: a run that must
+    /// not touch the player's files (a replay) plays on these.
+    /// </summary>
+    public static Services CreateOffline(int seed, string language, IPreferences preferences, SettingsStore settings,
+        IWebClient? web = null, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
+        LanguageChoice? languageForRun = null)
     {
         var devLog = new RecordingDevLog();
         // As in a real run, the settings' language choice defers to the (given) system language.
-        var settings = SettingsStore.InMemory();
         return new Services(
-            new MemoryPreferences(),
+            preferences,
             new RecordingAnalytics(),
             new LocalAdvertising(devLog),
             new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
             web ?? new RecordingWebClient(),
             new RecordingUrlOpener(),
-            new ChosenLanguage(new SystemLanguage(language, static _ => null), settings),
+            new ChosenLanguage(new SystemLanguage(language, static _ => null), settings, languageForRun),
             new FixedClock(TestStartUtc),
             devLog,
             new GameRandom(seed))
@@ -130,15 +157,16 @@ public sealed class Services : IDisposable
     /// leaves that store in memory, reported through the folder; it never stops the game.
     /// </summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>
-    /// <param name="devLog">The development log; null for a game run, where only the authoring tools would write one.</param>
-    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null)
+    /// <param name="devLog">The development log; null for the game run's own, <see cref="FileDevLog"/> in the folder.</param>
+    /// <param name="clipboard">The desktop's clipboard; null for one of the process's own (a run without a window).</param>
+    public static Services CreateReal(DataFolder folder, int seed, string? lang, IDevLog? devLog = null, IClipboard? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var disposables = new List<IDisposable>();
         try
         {
             var clock = new SystemClock();
-            devLog ??= new SilentDevLog();
+            devLog ??= Track(disposables, new FileDevLog(folder, clock));
             var preferences = Track(disposables, new SqlitePreferences(folder));
             var app = folder.Identity;
             var analytics = Track(disposables, new JsonLinesAnalytics(folder, clock, AnalyticsSettings.FromEnvironment(app).Endpoint));
@@ -149,8 +177,8 @@ public sealed class Services : IDisposable
             // The player's switch is the scheduler's: at start and whenever it flips.
             notifications.enabled = settings.current.notifications;
             settings.Changed += s => notifications.enabled = s.notifications;
-            // --lang decides for this run; otherwise the settings' choice, which may defer to the system.
-            ISystemLanguage language = lang is null ? new ChosenLanguage(new SystemLanguage(null), settings) : new SystemLanguage(lang);
+            // --lang decides for this run until the player picks a language; otherwise the settings' choice.
+            var language = new ChosenLanguage(new SystemLanguage(null), settings, ForRun(lang));
             return new Services(
                 preferences,
                 analytics,
@@ -167,6 +195,7 @@ public sealed class Services : IDisposable
                 Notifications = notifications,
                 Connectivity = connectivity,
                 Settings = settings,
+                Clipboard = clipboard ?? new MemoryClipboard(),
             };
         }
         catch
@@ -192,9 +221,13 @@ public sealed class Services : IDisposable
         DisposeIfDisposable(Web);
         DisposeIfDisposable(Notifications);
         DisposeIfDisposable(Analytics);
-        DisposeIfDisposable(Preferences);
+        DisposeIfDisposable(kept);
         DisposeIfDisposable(DevLog);
     }
+
+    /// <summary>The command line's language ("ru", "en", a locale name) as a choice; null when none was given.</summary>
+    private static LanguageChoice? ForRun(string? lang) =>
+        string.IsNullOrWhiteSpace(lang) ? null : SystemLanguage.IsRussianLocale(lang) ? LanguageChoice.Russian : LanguageChoice.English;
 
     private static T Track<T>(List<IDisposable> disposables, T service)
         where T : IDisposable

@@ -3,14 +3,17 @@ using Microsoft.Data.Sqlite;
 namespace Vantorix.Platform.Services;
 
 /// <summary>
-/// Preferences in the SQLite file <see cref="FileName"/> of the data folder. Every write is committed
-/// (WAL journal, synchronous=FULL) before it returns, so a value survives the process being killed right
-/// afterwards. All values are also kept in memory, so a read touches neither the file nor the heap.
-/// Only a file that SQLite reports as damaged or not a database is moved aside (never deleted), and the
-/// store starts empty; a row it cannot read costs only its key, and the row is kept in a table of its own.
-/// A disk or permission fault never crashes and never moves the file: at start the store runs from memory
-/// (with the values it could still read), and a write that fails during play is reported once through the
-/// <see cref="DataFolder"/>, kept in memory, and written with the next write that goes through.
+/// Preferences in the SQLite file <see cref="FileName"/> of the data folder. All values are kept in memory,
+/// so a read touches neither the file nor the heap, and a write returns at once: a writer thread of the
+/// store commits it (WAL journal, synchronous=FULL), so neither a disk sync nor another program's lock
+/// ever holds up a frame. The writer commits everything waiting in one transaction, so the file always
+/// holds the values of some prefix of the writes, in order; a write is acknowledged once committed
+/// (<see cref="Flush"/> waits for that) and from then on survives the process being killed. Disposing
+/// the store commits what still waits. Only a file that SQLite reports as damaged or not a database is
+/// moved aside (never deleted), and the store starts empty; a row it cannot read costs only its key, and
+/// the row is kept in a table of its own. A disk or permission fault never crashes and never moves the
+/// file: at start the store runs from memory (with the values it could still read), and a write that fails
+/// during play is reported once through the <see cref="DataFolder"/>, kept, and tried again.
 /// </summary>
 public sealed partial class SqlitePreferences : IPreferences, IDisposable
 {
@@ -31,7 +34,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// <summary>How long to wait for another program's lock before calling the file busy.</summary>
     private const int busySeconds = 1;
 
-    private const string writeOutcome = "The race goes on; what is not saved is kept until a write goes through.";
+    private const string writeOutcome = "The race goes on; what is not saved is kept and tried again every second.";
 
     private const string schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -58,7 +61,6 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private static readonly object boxedKindText = kindText;
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PreferenceValue> pending = new(StringComparer.Ordinal);
     private readonly List<(object Key, string Reason)> rejected = [];
     private readonly DataFolder folder;
     private readonly SqliteConnection? connection;
@@ -115,6 +117,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         kindParameter = upsertCommand.Parameters.Add("$kind", SqliteType.Integer);
         valueParameter = upsertCommand.Parameters.Add("$value", SqliteType.Text);
         upsertCommand.Prepare();
+        writer = StartWriter();
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -126,8 +129,17 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// <summary>False when this run's values live in memory only, because the file could not be opened for writing.</summary>
     public bool IsPersistent => connection is not null;
 
-    /// <summary>Values written while the disk refused them, waiting for the next write that goes through.</summary>
-    public int PendingCount => pending.Count;
+    /// <summary>Values written and not yet committed: on their way, or waiting for a disk that refused them.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pending.Count;
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue)
     {
@@ -165,9 +177,9 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
-        // A last try for what the disk refused earlier.
-        Flush();
         disposed = true;
+        // The writer makes a last try for what still waits, then stops.
+        StopWriter();
         upsertCommand?.Dispose();
         connection?.Dispose();
     }
@@ -189,52 +201,6 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
-        pending[key] = value;
-        Flush();
-    }
-
-    /// <summary>Writes every pending value; a disk fault leaves them pending and is reported once.</summary>
-    private void Flush()
-    {
-        if (pending.Count == 0 || upsertCommand is null)
-        {
-            return;
-        }
-
-        try
-        {
-            foreach ((string key, PreferenceValue value) in pending)
-            {
-                Upsert1(key, value);
-            }
-        }
-        catch (Exception e) when (DataFolder.IsDiskFault(e))
-        {
-            folder.Failed(FilePath, e, writeOutcome);
-            return;
-        }
-
-        pending.Clear();
-        folder.Recovered(FilePath);
-    }
-
-    private void Upsert1(string key, PreferenceValue value)
-    {
-        keyParameter!.Value = key;
-        if (value.IsText)
-        {
-            kindParameter!.Value = boxedKindText;
-            valueParameter!.SqliteType = SqliteType.Text;
-            valueParameter.Value = value.Text;
-        }
-        else
-        {
-            kindParameter!.Value = boxedKindInt;
-            valueParameter!.SqliteType = SqliteType.Integer;
-            valueParameter.Value = value.Number;
-        }
-
-        // Autocommit: the statement's transaction is synced to disk before ExecuteNonQuery returns.
-        upsertCommand!.ExecuteNonQuery();
+        Enqueue(key, value);
     }
 }

@@ -11,6 +11,12 @@ public sealed class GameSettings
 
     public static readonly string[] defaultJump = ["Mouse Left", "Space", "Up", "W", "Touch", "Pad A"];
 
+    /// <summary>The game speeds offered, in percent of the normal speed, fastest first.</summary>
+    public static readonly int[] gameSpeeds = [100, 90, 80, 70];
+
+    /// <summary>The normal game speed; any other is an assist.</summary>
+    public const int fullSpeed = 100;
+
     public float musicVolume { get; set; } = 1f;
     public float soundVolume { get; set; } = 1f;
     public bool muted { get; set; }
@@ -19,6 +25,12 @@ public sealed class GameSettings
     public string[] jump { get; set; } = (string[])defaultJump.Clone();
     public bool notifications { get; set; } = true;
     public bool showFps { get; set; }
+
+    /// <summary>How fast the race runs, in percent: one of <see cref="gameSpeeds"/>.</summary>
+    public int gameSpeed { get; set; } = fullSpeed;
+
+    /// <summary>The translucent turtle that runs the player's best run of the arena.</summary>
+    public bool ghost { get; set; } = true;
 
     public GameSettings Copy()
     {
@@ -36,6 +48,16 @@ public sealed class GameSettings
         {
             language = LanguageChoice.System;
         }
+        // A speed from a hand-edited file becomes the nearest one offered.
+        var nearest = fullSpeed;
+        foreach (var speed in gameSpeeds)
+        {
+            if (Math.Abs(speed - gameSpeed) < Math.Abs(nearest - gameSpeed))
+            {
+                nearest = speed;
+            }
+        }
+        gameSpeed = nearest;
         var slots = new string[jumpSlots];
         var bound = false;
         for (var i = 0; i < jumpSlots; i++)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vantorix.Platform.Services;
 
 namespace Vantorix.Platform.Settings;
@@ -48,6 +47,29 @@ public sealed class SettingsStore
         return store;
     }
 
+    /// <summary>
+    /// Drops the jump bindings <paramref name="knows"/> does not know (a hand-edited name, a key of another
+    /// system), in one line through the folder; with none left the defaults come back, since a race nobody
+    /// can jump in cannot be played. The file stays as it is until the next change.
+    /// </summary>
+    public void KeepKnownBindings(Func<string, bool> knows)
+    {
+        ArgumentNullException.ThrowIfNull(knows);
+        var unknown = current.jump.Where(name => name.Length > 0 && !knows(name)).Distinct().ToList();
+        if (unknown.Count == 0)
+        {
+            return;
+        }
+        var next = current.Copy();
+        next.jump = next.jump.Select(name => unknown.Contains(name) ? "" : name).ToArray();
+        var noneLeft = next.jump.All(name => name.Length == 0);
+        next.Normalise();
+        current = next;
+        var names = string.Join(", ", unknown.Select(name => "'" + name + "'"));
+        folder?.Say($"{FileName}: jump: {names} {(unknown.Count == 1 ? "is" : "are")} no key or button the game knows; " +
+            (noneLeft ? "the default jump controls are back" : "the other jump controls stay"));
+    }
+
     /// <summary>Applies an edit, keeps the result and tells every listener.</summary>
     public void Change(Action<GameSettings> edit)
     {
@@ -61,73 +83,16 @@ public sealed class SettingsStore
 
     private static GameSettings Read(string path, DataFolder folder)
     {
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return new GameSettings();
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (DataFolder.IsDiskFault(e))
-        {
-            folder.Failed(path, e, readOutcome);
-            return new GameSettings();
-        }
-        try
-        {
-            var settings = JsonSerializer.Deserialize(text, SettingsJson.Default.GameSettings) ?? new GameSettings();
-            settings.Normalise();
-            return settings;
-        }
-        catch (JsonException e)
-        {
-            // Only a file that is not settings is moved aside; it is kept, never deleted.
-            var aside = path + ".bad";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                folder.Say($"the settings {path} are not readable ({e.Message}); kept as {aside}. {readOutcome}");
-            }
-            catch (Exception move) when (DataFolder.IsDiskFault(move))
-            {
-                folder.Say($"the settings {path} are not readable ({e.Message}). {readOutcome}");
-            }
-            return new GameSettings();
-        }
+        var settings = KeptFile.Read(folder, path, SettingsJson.Default.GameSettings, "the settings", readOutcome) ?? new GameSettings();
+        settings.Normalise();
+        return settings;
     }
 
     private void Write()
     {
-        if (filePath is not { } path || folder is null)
+        if (filePath is { } path && folder is not null)
         {
-            return;
-        }
-        var temporary = path + ".tmp";
-        var text = JsonSerializer.Serialize(current, SettingsJson.Default.GameSettings);
-        if (!folder.TryWrite(path, () => WriteThrough(temporary, path, text), writeOutcome))
-        {
-            TryDelete(temporary);
-        }
-    }
-
-    /// <summary>The whole file through a temporary one, so a crash leaves the old or the new settings.</summary>
-    private static void WriteThrough(string temporary, string path, string text)
-    {
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (DataFolder.IsDiskFault(e))
-        {
-            // Nothing more to do: the next write replaces it.
+            KeptFile.Write(folder, path, current, SettingsJson.Default.GameSettings, writeOutcome);
         }
     }
 }

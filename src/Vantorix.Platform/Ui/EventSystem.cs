@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
+using Vantorix.Platform.Services;
 
 namespace Vantorix.Platform.Ui;
 
@@ -23,6 +24,7 @@ public sealed partial class EventSystem
     private Selectable? dragging;
     private Vector2 lastPointer;
     private Selectable? focusBeforeDialog;
+    private IClipboard? clipboard;
 
     /// <summary>The dialog in charge last frame, and for how long it has been in charge.</summary>
     private ModalDialog? dialogInCharge;
@@ -96,6 +98,7 @@ public sealed partial class EventSystem
 
     internal void Process(Scene scene, InputState input, float dt)
     {
+        clipboard = scene.engine.services.Clipboard;
         Collect(scene);
         for (var i = 0; i < elementCount; i++)
         {
@@ -209,6 +212,7 @@ public sealed partial class EventSystem
                 {
                     return FocusFirst();
                 }
+                field?.Deselect();
                 if (field is null || key is UiKey.Up or UiKey.Down)
                 {
                     if (!focused.Navigate(key))
@@ -248,8 +252,34 @@ public sealed partial class EventSystem
             case UiKey.Backspace:
                 field?.Backspace();
                 return field is not null;
+            case UiKey.SelectAll or UiKey.Copy or UiKey.Cut or UiKey.Paste:
+                if (field is not null)
+                {
+                    Edit(field, key);
+                }
+                return field is not null;
         }
         return false;
+    }
+
+    /// <summary>The clipboard keys in a text field; copying nothing leaves the clipboard as it was.</summary>
+    private void Edit(TextField field, UiKey key)
+    {
+        switch (key)
+        {
+            case UiKey.SelectAll:
+                field.SelectAll();
+                break;
+            case UiKey.Copy when field.selection.Length > 0:
+                clipboard?.SetText(field.selection);
+                break;
+            case UiKey.Cut when field.selection.Length > 0:
+                clipboard?.SetText(field.Cut());
+                break;
+            case UiKey.Paste when clipboard is not null:
+                field.Paste(clipboard.GetText());
+                break;
+        }
     }
 
     private void Collect(Scene scene)

@@ -22,4 +22,16 @@ public enum UiKey
 
     /// <summary>A key that only ever jumps (W); typed as a letter into a text field.</summary>
     Jump,
+
+    /// <summary>Ctrl+A: a text field selects its whole text.</summary>
+    SelectAll,
+
+    /// <summary>Ctrl+C: a text field copies its selection.</summary>
+    Copy,
+
+    /// <summary>Ctrl+X: a text field copies its selection and takes it out.</summary>
+    Cut,
+
+    /// <summary>Ctrl+V: a text field takes the clipboard's text.</summary>
+    Paste,
 }

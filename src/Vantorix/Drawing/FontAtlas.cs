@@ -26,40 +26,47 @@ internal sealed unsafe class FontAtlas : IDisposable
     public Font this[int index] => fonts[index];
 
     /// <summary>
-    /// The fonts of these files with these characters, or null when a file is missing, Raylib cannot read it
-    /// or the glyphs are too many for one texture.
+    /// The fonts of these files with these characters, each also given the glyphs of <paramref name="shared"/>
+    /// (characters its own file lacks, from other files; rasterised once, drawn by every font alike), or null
+    /// when a file is missing, Raylib cannot read it or the glyphs are too many for one texture.
     /// </summary>
-    public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
+    public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, IReadOnlyList<(string path, int[] codepoints)> shared, int glyphSize)
     {
-        var atlas = Upload(Rasterise(paths, codepoints, glyphSize));
+        var atlas = Upload(Rasterise(paths, codepoints, shared, glyphSize));
         atlas?.CompleteMipmaps();
         return atlas;
     }
 
     /// <summary>
-    /// The glyph images of every file, packed: CPU work only, so it may run on any thread while the window's
-    /// thread does other things. Null when a file is missing or unreadable or the glyphs fit no texture.
+    /// The glyph images of every part, packed: CPU work only, so it may run on any thread while the window's
+    /// thread does other things. Null as <see cref="Load"/>.
     /// </summary>
-    public static Glyphs? Rasterise(IReadOnlyList<string> paths, int[] codepoints, int glyphSize)
+    public static Glyphs? Rasterise(IReadOnlyList<string> paths, int[] codepoints, IReadOnlyList<(string path, int[] codepoints)> shared, int glyphSize)
     {
-        var glyphs = new GlyphInfo*[paths.Count];
+        // The fonts' own parts first, one a font, then the shared parts.
+        var parts = paths.Select(p => (path: p, codepoints)).Concat(shared).ToArray();
+        var glyphs = new GlyphInfo*[parts.Length];
         var handedOver = false;
         try
         {
-            for (var f = 0; f < paths.Count; f++)
+            var starts = new int[parts.Length + 1];
+            for (var p = 0; p < parts.Length; p++)
             {
-                glyphs[f] = Rasterise(paths[f], codepoints, glyphSize);
-                if (glyphs[f] == null)
+                glyphs[p] = Rasterise(parts[p].path, parts[p].codepoints, glyphSize);
+                if (glyphs[p] == null)
                 {
                     return null;
                 }
+                starts[p + 1] = starts[p] + parts[p].codepoints.Length;
             }
-            var count = codepoints.Length;
-            var sizes = new (int width, int height)[paths.Count * count];
-            for (var i = 0; i < sizes.Length; i++)
+            var sizes = new (int width, int height)[starts[^1]];
+            for (var p = 0; p < parts.Length; p++)
             {
-                var image = glyphs[i / count][i % count].Image;
-                sizes[i] = (image.Width, image.Height);
+                for (var g = 0; g < parts[p].codepoints.Length; g++)
+                {
+                    var image = glyphs[p][g].Image;
+                    sizes[starts[p] + g] = (image.Width, image.Height);
+                }
             }
             var at = new (int x, int y)[sizes.Length];
             if (!GlyphPacking.TryPack(sizes, at, out var width, out var height))
@@ -67,13 +74,13 @@ internal sealed unsafe class FontAtlas : IDisposable
                 return null;
             }
             handedOver = true;
-            return new Glyphs(glyphs, count, glyphSize, sizes, at, width, height);
+            return new Glyphs(glyphs, parts, starts, sizes, at, width, height, paths.Count, codepoints.Length, glyphSize);
         }
         finally
         {
             if (!handedOver)
             {
-                Free(glyphs, codepoints.Length);
+                Free(glyphs, parts);
             }
         }
     }
@@ -88,22 +95,35 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             return null;
         }
-        var (glyphs, count, glyphSize, sizes, at, width, height) = rasterised;
+        var (glyphs, parts, starts, sizes, at, width, height, fontCount, ownCount, glyphSize) = rasterised;
         try
         {
-            var texture = Upload(glyphs, count, at, width, height);
+            var texture = Upload(glyphs, parts, starts, at, width, height);
             if (texture.Id == 0)
             {
                 return null;
             }
-            var fonts = new Font[glyphs.Length];
+            var sharedCount = starts[^1] - starts[fontCount];
+            var fonts = new Font[fontCount];
             for (var f = 0; f < fonts.Length; f++)
             {
+                var count = ownCount + sharedCount;
                 var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-                for (var g = 0; g < count; g++)
+                var infos = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+                var n = 0;
+                for (var p = 0; p < parts.Length; p++)
                 {
-                    var (x, y) = at[f * count + g];
-                    recs[g] = new Rectangle(x, y, sizes[f * count + g].width, sizes[f * count + g].height);
+                    if (p < fontCount && p != f)
+                    {
+                        continue;
+                    }
+                    for (var g = 0; g < parts[p].codepoints.Length; g++, n++)
+                    {
+                        var (x, y) = at[starts[p] + g];
+                        var (w, h) = sizes[starts[p] + g];
+                        recs[n] = new Rectangle(x, y, w, h);
+                        infos[n] = glyphs[p][g];
+                    }
                 }
                 fonts[f] = new Font
                 {
@@ -112,32 +132,37 @@ internal sealed unsafe class FontAtlas : IDisposable
                     GlyphPadding = GlyphPacking.padding,
                     Texture = texture,
                     Recs = recs,
-                    Glyphs = glyphs[f],
+                    Glyphs = infos,
                 };
-                glyphs[f] = null;
             }
             return new FontAtlas(fonts, texture);
         }
         finally
         {
-            Free(glyphs, count);
+            Free(glyphs, parts);
         }
     }
 
-    private static void Free(GlyphInfo*[] glyphs, int count)
+    /// <summary>
+    /// What is left of each part once its glyphs are copied on: the images are freed already, or when a load
+    /// failed half-way, here.
+    /// </summary>
+    private static void Free(GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts)
     {
-        for (var f = 0; f < glyphs.Length; f++)
+        for (var p = 0; p < parts.Length; p++)
         {
-            if (glyphs[f] != null)
+            if (glyphs[p] != null)
             {
-                Raylib.UnloadFontData(glyphs[f], count);
-                glyphs[f] = null;
+                Raylib.UnloadFontData(glyphs[p], parts[p].codepoints.Length);
+                glyphs[p] = null;
             }
         }
     }
 
-    /// <summary>Glyph images of several files at one size, and where each goes in a texture of width × height.</summary>
-    internal sealed record Glyphs(GlyphInfo*[] glyphs, int count, int glyphSize, (int width, int height)[] sizes, (int x, int y)[] at, int width, int height);
+    /// <summary>Rasterised parts (each font's own, then the shared ones) and where each glyph goes in a texture of width × height.</summary>
+    internal sealed record Glyphs(
+        GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts, int[] starts, (int width, int height)[] sizes,
+        (int x, int y)[] at, int width, int height, int fontCount, int ownCount, int glyphSize);
 
     /// <summary>One image a glyph (8-bit coverage) with its metrics, or null when the file is missing or unreadable.</summary>
     private static GlyphInfo* Rasterise(string path, int[] codepoints, int glyphSize)
@@ -161,19 +186,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>
     /// Copies every glyph image into the atlas and frees it, uploads the atlas and frees the CPU copy.
     /// </summary>
-    private static Texture2D Upload(GlyphInfo*[] glyphs, int count, (int x, int y)[] at, int width, int height)
+    private static Texture2D Upload(GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts, int[] starts, (int x, int y)[] at, int width, int height)
     {
         var texels = (long)width * height;
         var coverage = (byte*)NativeMemory.AllocZeroed((nuint)texels);
         Texture2D texture;
         try
         {
-            for (var f = 0; f < glyphs.Length; f++)
+            for (var p = 0; p < parts.Length; p++)
             {
-                for (var g = 0; g < count; g++)
+                for (var g = 0; g < parts[p].codepoints.Length; g++)
                 {
-                    ref var image = ref glyphs[f][g].Image;
-                    Blit(image, coverage, width, at[f * count + g]);
+                    ref var image = ref glyphs[p][g].Image;
+                    Blit(image, coverage, width, at[starts[p] + g]);
                     Raylib.UnloadImage(image);
                     image = default;
                 }

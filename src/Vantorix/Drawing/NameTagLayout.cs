@@ -95,18 +95,33 @@ internal static class NameTagLayout
     {
         foreach (var i in placed)
         {
-            ref var other = ref tags[i];
-            if (!other.shown)
-            {
-                continue;
-            }
-            // The slack lets rows exactly one step apart count as free despite rounding.
-            if (MathF.Abs(other.centre.X - centre.X) < (other.size.X + size.X) * 0.5f + gap - slack
-                && MathF.Abs(other.centre.Y - centre.Y) < (other.size.Y + size.Y) * 0.5f + gap - slack)
+            if (Overlap(tags[i], centre, size, gap))
             {
                 return false;
             }
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether a label of <paramref name="size"/> at <paramref name="centre"/> would touch one the layout shows:
+    /// a label fading out where it was last shown must not be drawn over the labels placed since.
+    /// </summary>
+    public static bool CoversShown(ReadOnlySpan<NameTag> tags, Vector2 centre, Vector2 size)
+    {
+        foreach (ref readonly var other in tags)
+        {
+            if (Overlap(other, centre, size, 0f))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(in NameTag other, Vector2 centre, Vector2 size, float gap) =>
+        // The slack lets rows exactly one step apart count as free despite rounding.
+        other.shown
+        && MathF.Abs(other.centre.X - centre.X) < (other.size.X + size.X) * 0.5f + gap - slack
+        && MathF.Abs(other.centre.Y - centre.Y) < (other.size.Y + size.Y) * 0.5f + gap - slack;
 }

@@ -67,6 +67,11 @@ internal sealed class NameTags
             // A label that appears for the first time starts faded out, so it fades in.
             var alpha = f.frame == 0 ? 0f : f.alpha;
             alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
+            // One fading out where it was goes at once when another label now stands there.
+            if (!tags[i].shown && alpha > 0f && NameTagLayout.CoversShown(tags.AsSpan(0, count), f.centre, tags[i].size))
+            {
+                alpha = 0f;
+            }
             fades[serials[i]] = new Fade(alpha, frame, tags[i].shown ? tags[i].centre : f.centre);
         }
         if (fades.Count > count * 2 + 16)

@@ -121,6 +121,11 @@ internal sealed partial class SceneRenderer
         }
         var outer = activeClip;
         UseClip(AddClip(box, outer));
+        if (field.allSelected && field.focused)
+        {
+            // The field's clip keeps the wash of a scrolled text inside the box.
+            Raylib.DrawRectangleRec(new Rectangle(anchor.X, anchor.Y - size * 0.55f, width, size * 1.1f), selectionWash);
+        }
         text.Draw(shown, anchor, size, field.textColor, false, TextAlign.Left, false);
         if (field.focused && (Raylib.GetTime() % 1.0) < 0.6)
         {

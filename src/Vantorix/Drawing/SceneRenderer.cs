@@ -54,6 +54,7 @@ internal sealed partial class SceneRenderer
     private const float focusRingWidth = 0.06f;
     private static readonly RColor hoverWash = new(255, 255, 255, 60);
     private static readonly RColor focusRing = new(255, 225, 77, 255);
+    private static readonly RColor selectionWash = new(77, 140, 255, 110);
 
     private readonly LabelFit fit;
     private Rectangle[] clips = new Rectangle[8];

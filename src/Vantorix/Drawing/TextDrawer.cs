@@ -9,8 +9,9 @@ namespace Vantorix.Drawing;
 /// <summary>
 /// Text in the bundled font, with an outline for readability over busy scenes. The font is loaded with
 /// the characters the game's own texts use; a typed character the font file has is added the first time
-/// it is drawn, one that no bundled font has is drawn as a box, and control characters are not drawn.
-/// Strings are encoded into one reused buffer, so drawing allocates nothing once its characters are loaded.
+/// it is drawn, one it lacks comes from the system's fonts (<see cref="SystemFonts"/>, asked only then), one
+/// that no installed font has is drawn as a box, and control characters are not drawn. Strings are encoded
+/// into one reused buffer, so drawing allocates nothing once its characters are loaded.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
@@ -38,7 +39,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    /// <summary>Drawn for a character that no bundled font has: a white square (□).</summary>
+    /// <summary>Drawn for a character that no installed font has: a white square (□).</summary>
     public const int missingGlyph = 0x25A1;
 
     /// <summary>Characters loaded together when one of them is first drawn.</summary>
@@ -54,6 +55,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly HashSet<int> loaded = new();
     private readonly HashSet<int> refused = new();
     private readonly List<int> codepoints;
+    private readonly List<(string path, List<int> codepoints)> borrowed = new();
+    private readonly List<int> borrowedPending = new();
+    private SystemFonts? systemFonts;
+    private bool systemFontsOpened;
     private FontAtlas? atlas;
     private Font regular;
     private Font bold;
@@ -67,6 +72,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     public TextDrawer(string fontFolder, TextWriter log, float displayScale = 1f)
         : this(Rasterising.Start(fontFolder, displayScale, background: false), log)
     {
+        CompleteMipmaps();
     }
 
     /// <summary>The fonts of a rasterisation begun with <see cref="Rasterising.Start"/>: waits for it, then uploads its glyphs.</summary>
@@ -76,8 +82,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         glyphSize = fonts.glyphSize;
         coverage = fonts.coverage;
         codepoints = fonts.codepoints;
-        var raster = fonts.glyphs.GetAwaiter().GetResult();
-        if (!UseFonts(FontAtlas.Upload(raster)))
+        if (!UseFonts(FontAtlas.Upload(fonts.glyphs.GetAwaiter().GetResult()), codepoints.ToArray(), []))
         {
             UseBuiltInFont();
             log.WriteLine($"Vantorix: font files missing or unreadable in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
@@ -119,8 +124,8 @@ internal sealed unsafe class TextDrawer : IDisposable
             var list = codepoints.ToArray();
             var paths = FontFiles(fontFolder);
             var glyphs = background
-                ? Task.Run(() => FontAtlas.Rasterise(paths, list, size))
-                : Task.FromResult(FontAtlas.Rasterise(paths, list, size));
+                ? Task.Run(() => FontAtlas.Rasterise(paths, list, [], size))
+                : Task.FromResult(FontAtlas.Rasterise(paths, list, [], size));
             return new Rasterising(fontFolder, size, coverage, codepoints, glyphs);
         }
     }
@@ -128,9 +133,14 @@ internal sealed unsafe class TextDrawer : IDisposable
     private static string[] FontFiles(string folder) => [Path.Combine(folder, regularFile), Path.Combine(folder, boldFile)];
 
     /// <summary>Both fonts with the characters in <see cref="codepoints"/>, in one texture; false if they cannot be loaded.</summary>
-    private bool LoadFonts() => UseFonts(FontAtlas.Load(FontFiles(fontFolder), codepoints.ToArray(), glyphSize));
+    private bool LoadFonts()
+    {
+        var list = codepoints.ToArray();
+        var others = borrowed.Select(b => (b.path, b.codepoints.ToArray())).ToArray();
+        return UseFonts(FontAtlas.Load(FontFiles(fontFolder), list, others, glyphSize), list, others);
+    }
 
-    private bool UseFonts(FontAtlas? loadedAtlas)
+    private bool UseFonts(FontAtlas? loadedAtlas, int[] list, (string path, int[] codepoints)[] others)
     {
         if (loadedAtlas is null)
         {
@@ -141,7 +151,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         regular = atlas[0];
         bold = atlas[1];
         loaded.Clear();
-        loaded.UnionWith(codepoints);
+        loaded.UnionWith(list);
+        foreach (var (_, from) in others)
+        {
+            loaded.UnionWith(from);
+        }
         return true;
     }
 
@@ -300,13 +314,21 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (atlas is not null && NeedsGlyphs(chars, out var before) && !LoadFonts())
         {
-            // Too many glyphs for one texture: the fonts stay as they were and the new characters show as boxes.
+            // Too many glyphs for one texture, or a system font Raylib cannot read: the fonts stay as they
+            // were and the new characters show as boxes.
             for (var i = before; i < codepoints.Count; i++)
             {
                 refused.Add(codepoints[i]);
             }
             codepoints.RemoveRange(before, codepoints.Count - before);
+            refused.UnionWith(borrowedPending);
+            foreach (var (_, from) in borrowed)
+            {
+                from.RemoveAll(borrowedPending.Contains);
+            }
+            borrowed.RemoveAll(b => b.codepoints.Count == 0);
         }
+        borrowedPending.Clear();
         var box = loaded.Contains(missingGlyph) ? new Rune(missingGlyph) : new Rune('?');
         var n = EncodeDrawable(chars, loaded, box, buffer.AsSpan(0, buffer.Length - 1));
         buffer[n] = 0;
@@ -355,8 +377,13 @@ internal sealed unsafe class TextDrawer : IDisposable
         var added = false;
         foreach (var rune in chars.EnumerateRunes())
         {
-            if (loaded.Contains(rune.Value) || refused.Contains(rune.Value) || !coverage.Has(rune.Value) || Rune.IsControl(rune))
+            if (loaded.Contains(rune.Value) || refused.Contains(rune.Value) || Rune.IsControl(rune))
             {
+                continue;
+            }
+            if (!coverage.Has(rune.Value))
+            {
+                added |= Borrow(rune.Value);
                 continue;
             }
             var block = rune.Value & ~(glyphBlock - 1);
@@ -371,6 +398,40 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
         return added;
     }
+
+    /// <summary>
+    /// Adds a character the bundled fonts lack from the system font that has it (only that character: such
+    /// fonts are large); one that no installed font has is refused and drawn as the box.
+    /// </summary>
+    private bool Borrow(int codepoint)
+    {
+        if (borrowedPending.Contains(codepoint))
+        {
+            return false;
+        }
+        if (!systemFontsOpened)
+        {
+            systemFontsOpened = true;
+            systemFonts = SystemFonts.Open();
+        }
+        if (systemFonts?.FileFor(codepoint) is not { } file)
+        {
+            refused.Add(codepoint);
+            return false;
+        }
+        var i = borrowed.FindIndex(b => b.path == file);
+        if (i < 0)
+        {
+            borrowed.Add((file, new List<int>()));
+            i = borrowed.Count - 1;
+        }
+        borrowed[i].codepoints.Add(codepoint);
+        borrowedPending.Add(codepoint);
+        return true;
+    }
+
+    /// <summary>Whether the fonts draw this character as itself (not as the box).</summary>
+    internal bool Draws(int codepoint) => loaded.Contains(codepoint);
 
     /// <summary>Gives the glyph texture its mipmaps, if it was uploaded without them (a quick start's first picture).</summary>
     public void CompleteMipmaps()
@@ -388,5 +449,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         atlas?.Dispose();
         atlas = null;
+        systemFonts?.Dispose();
+        systemFonts = null;
     }
 }

@@ -80,6 +80,15 @@ internal sealed class ControlMap
         [KeyboardKey.Backspace] = UiKey.Backspace,
     };
 
+    /// <summary>Ctrl with these edits a text field's text through the clipboard.</summary>
+    public static readonly Dictionary<KeyboardKey, UiKey> editKeys = new()
+    {
+        [KeyboardKey.A] = UiKey.SelectAll,
+        [KeyboardKey.C] = UiKey.Copy,
+        [KeyboardKey.X] = UiKey.Cut,
+        [KeyboardKey.V] = UiKey.Paste,
+    };
+
     private static readonly Dictionary<GamepadButton, UiKey> navigationButtons = new()
     {
         [GamepadButton.RightFaceDown] = UiKey.PadA,
@@ -116,12 +125,20 @@ internal sealed class ControlMap
             {
                 pad.Add(b);
             }
-            else if (Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var k) && k != KeyboardKey.Null && !IsReserved(k))
+            else if (Key(name) is { } k)
             {
                 keys.Add(k);
             }
         }
     }
+
+    /// <summary>Whether a jump can be bound to the control named <paramref name="name"/>.</summary>
+    public static bool Knows(string name) =>
+        name == touchName || Find(mouseNames, name) is not null || Find(padNames, name) is not null || Key(name) is not null;
+
+    /// <summary>The bindable key of that name: a number or "A, B" that the enum parser would also take is none.</summary>
+    private static KeyboardKey? Key(string name) =>
+        Find(keyNames, name) is { } k && !IsReserved(k) ? k : null;
 
     /// <summary>
     /// A key into the frame's input: its interface meaning (if it has one) marked with whether it jumps, a

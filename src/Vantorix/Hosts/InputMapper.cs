@@ -36,7 +36,6 @@ internal sealed class InputMapper
         toggleFullscreen = false;
         toggleMute = false;
         toggleStats = false;
-        input.windowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         input.pointer = box.WindowToReference(mouse);
         input.pointerPresent = Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen();
@@ -67,11 +66,18 @@ internal sealed class InputMapper
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
             {
                 toggleFullscreen = true;
+                continue;
+            }
+            // Ctrl+A, C, X, V edit a text field and never jump or mute.
+            if (ctrl && ControlMap.editKeys.TryGetValue((KeyboardKey)key, out var edit))
+            {
+                input.Press(edit, false);
                 continue;
             }
             switch (controls.Press(input, (KeyboardKey)key, shift, typing))

@@ -45,7 +45,6 @@ internal sealed class RaylibHost : IDisposable
     private int targetFps = -1;
     private bool waitingForEvents;
     private int pausedFrames;
-    private bool hadFocus;
     private Scene? settledScene;
     private readonly bool quickStart;
 
@@ -53,11 +52,14 @@ internal sealed class RaylibHost : IDisposable
     {
         this.log = log;
         quickStart = mixerSource is not null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (framebufferScaled ? ConfigFlags.HighDpiWindow : 0));
+        watch = new WindowWatch(stats);
+        // Raylib would sit in its event wait while minimised, and the race could not pause before it: the loop
+        // keeps running (slowly) and pauses the race itself.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | (framebufferScaled ? ConfigFlags.HighDpiWindow : 0));
         // Raylib's own notices stay quiet; what a player needs to know is reported in one line each.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(windowWidth, windowHeight, "Vantorix");
-        FollowDisplayScale();
+        Place();
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,6 +99,8 @@ internal sealed class RaylibHost : IDisposable
     /// <summary>Every frame's length since the window opened.</summary>
     public FrameStats stats { get; } = new();
 
+    private readonly WindowWatch watch;
+
     /// <summary>A window with everything loaded before its first frame.</summary>
     public static RaylibHost Open(TextWriter log) => new(log, null);
 
@@ -112,14 +116,16 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     /// <param name="beforeFrame">Called after the devices are read and before the engine's frame.</param>
     /// <param name="fixedFrameTime">A frame time to use instead of the measured one (0: measure).</param>
-    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    /// <param name="frameTime">The frame time the engine runs with, from the one measured (a replay's recorded times).</param>
+    public int Run(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime = null)
     {
         var settings = engine.services.Settings;
+        settings.KeepKnownBindings(ControlMap.Knows);
         Apply(settings.current);
         settings.Changed += Apply;
         try
         {
-            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime);
+            return Loop(engine, beforeFrame, frames, screenshot, fixedFrameTime, frameTime);
         }
         finally
         {
@@ -127,7 +133,7 @@ internal sealed class RaylibHost : IDisposable
         }
     }
 
-    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime)
+    private int Loop(Engine engine, Action beforeFrame, int frames, string? screenshot, float fixedFrameTime, Func<float, float>? frameTime)
     {
         var settings = engine.services.Settings;
         var frame = 0;
@@ -135,6 +141,7 @@ internal sealed class RaylibHost : IDisposable
         settledScene = quickStart ? engine.scene : null;
         while (!Raylib.WindowShouldClose() && !engine.quitRequested)
         {
+            watch.Observe(engine.input, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
             PaceFrames(engine, fixedFrameTime);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Read(engine.input, box, engine.ui.typing);
@@ -152,12 +159,12 @@ internal sealed class RaylibHost : IDisposable
             }
             beforeFrame();
             var measured = Raylib.GetFrameTime();
-            // A pause is no frame to measure: it waits for the player.
-            if (!engine.paused)
+            var dt = watch.FrameTime(measured, engine.paused, 1f / RunningRate(engine));
+            if (fixedFrameTime > 0f)
             {
-                stats.Add(measured);
+                dt = fixedFrameTime;
             }
-            var dt = fixedFrameTime > 0f ? fixedFrameTime : measured;
+            dt = frameTime?.Invoke(dt) ?? dt;
             engine.Frame(dt);
             SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
@@ -190,6 +197,9 @@ internal sealed class RaylibHost : IDisposable
         }
         return 0;
     }
+
+    /// <summary>The window's text: which characters its fonts draw.</summary>
+    internal TextDrawer textDrawer => text;
 
     /// <summary>The last frame's blend and scissor changes, and the driver's time in them inside our pass.</summary>
     internal BatchFlushes flushes => renderer.flushes;
@@ -225,11 +235,8 @@ internal sealed class RaylibHost : IDisposable
     private void PaceFrames(Engine engine, float fixedFrameTime)
     {
         // A run on a fixed frame time does not follow the clock, so it need not wait for it either.
-        var fps = fixedFrameTime > 0f ? 0 : engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
-        var focused = Raylib.IsWindowFocused();
-        hadFocus |= focused;
-        // A window that never had the focus (a display without a window manager) is still being watched.
-        if (fps > 0 && (Raylib.IsWindowMinimized() || (hadFocus && !focused)))
+        var fps = fixedFrameTime > 0f ? 0 : RunningRate(engine);
+        if (fps > 0 && watch.away)
         {
             fps = backgroundFps;
         }
@@ -243,6 +250,8 @@ internal sealed class RaylibHost : IDisposable
             targetFps = fps;
         }
     }
+
+    private static int RunningRate(Engine engine) => engine.time.targetFrameRate > 0 ? engine.time.targetFrameRate : GameFrame.rate;
 
     /// <summary>
     /// While paused nothing moves, so the loop sleeps until the player does something (no drawing, almost no
@@ -313,24 +322,16 @@ internal sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// On X11 and Windows the window opens at the display's scale (2560×1440 at 200 %) and is drawn in
-    /// physical pixels, so nothing is magnified. Raylib's own high-DPI mode there keeps its first scale
-    /// matrix after a resize or fullscreen and then draws the picture zoomed, so it is used only on macOS,
-    /// where the system scales the framebuffer itself.
+    /// The window opens inside the screen's work area. On X11 and Windows it asks for the display's scale
+    /// (2560×1440 at 200 %) and is drawn in physical pixels, so nothing is magnified. Raylib's own high-DPI mode
+    /// there keeps its first scale matrix after a resize or fullscreen and then draws the picture zoomed, so it
+    /// is used only on macOS, where the system scales the framebuffer itself.
     /// </summary>
-    private static void FollowDisplayScale()
+    private static void Place()
     {
         var dpi = Raylib.GetWindowScaleDPI();
-        if (framebufferScaled || !(dpi.X > 1f) || !float.IsFinite(dpi.X))
-        {
-            return;
-        }
-        var monitor = Raylib.GetCurrentMonitor();
-        var width = Math.Min((int)(windowWidth * dpi.X), Raylib.GetMonitorWidth(monitor));
-        var height = Math.Min((int)(windowHeight * dpi.Y), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
+        var scaled = !framebufferScaled && dpi.X > 1f && float.IsFinite(dpi.X) && float.IsFinite(dpi.Y);
+        WindowPlacement.Apply(scaled ? (int)(windowWidth * dpi.X) : windowWidth, scaled ? (int)(windowHeight * dpi.Y) : windowHeight);
     }
 
     /// <summary>Physical pixels per 1080 lines on the largest monitor, for fonts that stay sharp there.</summary>
@@ -362,11 +363,12 @@ internal sealed class RaylibHost : IDisposable
         return problem is null;
     }
 
+    /// <summary>The window goes first, so that what follows happens after the player has seen the game close.</summary>
     public void Dispose()
     {
-        (mixer as IDisposable)?.Dispose();
         text.Dispose();
         art.Dispose();
         Raylib.CloseWindow();
+        (mixer as IDisposable)?.Dispose();
     }
 }

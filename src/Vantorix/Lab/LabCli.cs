@@ -14,7 +14,7 @@ internal static class LabCli
     public static Command BuildCommand(TextWriter output, TextWriter error)
     {
         var arenas = new Option<string?>("--arenas") { Description = "Folder of the course's arena files (default: the bundled course)" };
-        arenas.Validators.Add(result => PathOptions.CheckExistingFolder(result, "--arenas"));
+        arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var trials = new Option<int>("--trials")
         {
             Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races",
@@ -85,7 +85,7 @@ internal static class LabCli
         {
             report = CourseLab.Run(settings, bar.Show);
         }
-        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.FirstOrDefault(x => x is ArenaFormatException) is { } broken)
         {
             // An arena that passes the folder's checks but does not build is the course's fault, not a crash.
             bar.Done();

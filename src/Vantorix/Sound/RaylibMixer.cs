@@ -15,6 +15,12 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
 {
     private static readonly byte[] wavType = ".wav\0"u8.ToArray();
 
+    /// <summary>
+    /// Closing the device can keep the sound server's client busy for most of a second (PulseAudio winding its
+    /// stream down), so a closing game does not wait for it; a device opened later in the process waits instead.
+    /// </summary>
+    private static Task closing = Task.CompletedTask;
+
     private readonly Dictionary<AudioClip, ClipSounds> clips = new();
     private readonly Dictionary<AudioSource, LoopStream> loops = new();
     private readonly List<Voice> voices = new();
@@ -26,6 +32,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
     /// <summary>Opens the audio device; without one, a silent mixer that still keeps time.</summary>
     public static IAudioMixer Create(TextWriter log)
     {
+        closing.Wait();
         AlsaQuiet.Apply();
         // Raylib's own notices stay quiet; the missing device is one line of ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -229,7 +236,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
             sounds.Dispose();
         }
         clips.Clear();
-        Raylib.CloseAudioDevice();
+        closing = Task.Run(Raylib.CloseAudioDevice);
     }
 
     private readonly record struct Voice(AudioSource source, ClipSounds sounds, int index, LoopStream? stream, bool held);

@@ -23,7 +23,7 @@ public sealed class ArenaLayoutTests
     public static TheoryData<int> Arenas()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < ArenaLoader.CountArenas(); i++)
+        for (var i = 0; i < ArenaSet.bundled.count; i++)
         {
             data.Add(i);
         }

@@ -18,6 +18,7 @@ public sealed partial class CodeConventionTests
         ("bench/Vantorix.Bench", "Vantorix.Bench"),
         ("tools/namegen", "Vantorix.Tools.NameGen"),
         ("tools/turtlegen", "Vantorix.Tools.TurtleGen"),
+        ("tools/arenagen", "Vantorix.Tools.ArenaGen"),
     ];
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
@@ -21,14 +22,14 @@ public sealed class DesktopNotificationTests : IDisposable
 
         using (var running = Open(bus.Address))
         {
-            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arena!", clock.Now.AddMinutes(1));
+            running.Schedule("channel_id7", "Vantorix", "Today 4321 players finished 3 arenas!", clock.Now.AddMinutes(1));
             PumpFor(running, TimeSpan.FromMilliseconds(100));
             Assert.Empty(server.Notified);
 
             clock.Advance(TimeSpan.FromMinutes(2));
             PumpUntil(running, () => server.Notified.Count > 0);
             PumpFor(running, TimeSpan.FromMilliseconds(200));
-            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arena!")], server.Notified);
+            Assert.Equal([("Vantorix", "Vantorix", "Today 4321 players finished 3 arenas!")], server.Notified);
 
             // The next opening of the menu takes down what was shown while the game ran.
             running.CancelDisplayed();
@@ -54,9 +55,28 @@ public sealed class DesktopNotificationTests : IDisposable
             Assert.Empty(again.scheduled);
         }
 
-        Assert.Equal(["Today 4321 players finished 3 arena!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
+        Assert.Equal(["Today 4321 players finished 3 arenas!", "Keks from Spain challenges you!"], server.Notified.Select(n => n.Text));
         Assert.Equal([1u], server.Closed);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public async Task Closing_the_game_does_not_wait_on_a_notification_server_that_never_answers()
+    {
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address, stalled: true);
+        var running = Open(bus.Address);
+        running.Schedule("channel_id7", "Vantorix", "Keks from Spain challenges you!", clock.Now.AddMinutes(1));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        // The notification is on its way, and no answer will come.
+        PumpUntil(running, () => server.Notified.Count > 0);
+
+        var closing = Stopwatch.StartNew();
+        running.Dispose();
+        closing.Stop();
+
+        // The window is already gone when this runs: the process ends as soon as it returns.
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(1), $"closing waited {closing.Elapsed.TotalSeconds:0.00} s on the bus");
     }
 
     public static TheoryData<string> MissingDesktops => new() { "no session bus", "nothing at the bus address", "no notification service on the bus" };
@@ -99,6 +119,7 @@ public sealed class DesktopNotificationTests : IDisposable
         { "three, then switched off", "switch off", 0, false },
         { "garbage", "{ not json", 0, true },
         { "a list of the wrong shape", "{\"scheduled\": [{\"title\": 5}]}", 0, true },
+        { "a file larger than any list", "{\"padding\": \"" + new string('x', NotificationFile.MaxBytes) + "\"}", 0, true },
     };
 
     [Theory]
@@ -138,6 +159,69 @@ public sealed class DesktopNotificationTests : IDisposable
         reopened.Schedule("channel_id2", "Vantorix", "later", clock.Now.AddDays(4));
         using var third = Open("");
         Assert.Equal("later", third.scheduled[^1].text);
+    }
+
+    [Fact]
+    public async Task Of_a_thousand_due_at_a_start_only_the_newest_three_are_shown()
+    {
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address);
+        using (var first = Open(""))
+        {
+            for (int n = 0; n < 1000; n++)
+            {
+                first.Schedule("c", "Vantorix", "reminder " + n, clock.Now.AddMinutes(n));
+            }
+
+            Assert.Equal(DesktopNotifications.MaxScheduled, first.scheduled.Count);
+        }
+
+        clock.Advance(TimeSpan.FromDays(2));
+        using (var restarted = Open(bus.Address))
+        {
+            restarted.CancelScheduled();
+            PumpUntil(restarted, () => server.Notified.Count >= DesktopNotifications.MaxShownAtOnce);
+            PumpFor(restarted, TimeSpan.FromMilliseconds(300));
+        }
+
+        // Each goes out on its own, so they may arrive in any order.
+        Assert.Equal(["reminder 997", "reminder 998", "reminder 999"], server.Notified.Select(n => n.Text).Order());
+        Assert.Contains("showing the newest 3", Assert.Single(log.Lines));
+    }
+
+    public static TheoryData<string, string, string> Markup => new()
+    {
+        // what the server says it reads, the text, what reaches it
+        { "body", "Tom & <b>Jerry</b>", "Tom & <b>Jerry</b>" },
+        { "body body-markup", "Tom & <b>Jerry</b>", "Tom &amp; &lt;b&gt;Jerry&lt;/b&gt;" },
+        { "body body-markup", "Keks from Spain challenges you!", "Keks from Spain challenges you!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Markup))]
+    public async Task The_text_reaches_a_server_that_reads_markup_escaped_and_any_other_as_it_is(string capabilities, string text, string received)
+    {
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address, capabilities: capabilities.Split(' '));
+        using var notifications = Open(bus.Address);
+
+        notifications.Schedule("c", "Tom & <i>Jerry</i>", text, clock.Now);
+        PumpUntil(notifications, () => !server.Notified.IsEmpty);
+
+        Assert.Equal([("Tom & <i>Jerry</i>", received)], server.Notified.Select(n => (n.Title, n.Text)));
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_leaves_no_temporary_file_behind()
+    {
+        Directory.CreateDirectory(folder.File(NotificationFile.FileName));
+        using var notifications = Open("");
+
+        notifications.Schedule("c", "Vantorix", "kept for this run", clock.Now.AddDays(1));
+
+        Assert.Equal("kept for this run", Assert.Single(notifications.scheduled).text);
+        Assert.Contains("cannot write", Assert.Single(log.Lines));
+        Assert.False(File.Exists(folder.File(NotificationFile.FileName + ".tmp")));
     }
 
     [Fact]

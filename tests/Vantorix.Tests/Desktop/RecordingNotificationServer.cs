@@ -3,13 +3,25 @@ using Tmds.DBus.Protocol;
 
 namespace Vantorix.Tests.Desktop;
 
-/// <summary>A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets.</summary>
+/// <summary>
+/// A small <c>org.freedesktop.Notifications</c> server on a bus that records every call it gets and names the
+/// capabilities it is given; a stalled one records a notification and never answers it, as a hung
+/// notification daemon does.
+/// </summary>
 internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposable
 {
     private readonly DBusConnection connection;
+    private readonly bool stalled;
+    private readonly string[] capabilities;
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private uint lastId;
 
-    private RecordingNotificationServer(DBusConnection connection) => this.connection = connection;
+    private RecordingNotificationServer(DBusConnection connection, bool stalled, string[] capabilities)
+    {
+        this.connection = connection;
+        this.stalled = stalled;
+        this.capabilities = capabilities;
+    }
 
     public ConcurrentQueue<(string App, string Title, string Text)> Notified { get; } = new();
 
@@ -19,17 +31,17 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
 
     public bool HandlesChildPaths => false;
 
-    public static async Task<RecordingNotificationServer> StartAsync(string address)
+    public static async Task<RecordingNotificationServer> StartAsync(string address, bool stalled = false, string[]? capabilities = null)
     {
         var connection = new DBusConnection(address);
         await connection.ConnectAsync();
-        var server = new RecordingNotificationServer(connection);
+        var server = new RecordingNotificationServer(connection, stalled, capabilities ?? ["body"]);
         connection.AddMethodHandler(server);
         await connection.RequestNameAsync("org.freedesktop.Notifications");
         return server;
     }
 
-    public ValueTask HandleMethodAsync(MethodContext context)
+    public async ValueTask HandleMethodAsync(MethodContext context)
     {
         Message request = context.Request;
         switch (request.MemberAsString)
@@ -43,6 +55,12 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                     string title = reader.ReadString();
                     string text = reader.ReadString();
                     Notified.Enqueue((app, title, text));
+                    if (stalled)
+                    {
+                        await released.Task;
+                        return;
+                    }
+
                     using MessageWriter writer = context.CreateReplyWriter("u");
                     writer.WriteUInt32(Interlocked.Increment(ref lastId));
                     context.Reply(writer.CreateMessage());
@@ -57,13 +75,24 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler, IDisposa
                     break;
                 }
 
+            case "GetCapabilities":
+                {
+                    using MessageWriter writer = context.CreateReplyWriter("as");
+                    writer.WriteArray(capabilities);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
+
             default:
                 context.ReplyUnknownMethodError();
                 break;
         }
 
-        return ValueTask.CompletedTask;
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        released.TrySetResult();
+        connection.Dispose();
+    }
 }

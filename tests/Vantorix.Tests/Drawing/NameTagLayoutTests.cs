@@ -94,4 +94,29 @@ public class NameTagLayoutTests
     private static Vector2 Clamped(Vector2 at, Vector2 size) => new(
         Math.Clamp(at.X, view.minX + size.X * 0.5f, view.maxX - size.X * 0.5f),
         Math.Clamp(at.Y, view.minY + size.Y * 0.5f, view.maxY - size.Y * 0.5f));
+    /// <summary>
+    /// A racer runs out of view: its label fades where it was last shown, unless the labels laid out since stand
+    /// there (a neighbour's label that moves down into the freed row).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(60f, true)]
+    [InlineData(125f, false)]
+    [InlineData(-300f, false)]
+    public void A_label_fading_out_gives_way_to_the_labels_laid_out_since(float neighbourOffset, bool covered)
+    {
+        var tags = new[]
+        {
+            new NameTag { anchor = new Vector2(600f, 400f), size = label },
+            new NameTag { anchor = new Vector2(600f + neighbourOffset, 400f), size = label },
+        };
+        NameTagLayout.Arrange(tags, view, new int[2], new double[2]);
+        var lastShownAt = tags[0].centre;
+
+        tags[0].anchor = new Vector2(-500f, 400f);
+        NameTagLayout.Arrange(tags, view, new int[2], new double[2]);
+
+        Assert.False(tags[0].shown);
+        Assert.Equal(covered, NameTagLayout.CoversShown(tags, lastShownAt, label));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Input;
@@ -223,7 +224,7 @@ public sealed class FirstLaunchTests
         Play(f, new ScriptedPointer().Click(EventSystem.ToReference(box.center)).Wait(2)
             .Click(EventSystem.ToReference(kk.center)).Wait(2));
         Assert.False(f.menu.menuAccept.activeSelf);
-        Assert.Same(f.menu.nickNameText!.GetComponent<TextField>(), ui.focused);
+        Assert.Equal("GoButton", ui.focused?.gameObject.name);
     }
 
     [Fact]
@@ -250,6 +251,62 @@ public sealed class FirstLaunchTests
         Press(f, UiKey.Space);
         Press(f, UiKey.Escape);
         Assert.False(f.menu.menuAccept.activeSelf);
+    }
+
+    /// <summary>
+    /// The consent dialog's terms open over it as a dialog of their own, which takes the pointer from it; Close or
+    /// Escape go back to the consent, still unticked.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terms_open_over_the_consent_and_close_back_to_it(bool escape)
+    {
+        var f = FreshMenu();
+        Choose(f, 8, 57);
+        f.menu.OldMenuClickYes();
+        f.Frames(1);
+        var ui = f.engine.ui;
+        var terms = f.engine.scene.allObjects.First(o => o.name == "TermsButton").GetComponent<Button>()!;
+        Assert.True(ui.TryGetRect(terms, out var at));
+        Assert.True(ui.TryGetRect(f.menu.acceptButton!.GetComponent<Button>()!, out var box));
+
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(at.center)).Wait(2));
+        Assert.True(f.menu.termsMenu!.activeSelf);
+        Assert.Same(f.menu.termsMenu, ui.topDialog!.gameObject);
+        Play(f, new ScriptedPointer().Click(EventSystem.ToReference(box.center)).Wait(2));
+        Assert.False(f.menu.acception);
+
+        if (escape)
+        {
+            Press(f, UiKey.Escape);
+        }
+        else
+        {
+            Press(f, UiKey.Enter);
+        }
+        Assert.False(f.menu.termsMenu.activeSelf);
+        Assert.True(f.menu.menuAccept!.activeSelf);
+        Assert.False(f.menu.acception);
+    }
+
+    /// <summary>The bundled terms are true to what the game keeps: they name the data folder in use and every file in it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terms_name_the_data_folder_and_every_file_the_game_keeps(bool russian)
+    {
+        var text = TermsText.Load(russian, "/home/ann/.local/share/vantorix");
+
+        Assert.Contains("/home/ann/.local/share/vantorix", text);
+        Assert.DoesNotContain(TermsText.folderMark, text);
+        foreach (var file in new[] { SqlitePreferences.FileName, Vantorix.Platform.Settings.SettingsStore.FileName,
+            NotificationFile.FileName, JsonLinesAnalytics.FileName, Vantorix.Game.Records.RecordBook.FileName })
+        {
+            Assert.Contains(file, text);
+        }
+        Assert.Contains(GameIdentity.app.Variable(AnalyticsSettings.EndpointSetting), text);
+        Assert.Contains(russian ? TermsText.noFolderRus : TermsText.noFolder, TermsText.Load(russian, null));
     }
 
     private static void Press(MenuFixture f, UiKey key)

@@ -50,7 +50,7 @@ public sealed class MenuTests
         var menu = f.menu;
 
         Assert.Equal("0", Text(menu.arenaText));
-        Assert.Equal("Player", Text(menu.nickNameText));
+        Assert.Equal(language == "ru" ? "Игрок" : "Player", Text(menu.nickNameText));
         Assert.Equal(firstLaunchDialog, menu.oldMenu!.activeSelf);
         Assert.Equal(notice.Length > 0, menu.noInternetObject!.activeSelf);
         if (notice.Length > 0)
@@ -163,6 +163,7 @@ public sealed class MenuTests
     public void A_typed_nickname_is_stored_at_once_and_kept_without_Go_and_an_empty_one_stays_empty()
     {
         var f = Open();
+        Click(f, f.menu.nickNameText!.GetComponent<TextField>()!);
         f.engine.input.Type('!');
         f.Frames(1);
         Assert.Equal("Player!", f.services.Preferences.GetString(ProfileKeys.PlayerNickName, ""));
@@ -209,7 +210,7 @@ public sealed class MenuTests
     public void Go_on_a_completed_course_races_it_again_from_the_start_and_the_menu_keeps_the_count(string _, string language,
         int levelsShortOfEnd, int completions, bool fromStart, string countLine)
     {
-        var lastLevel = Vantorix.Game.Scenes.ArenaLoader.CountArenas() - 1;
+        var lastLevel = Vantorix.Game.Scenes.ArenaSet.bundled.count - 1;
         var services = Services.CreateForTests(language: language);
         services.Preferences.SetInt(ProfileKeys.FirstLaunch, 0);
         services.Preferences.SetInt(ProfileKeys.CurrentLevel, lastLevel - levelsShortOfEnd);
@@ -231,6 +232,65 @@ public sealed class MenuTests
         Assert.Equal(completions, services.Preferences.GetInt(ProfileKeys.CoursesCompleted, -1));
     }
 
+    private static void Click(MenuFixture f, Selectable element)
+    {
+        Assert.True(f.engine.ui.TryGetRect(element, out var rect));
+        var pointer = new ScriptedPointer().Click(EventSystem.ToReference(rect.center));
+        while (!pointer.done)
+        {
+            pointer.Apply(f.engine.input);
+            f.Frames(1);
+        }
+    }
+
+    public enum Reach
+    {
+        Nothing,
+        Click,
+        BackTab,
+        ClickThenEscape,
+    }
+
+    /// <summary>
+    /// The menu opens on Go, so a jump key starts the race and typing edits no name; the field takes the keys once
+    /// clicked or tabbed into, and Escape leaves it for Go again.
+    /// </summary>
+    [Theory]
+    [InlineData(Reach.Nothing, "Player", SceneNames.Level)]
+    [InlineData(Reach.Click, "Player x", SceneNames.Main)]
+    [InlineData(Reach.BackTab, "Player x", SceneNames.Main)]
+    [InlineData(Reach.ClickThenEscape, "Player", SceneNames.Level)]
+    public void The_menu_opens_on_Go_and_the_field_takes_keys_only_once_clicked_or_tabbed_into(Reach reach, string name, string scene)
+    {
+        var f = Open();
+        var field = f.menu.nickNameText!.GetComponent<TextField>()!;
+        Assert.Equal("GoButton", f.engine.ui.focused?.gameObject.name);
+        switch (reach)
+        {
+            case Reach.Click:
+                Click(f, field);
+                break;
+            case Reach.BackTab:
+                f.engine.input.Press(UiKey.BackTab);
+                f.Frames(1);
+                break;
+            case Reach.ClickThenEscape:
+                Click(f, field);
+                f.engine.input.Press(UiKey.Escape);
+                f.Frames(1);
+                break;
+        }
+
+        // A space and a letter, as a jump and a key pressed by a player who has not aimed at the field.
+        f.engine.input.Press(UiKey.Space);
+        f.engine.input.Type(' ');
+        f.engine.input.Type('x');
+        f.Frames(2);
+
+        Assert.Equal(scene, f.engine.scene.name);
+        Assert.Equal(name, f.services.Preferences.GetString(ProfileKeys.PlayerNickName, "Player"));
+    }
+
     /// <summary>Enter starts the race from the nickname field, and still does once Escape has left the field.</summary>
     [Theory]
     [InlineData(false, "NickNameField")]
@@ -238,6 +298,7 @@ public sealed class MenuTests
     public void Enter_in_the_nickname_field_is_Go(bool escapeFirst, string focusedBeforeEnter)
     {
         var f = Open();
+        Click(f, f.menu.nickNameText!.GetComponent<TextField>()!);
         if (escapeFirst)
         {
             f.engine.input.Press(UiKey.Escape);

@@ -66,17 +66,43 @@ public sealed class NotificationSchedulingTests
     {
         {
             "en", 0,
-            [@"^Today (\d+) players finished 0 arena!$", @"^(\d+) players are online now! Join them!$", @"^.+ from (Germany|Spain|England|USA|Russia) challenges you!$"]
+            [@"^Today (\d+) players finished 0 arenas!$", @"^(\d+) players are online now! Join them!$", @"^.+ from (Germany|Spain|England|USA|Russia) challenges you!$"]
         },
         {
             "ru", 0,
-            [@"^За последний час (\d+) игроков прошли 0 арену!$", @"^(\d+) игроков сейчас онлайн! Присоединяйся!$", @"^.+ из (Германии|Испании|Англии|США|России) бросает тебе вызов!$"]
+            [@"^За последний час (\d+) (игрок прошёл|игрока прошли|игроков прошли) 0 арен!$", @"^(\d+) (игрок|игрока|игроков) сейчас онлайн! Присоединяйся!$", @"^.+ из (Германии|Испании|Англии|США|России) бросает тебе вызов!$"]
         },
         {
             "en", 17,
-            [@"^Today (\d+) players finished 17 arena!$", @"^(\d+) players are online now! Join them!$", @"^.+ from (Germany|Spain|England|USA|Russia) challenges you!$"]
+            [@"^Today (\d+) players finished 17 arenas!$", @"^(\d+) players are online now! Join them!$", @"^.+ from (Germany|Spain|England|USA|Russia) challenges you!$"]
         },
     };
+
+    /// <summary>The counts in the reminders take the noun form their number asks for, in both languages.</summary>
+    [Theory]
+    [InlineData(2000, 1, "Today 2000 players finished 1 arena!", "За последний час 2000 игроков прошли 1 арену!")]
+    [InlineData(2001, 2, "Today 2001 players finished 2 arenas!", "За последний час 2001 игрок прошёл 2 арены!")]
+    [InlineData(2002, 5, "Today 2002 players finished 5 arenas!", "За последний час 2002 игрока прошли 5 арен!")]
+    [InlineData(2011, 11, "Today 2011 players finished 11 arenas!", "За последний час 2011 игроков прошли 11 арен!")]
+    [InlineData(2013, 21, "Today 2013 players finished 21 arenas!", "За последний час 2013 игроков прошли 21 арену!")]
+    [InlineData(2022, 24, "Today 2022 players finished 24 arenas!", "За последний час 2022 игрока прошли 24 арены!")]
+    [InlineData(2035, 0, "Today 2035 players finished 0 arenas!", "За последний час 2035 игроков прошли 0 арен!")]
+    [InlineData(2000, 112, "Today 2000 players finished 112 arenas!", "За последний час 2000 игроков прошли 112 арен!")]
+    public void Reminder_counts_agree_with_their_nouns(int players, int arenas, string english, string russian)
+    {
+        Assert.Equal(english, GlobalStartScript.FinishedText(players, arenas));
+        Assert.Equal(russian, GlobalStartScript.FinishedTextRus(players, arenas));
+    }
+
+    [Theory]
+    [InlineData(100001, "100001 players are online now! Join them!", "100001 игрок сейчас онлайн! Присоединяйся!")]
+    [InlineData(100003, "100003 players are online now! Join them!", "100003 игрока сейчас онлайн! Присоединяйся!")]
+    [InlineData(100012, "100012 players are online now! Join them!", "100012 игроков сейчас онлайн! Присоединяйся!")]
+    public void The_online_count_agrees_with_its_noun(int players, string english, string russian)
+    {
+        Assert.Equal(english, GlobalStartScript.OnlineText(players));
+        Assert.Equal(russian, GlobalStartScript.OnlineTextRus(players));
+    }
 
     [Theory]
     [MemberData(nameof(Texts))]

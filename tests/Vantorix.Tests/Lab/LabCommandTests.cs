@@ -75,7 +75,6 @@ public sealed class LabCommandTests : IDisposable
     [InlineData("--trials 99999999999", "--trials: '99999999999' is not a whole number")]
     [InlineData("--seed one", "--seed: 'one' is not a whole number")]
     [InlineData("--trials x --seed y", "--trials: 'x'")]
-    [InlineData("--arenas {missing}", "no such folder")]
     [InlineData("--json {folder}", "--json: {folder} is a folder")]
     [InlineData("--json /proc/lab.json", "--json: cannot write /proc/lab.json")]
     [InlineData("--plot /proc/lab.png", "--plot: cannot write /proc/lab.png")]
@@ -83,7 +82,7 @@ public sealed class LabCommandTests : IDisposable
     [InlineData("--colour red", "Unrecognized command or argument '--colour'")]
     public void A_bad_option_is_one_line_exit_code_1_and_nothing_runs(string options, string expected)
     {
-        string Fill(string text) => text.Replace("{missing}", folder.File("nowhere")).Replace("{folder}", folder.Path);
+        string Fill(string text) => text.Replace("{folder}", folder.Path);
         var given = Fill(options).Split(' ');
         var args = new List<string>(given);
         // Options the case does not set get values that would run, so that only the case's mistake is left.

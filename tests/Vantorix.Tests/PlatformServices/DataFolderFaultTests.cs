@@ -70,6 +70,8 @@ public sealed class DataFolderFaultTests : IDisposable
         AssertKept(before);
     }
 
+    private static readonly TimeSpan flushWait = TimeSpan.FromSeconds(20);
+
     [SkippableFact]
     public void A_full_disk_during_play_is_reported_once_and_what_waited_is_written_when_there_is_room()
     {
@@ -86,6 +88,7 @@ public sealed class DataFolderFaultTests : IDisposable
             {
                 preferences.SetInt(level, n);
                 preferences.SetInt("DeathsZYC", n);
+                Assert.False(preferences.Flush(flushWait));
             }
             Assert.Equal(5, preferences.GetInt(level, 0));
             Assert.Contains("the disk is full", Assert.Single(Lines()));
@@ -94,6 +97,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
             File.Delete(filler);
             preferences.SetInt(level, 6);
+            Assert.True(preferences.Flush(flushWait));
             Assert.Equal(0, preferences.PendingCount);
             Assert.True(folder.IsSaving);
             Assert.Null(folder.Notice);
@@ -124,6 +128,43 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.True(session.stats.level >= 3, $"the race stopped at level {session.stats.level}");
         Assert.Equal(session.stats.level, services.Preferences.GetInt(level, 0));
         Assert.Contains("the disk is full", Assert.Single(Lines()));
+    }
+
+    [Fact]
+    public void A_profile_another_program_locks_during_play_holds_up_no_write_and_the_notice_names_it()
+    {
+        WriteProfile();
+        var folder = new DataFolder(data, report, GameIdentity.app);
+        using (var services = GameServices.CreateReal(folder, seed: 1, lang: "en"))
+        {
+            var preferences = (SqlitePreferences)services.Preferences;
+            using (var holder = new SqliteConnection($"Data Source={profile};Pooling=False"))
+            {
+                holder.Open();
+                using (var command = holder.CreateCommand())
+                {
+                    command.CommandText = "BEGIN EXCLUSIVE;";
+                    command.ExecuteNonQuery();
+                }
+
+                services.Preferences.SetInt(level, 8);
+                services.Analytics.LogEvent("level_complete");
+
+                // The write came back with its commit still to come, and reads see it already.
+                Assert.Equal(1, preferences.PendingCount);
+                Assert.Equal(8, services.Preferences.GetInt(level, 0));
+                Assert.False(preferences.Flush(flushWait));
+                Assert.EndsWith(": " + profile, folder.Notice);
+                Assert.Contains(profile, Assert.Single(Lines()));
+            }
+
+            Assert.True(preferences.Flush(flushWait));
+            Assert.Null(folder.Notice);
+            Assert.Contains("is being saved again", Lines()[^1]);
+        }
+
+        using var reopened = new SqlitePreferences(data, TextWriter.Null, GameIdentity.app);
+        Assert.Equal(8, reopened.GetInt(level, 0));
     }
 
     [Fact]

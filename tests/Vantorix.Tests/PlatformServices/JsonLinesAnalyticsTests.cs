@@ -99,6 +99,73 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal(2, ReadLines().Length);
     }
 
+    private const string whole = """{"name":"game_started","params":{"starts":1},"time":"2025-06-01T12:30:15Z"}""";
+
+    public static TheoryData<string, string, string> Tails => new()
+    {
+        // what the file holds at the start, what of it is kept
+        { "whole lines", whole + "\n" + whole + "\n", whole + "\n" + whole + "\n" },
+        { "a torn last line", whole + "\n" + whole[..20], whole + "\n" },
+        { "nothing but a torn line", whole[..20], "" },
+        { "a torn line longer than a read", whole + "\n" + new string('x', 10_000), whole + "\n" },
+        { "an empty file", "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tails))]
+    public void Opening_the_file_cuts_a_torn_last_line_and_keeps_the_whole_ones(string _, string before, string kept)
+    {
+        File.WriteAllText(folder.File(JsonLinesAnalytics.FileName), before);
+
+        using (var analytics = new JsonLinesAnalytics(folder.Path, clock))
+        {
+            analytics.LogEvent("level_complete");
+        }
+
+        string text = File.ReadAllText(folder.File(JsonLinesAnalytics.FileName));
+        Assert.StartsWith(kept, text, StringComparison.Ordinal);
+        using JsonDocument added = JsonDocument.Parse(text[kept.Length..]);
+        Assert.Equal("level_complete", added.RootElement.GetProperty("name").GetString());
+    }
+
+    [SkippableFact]
+    public void A_disk_that_fills_up_leaves_only_whole_lines()
+    {
+        Skip.If(Support.Mounts.unavailable is not null, Support.Mounts.unavailable);
+        using var mounts = new Support.Mounts();
+        string data = folder.File("small");
+        Directory.CreateDirectory(data);
+        mounts.Tmpfs(data, 64 * 1024);
+        var report = new StringWriter();
+        var dataFolder = new DataFolder(data, report, Vantorix.Game.Common.GameIdentity.app);
+        using (var analytics = new JsonLinesAnalytics(dataFolder, clock, null))
+        {
+            analytics.LogEvent("game_started", "starts", 1);
+            string filler = Support.Mounts.Fill(data);
+
+            // Lines of every length meet the end of the last free page somewhere.
+            for (int n = 0; n < 200; n++)
+            {
+                analytics.LogEvent("nick", "name", new string('n', n));
+            }
+
+            Assert.False(dataFolder.IsSaving);
+            File.Delete(filler);
+            analytics.LogEvent("level_complete");
+            Assert.True(dataFolder.IsSaving);
+        }
+
+        string text = File.ReadAllText(Path.Combine(data, JsonLinesAnalytics.FileName));
+        Assert.EndsWith("\n", text, StringComparison.Ordinal);
+        string[] lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (string line in lines)
+        {
+            using JsonDocument parsed = JsonDocument.Parse(line);
+        }
+
+        Assert.Equal("level_complete", JsonDocument.Parse(lines[^1]).RootElement.GetProperty("name").GetString());
+    }
+
     public void Dispose() => folder.Dispose();
 
     private string[] ReadLines()

@@ -1,5 +1,6 @@
 using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
+using Vantorix.Platform.Settings;
 using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -16,6 +17,7 @@ public sealed class ServicesTests : IDisposable
             Assert.IsType<SqlitePreferences>(first.Preferences);
             Assert.IsType<HttpWebClient>(first.Web);
             Assert.True(first.Language.IsRussian);
+            Assert.Equal(LanguageChoice.Russian, first.Language.choice);
             Assert.Equal(DateTimeKind.Utc, first.Clock.UtcNow.Kind);
             first.Preferences.SetInt("CurrentLevelZYC", 4);
             first.Analytics.LogEvent("level_complete");
@@ -26,8 +28,7 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(4, second.Preferences.GetInt("CurrentLevelZYC", 0));
         Assert.False(second.Language.IsRussian);
         Assert.True(File.Exists(folder.File(JsonLinesAnalytics.FileName)));
-        // Only the authoring tools write a development log.
-        Assert.False(File.Exists(folder.File(FileDevLog.FileName)));
+        Assert.EndsWith(" layout line", File.ReadAllLines(folder.File(FileDevLog.FileName)).Single());
     }
 
     [Fact]

@@ -25,46 +25,13 @@ public sealed class SqlitePreferencesTests : IDisposable
     };
 
     [Fact]
-    public async Task Values_written_by_a_process_killed_right_after_the_write_are_there_on_reopening()
+    public async Task Values_acknowledged_before_a_kill_are_there_on_reopening()
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        using (Process child = StartProbe("int:CurrentLevelZYC", "17", "text:PlayerNickNameZYC", "Черепаха", "text:EmptyZYC", "",
+                   "int:CurrentLevelZYC", "18"))
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string argument in (string[])["exec", StoreProbePath(), folder.Path,
-                     "int:CurrentLevelZYC", "17", "text:PlayerNickNameZYC", "Черепаха", "text:EmptyZYC", "",
-                     "int:CurrentLevelZYC", "18"])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using (Process child = Process.Start(start)!)
-        {
-            string? line;
-            try
-            {
-                line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-            }
-            catch (TimeoutException)
-            {
-                line = null;
-            }
-
-            // Process.Kill sends SIGKILL: the store gets no chance to close or checkpoint.
-            child.Kill();
-            if (line != "written")
-            {
-                Assert.Fail($"the probe did not report its writes; stderr: {await child.StandardError.ReadToEndAsync()}");
-            }
-
-            using var exited = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            await child.WaitForExitAsync(exited.Token);
-            if (!RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
-            {
-                Assert.Equal(128 + 9, child.ExitCode);
-            }
+            string? line = await ReadLine(child);
+            await Kill(child, line == "written");
         }
 
         var diagnostics = new StringWriter();
@@ -74,6 +41,29 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.True(reopened.HasKey("EmptyZYC"));
         Assert.Equal(string.Empty, reopened.GetString("EmptyZYC", "Player"));
         Assert.Equal(string.Empty, diagnostics.ToString());
+    }
+
+    [Fact]
+    public async Task A_kill_in_the_middle_of_a_stream_of_writes_keeps_them_in_order_and_loses_nothing_acknowledged()
+    {
+        int acknowledged = 0;
+        using (Process child = StartProbe("sequence"))
+        {
+            // Killed at some moment after a few thousand writes, whatever the writer is doing then.
+            while (acknowledged < 3000 && await ReadLine(child) is { } line && line.StartsWith("acknowledged ", StringComparison.Ordinal))
+            {
+                acknowledged = int.Parse(line["acknowledged ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            await Kill(child, acknowledged >= 3000);
+        }
+
+        using var reopened = new SqlitePreferences(folder.Path, TextWriter.Null, GameIdentity.app);
+        int a = reopened.GetInt("SeqAZYC", 0);
+        int b = reopened.GetInt("SeqBZYC", 0);
+        Assert.True(a >= acknowledged, $"{a} is older than the acknowledged {acknowledged}");
+        // B = n is written after A = n: the file holds a prefix of the writes.
+        Assert.True(b == a || b == a - 1, $"A = {a} and B = {b} are not a prefix of the writes");
     }
 
     [Theory]
@@ -173,6 +163,51 @@ public sealed class SqlitePreferencesTests : IDisposable
         byte[] bytes = new byte[count];
         random.NextBytes(bytes);
         return bytes;
+    }
+
+    private Process StartProbe(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string argument in (string[])["exec", StoreProbePath(), folder.Path, .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start)!;
+    }
+
+    private static async Task<string?> ReadLine(Process child)
+    {
+        try
+        {
+            return await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Kills the probe with SIGKILL: the store gets no chance to close or checkpoint.</summary>
+    private static async Task Kill(Process child, bool reported)
+    {
+        child.Kill();
+        if (!reported)
+        {
+            Assert.Fail($"the probe did not report its writes; stderr: {await child.StandardError.ReadToEndAsync()}");
+        }
+
+        using var exited = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await child.WaitForExitAsync(exited.Token);
+        if (!RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+        {
+            Assert.Equal(128 + 9, child.ExitCode);
+        }
     }
 
     private static string DotnetHost()

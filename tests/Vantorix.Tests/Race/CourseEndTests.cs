@@ -16,7 +16,7 @@ public class CourseEndTests
 {
     private const int storedCoins = 37;
 
-    private static readonly int lastLevel = ArenaLoader.CountArenas() - 1;
+    private static readonly int lastLevel = ArenaSet.bundled.count - 1;
 
     private static readonly string jingle = SoundClips.all[Sounds.finish].name;
 

@@ -78,7 +78,7 @@ public class RaceDirectorTests
     [Fact]
     public void The_last_levels_open_the_last_two_arenas_and_close_the_third_last_at_once()
     {
-        var n = Game.Scenes.ArenaLoader.CountArenas();
+        var n = Vantorix.Game.Scenes.ArenaSet.bundled.count;
         var r = new RaceRun(prepare: s => s.Preferences.SetInt(ProfileKeys.CurrentLevel, n + 3));
         var arenas = r.director.globalArenas;
         Assert.True(arenas[n - 1].activeSelf && arenas[n - 2].activeSelf);

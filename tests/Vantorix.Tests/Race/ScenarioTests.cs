@@ -11,7 +11,7 @@ public class ScenarioTests(ITestOutputHelper output)
     public void Twenty_minutes_of_autoplay_complete_the_course_without_faults()
     {
         var r = new RaceRun(seed: 11, autoplay: true);
-        var arenas = ArenaLoader.CountArenas();
+        var arenas = ArenaSet.bundled.count;
         var minAlive = int.MaxValue;
         var maxAlive = 0;
         var deathsSeen = 0;

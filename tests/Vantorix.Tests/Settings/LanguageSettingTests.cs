@@ -64,4 +64,33 @@ public class LanguageSettingTests
 
         Assert.Equal(shown, Text(r, label));
     }
+
+    /// <summary>
+    /// A language given for the run (--lang) is what the settings show, and the first press switches on from it;
+    /// once the player picks, the pick is in force and kept.
+    /// </summary>
+    [Theory]
+    [InlineData("ru", LanguageChoice.English, "English", new[] { "Русский", "Как в системе", "English" }, new[] { true, true, false })]
+    [InlineData("en", LanguageChoice.Russian, "Русский", new[] { "System", "English", "Русский" }, new[] { false, false, true })]
+    [InlineData("ru", null, "Как в системе", new[] { "English", "Русский", "Как в системе" }, new[] { false, true, true })]
+    public void The_settings_show_the_language_in_force_and_switch_on_from_it(string system, LanguageChoice? forRun, string first,
+        string[] shownAfterPresses, bool[] russianAfterPresses)
+    {
+        var services = Platform.Services.Services.CreateForTests(language: system, languageForRun: forRun);
+        services.Preferences.SetInt(Game.Frontend.ProfileKeys.FirstLaunch, 0);
+        var f = new Frontend.MenuFixture(services);
+        var settings = f.engine.scene.allObjects.Select(o => o.GetComponent<Game.Frontend.SettingsScript>()).Single(s => s is not null)!;
+        settings.Open();
+        f.Frames(1);
+        Assert.Equal(first, settings.languageValue!.text);
+
+        for (var i = 0; i < shownAfterPresses.Length; i++)
+        {
+            settings.LanguageNext();
+            f.Frames(1);
+            Assert.Equal(shownAfterPresses[i], settings.languageValue.text);
+            Assert.Equal(russianAfterPresses[i], services.Language.IsRussian);
+            Assert.Equal(services.Language.choice, services.Settings.current.language);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Vantorix.Game.Common;
+using Vantorix.Hosts;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
 using Vantorix.Tests.PlatformServices;
@@ -62,6 +63,36 @@ public sealed class SettingsStoreTests : IDisposable
 
         check(Open().current);
         Assert.Empty(report.ToString());
+    }
+
+    public static TheoryData<string, string[], string?> JumpLists => new()
+    {
+        { "only unknown names", ["Bogus", "Nope"], "'Bogus', 'Nope' are no key or button the game knows; the default jump controls are back" },
+        { "a reserved key", ["Escape"], "'Escape' is no key or button the game knows; the default jump controls are back" },
+        { "a key by its number", ["32", "Space, W"], "'32', 'Space, W' are no key or button the game knows; the default jump controls are back" },
+        { "a known name beside an unknown one", ["Space", "Bogus", "Bogus"], "'Bogus' is no key or button the game knows; the other jump controls stay" },
+        { "known names only", ["Space", "J", "Pad X", "Mouse Right", "Touch"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(JumpLists))]
+    public void Jump_names_the_host_does_not_know_are_dropped_in_one_line_and_with_none_left_the_defaults_return(string _, string[] jump, string? line)
+    {
+        File.WriteAllText(root.File(SettingsStore.FileName), System.Text.Json.JsonSerializer.Serialize(new { jump }));
+        var store = Open();
+
+        store.KeepKnownBindings(ControlMap.Knows);
+
+        var known = jump.Where(ControlMap.Knows).ToArray();
+        Assert.Equal(known.Length == 0 ? GameSettings.defaultJump : known, store.current.jump.Where(n => n.Length > 0));
+        if (line is null)
+        {
+            Assert.Empty(report.ToString());
+        }
+        else
+        {
+            Assert.EndsWith("settings.json: jump: " + line, Assert.Single(ReportLines));
+        }
     }
 
     [Fact]

@@ -39,7 +39,6 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "{file}", "--data-dir: {file} is a file")]
     [InlineData("--data-dir", "{file}/data", "{file} is a file, not a folder")]
     [InlineData("--arenas", " ", "--arenas: the path is empty")]
-    [InlineData("--arenas", "{folder}/nowhere", "--arenas: {folder}/nowhere: no such folder")]
     [InlineData("--seed", "soon", "--seed: 'soon' is not a whole number")]
     [InlineData("--seed", "4294967296", "--seed: '4294967296' is not a whole number")]
     [InlineData("--frames", "1e3", "--frames: '1e3' is not a whole number (1 or more)")]

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
 using Xunit.Abstractions;
@@ -196,57 +194,6 @@ public sealed class MenuWindowTests : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-
-    /// <summary>xdotool on one display.</summary>
-    private sealed class Xdo(string display)
-    {
-        public static string? Find() =>
-            (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-                .Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
-
-        public string Run(string arguments)
-        {
-            var info = new ProcessStartInfo(Find()!, arguments)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.Environment["DISPLAY"] = display;
-            using var p = Process.Start(info)!;
-            var text = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return text.Trim();
-        }
-
-        public string? WaitForWindow(string name, TimeSpan timeout)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < timeout)
-            {
-                var found = Run($"search --onlyvisible --name {name}");
-                if (found.Length > 0)
-                {
-                    return found.Split('\n')[0];
-                }
-                Thread.Sleep(200);
-            }
-            return null;
-        }
-
-        /// <summary>Canvas pixels (origin centre, y up) to the window's pixels, through the letterbox.</summary>
-        public Func<float, float, string> Mapper(string window)
-        {
-            var shell = Run($"getwindowgeometry --shell {window}").Split('\n')
-                .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
-            var w = float.Parse(shell["WIDTH"], CultureInfo.InvariantCulture);
-            var h = float.Parse(shell["HEIGHT"], CultureInfo.InvariantCulture);
-            var scale = MathF.Min(w / 1920f, h / 1080f);
-            var origin = new Vector2((w - 1920f * scale) / 2f, (h - 1080f * scale) / 2f);
-            return (x, y) => string.Create(CultureInfo.InvariantCulture,
-                $"{(int)(origin.X + (x + 960f) * scale)} {(int)(origin.Y + (540f - y) * scale)}");
         }
     }
 }

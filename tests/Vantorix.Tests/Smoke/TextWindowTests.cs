@@ -4,6 +4,7 @@ using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 using Color = Vantorix.Platform.Rendering.Color;
 
@@ -54,10 +55,84 @@ public sealed class TextWindowTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_character_the_bundled_fonts_lack_comes_from_an_installed_font_and_else_shows_as_the_box(bool installed)
+    {
+        const int turtle = 0x1F422;
+        using var display = XvfbDisplay.Open();
+        Skip.If(display.name is null, "no display for a window: " + display.why);
+        using (var system = Vantorix.Drawing.SystemFonts.Open())
+        {
+            Skip.If(system is null, "fontconfig (libfontconfig.so.1) is not installed");
+        }
+        display.ShowNativeCode();
+        using var fonts = new Vantorix.Tests.Drawing.TestFontConfig(installed);
+        NativeEnvironment.Set("FONTCONFIG_FILE", fonts.file);
+        var path = Path.Combine(Path.GetTempPath(), "vantorix-fallback-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            bool drawn;
+            using (var host = RaylibHost.Open(new StringWriter()))
+            {
+                using var services = Services.CreateForTests();
+                var engine = new Engine(services, host.mixer);
+                engine.sortingLayers.Declare(SortingLayerNames.Order());
+                engine.RegisterScene("Text", scene => Build(scene, [(char.ConvertFromUtf32(turtle), -400f), ("\u25A1", 400f)]));
+                engine.LoadScene("Text");
+                Assert.Equal(0, host.Run(engine, () => { }, 3, path, GameFrame.time));
+                drawn = host.textDrawer.Draws(turtle);
+            }
+            var image = PngImage.Read(path);
+            var (left, right) = (Glyph(image, -400f), Glyph(image, 400f));
+            var differ = left.Zip(right).Count(p => p.First != p.Second) / (double)Math.Max(1, left.Count(b => b) + right.Count(b => b));
+            output.WriteLine($"turtle drawn from a font: {drawn}; the two glyphs differ in {differ:P1} of their pixels");
+
+            Assert.Equal(installed, drawn);
+            Assert.True(left.Any(b => b), "nothing was drawn for the turtle");
+            if (installed)
+            {
+                Assert.True(differ > 0.3, "the turtle looks like the box");
+            }
+            else
+            {
+                Assert.True(differ < 0.05, "without a font for it the turtle is not the box");
+            }
+        }
+        finally
+        {
+            NativeEnvironment.Unset("FONTCONFIG_FILE");
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Which pixels are white in a square around a point of the canvas's middle line.</summary>
+    private static bool[] Glyph(PngImage image, float canvasX)
+    {
+        const int half = 160;
+        var scale = MathF.Min(image.width / 1920f, image.height / 1080f);
+        var cx = (int)(image.width / 2f + canvasX * scale);
+        var cy = image.height / 2;
+        var r = (int)(half * scale);
+        var white = new bool[4 * r * r];
+        for (var y = -r; y < r; y++)
+        {
+            for (var x = -r; x < r; x++)
+            {
+                white[(y + r) * 2 * r + x + r] = Channels(image.pixels[(cy + y) * image.width + cx + x]).Min() > 200;
+            }
+        }
+        return white;
+    }
+
     private static int[] Channels(uint rgba) => new[] { (int)(rgba >> 24), (int)(rgba >> 16) & 255, (int)(rgba >> 8) & 255 };
 
     /// <summary>A grey screen with large and small lines in both weights, Latin and Cyrillic, without outlines.</summary>
-    private static void Build(Scene scene)
+    private static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>A grey screen with the lines of <see cref="Build(Scene)"/>, or with big single characters on the middle line at these x.</summary>
+    private static void Build(Scene scene, (string text, float x)[]? characters)
     {
         scene.CreateObject("Camera").AddComponent<Camera2D>();
         var canvas = scene.CreateObject("Canvas");
@@ -72,10 +147,13 @@ public sealed class TextWindowTests
             ("Игрок Player №7 «ok»", -60f, 30f, true),
             ("small print: быстро, quick", -180f, 16f, false),
         };
-        foreach (var (text, y, size, bold) in lines)
+        var placed = characters is null
+            ? lines.Select(l => (l.text, x: 0f, l.y, l.size, l.bold))
+            : characters.Select(c => (c.text, c.x, y: 0f, size: 240f, bold: false));
+        foreach (var (text, x, y, size, bold) in placed)
         {
             var go = scene.CreateObject("Line", canvas);
-            go.transform.localPosition = new Vector3(0f, y, 0f);
+            go.transform.localPosition = new Vector3(x, y, 0f);
             var label = go.AddComponent<TextLabel>();
             label.text = text;
             label.fontSize = size;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Smoke;
 
@@ -7,7 +7,7 @@ namespace Vantorix.Tests.Smoke;
 /// A display for window tests: the one in DISPLAY if set, else an Xvfb server started on a free display
 /// number (and stopped on dispose), else none.
 /// </summary>
-internal sealed partial class XvfbDisplay : IDisposable
+internal sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? server;
     private bool shown;
@@ -24,6 +24,9 @@ internal sealed partial class XvfbDisplay : IDisposable
 
     /// <summary>Which display this is, or why there is none.</summary>
     public string why { get; }
+
+    /// <summary>The server is the test's own (started here), so a window manager may be put on it.</summary>
+    public bool ours => server is not null;
 
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(10);
 
@@ -110,16 +113,10 @@ internal sealed partial class XvfbDisplay : IDisposable
     {
         if (server is not null && name is not null)
         {
-            setenv("DISPLAY", name, 1);
+            NativeEnvironment.Set("DISPLAY", name);
             shown = true;
         }
     }
-
-    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
-
-    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int unsetenv(string name);
 
     public void Dispose()
     {
@@ -130,7 +127,7 @@ internal sealed partial class XvfbDisplay : IDisposable
         // The server is gone: native code must not be left pointing at it.
         if (shown)
         {
-            unsetenv("DISPLAY");
+            NativeEnvironment.Unset("DISPLAY");
         }
     }
 }

@@ -132,6 +132,54 @@ public sealed class EventSystemTests
         Assert.Null(f.ui.focused);
     }
 
+    /// <summary>Ctrl+A, C, X and V in a focused field, with the clipboard's text and the field's limit.</summary>
+    [Theory]
+    [InlineData("abc", 0, "", new[] { UiKey.SelectAll, UiKey.Copy }, "", "abc", "abc")]
+    [InlineData("abc", 0, "", new[] { UiKey.SelectAll, UiKey.Copy }, "x", "x", "abc")]
+    [InlineData("abc", 0, "old", new[] { UiKey.Copy }, "", "abc", "old")]
+    [InlineData("abc", 0, "old", new[] { UiKey.SelectAll, UiKey.Cut }, "", "", "abc")]
+    [InlineData("abc", 0, "old", new[] { UiKey.SelectAll, UiKey.Backspace }, "", "", "old")]
+    [InlineData("abc", 0, "old", new[] { UiKey.SelectAll, UiKey.Right }, "d", "abcd", "old")]
+    [InlineData("ab", 0, "cd", new[] { UiKey.Paste }, "", "abcd", "cd")]
+    [InlineData("ab", 0, "cd", new[] { UiKey.SelectAll, UiKey.Paste }, "", "cd", "cd")]
+    [InlineData("ab", 5, "123456", new[] { UiKey.Paste }, "", "ab123", "123456")]
+    [InlineData("ab", 5, "1🐢2345", new[] { UiKey.Paste }, "z", "ab1🐢2", "1🐢2345")]
+    [InlineData("ab", 3, "🐢🐢", new[] { UiKey.Paste }, "", "ab🐢", "🐢🐢")]
+    [InlineData("", 0, "Ann\r\nLee\t\u0007!\n", new[] { UiKey.Paste }, "", "Ann Lee !", "Ann\r\nLee\t\u0007!\n")]
+    public void The_clipboard_keys_select_copy_cut_and_paste_within_the_fields_limit(string text, int limit, string clipboard,
+        UiKey[] keys, string typed, string after, string clipboardAfter)
+    {
+        using var f = new UiFixture();
+        f.field.text = text;
+        f.field.characterLimit = limit;
+        var board = f.engine.services.Clipboard;
+        board.SetText(System.Text.RegularExpressions.Regex.Unescape(clipboard));
+        f.ui.Select(f.field);
+        f.Frame();
+
+        f.Frame(typed, keys);
+
+        Assert.Equal(after, f.field.text);
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(clipboardAfter), board.GetText());
+    }
+
+    [Fact]
+    public void The_clipboard_keys_do_nothing_outside_a_field_and_never_tap()
+    {
+        using var f = new UiFixture();
+        f.field.text = "abc";
+        f.engine.services.Clipboard.SetText("old");
+        f.ui.Select(f.left);
+        f.Frame();
+
+        var taps = f.Frame("", UiKey.SelectAll, UiKey.Cut, UiKey.Paste);
+
+        Assert.Equal("abc", f.field.text);
+        Assert.Equal("old", f.engine.services.Clipboard.GetText());
+        Assert.Equal(0, taps);
+        Assert.Empty(f.log);
+    }
+
     [Fact]
     public void A_dialog_takes_the_focus_and_the_keys_and_gives_the_focus_back_when_it_closes()
     {
