@@ -6,7 +6,7 @@ namespace Vantorix.Bench;
 
 /// <summary>
 /// The course lab's two kinds of batch, each on one core: ten bots of one skill on every arena at once, and
-/// one whole race of a simulated player. The default run is 4 skills × 10 bot batches and 3 × 25 races;
+/// one whole race of a simulated player. The default run is 4 skills × 10 bot batches, 3 × 25 races and 3 × 100;
 /// divided over the cores, these figures give its length.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -18,7 +18,7 @@ public class LabBenchmarks
     {
         trials = LabSettings.botsPerBatch,
         skills = new[] { 70 },
-        timingNoiseMs = Array.Empty<int>(),
+        players = Array.Empty<LabPlayer>(),
         parallelism = 1,
     });
 
@@ -27,7 +27,7 @@ public class LabBenchmarks
     {
         races = 1,
         skills = Array.Empty<int>(),
-        timingNoiseMs = new[] { 60 },
+        players = new[] { LabPlayer.Noise(60) },
         parallelism = 1,
     });
 }

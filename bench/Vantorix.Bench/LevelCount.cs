@@ -15,8 +15,8 @@ public static class LevelCount
 {
     public const int defaultRaces = 300;
 
-    /// <summary>The clumsiest tap timing of the lab, in seconds: the most deaths.</summary>
-    private const float timingNoise = 0.1f;
+    /// <summary>The clumsiest looking-ahead player of the lab: the most deaths.</summary>
+    private static readonly LabPlayer person = LabPlayer.Noise(100);
 
     /// <summary>Game time a race may take before it is given up as stuck.</summary>
     private const float maximumSeconds = 900f;
@@ -31,7 +31,7 @@ public static class LevelCount
         var twice = results.Sum(r => r.twice);
         var pastTheEnd = results.Sum(r => r.pastTheEnd);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{races} races of simulated players ({timingNoise * 1000:0} ms tap timing noise), {results.Count(r => r.finished)} reached the end: " +
+            $"{races} races of simulated players ({person.description}), {results.Count(r => r.finished)} reached the end: " +
             $"{results.Sum(r => r.deaths)} deaths, {results.Sum(r => r.levels)} levels counted, {twice} of them at a checkpoint counted before, " +
             $"{pastTheEnd} past the last arena ({(DateTime.UtcNow - started).TotalSeconds:0} s)"));
         return twice + pastTheEnd == 0 ? 0 : 1;
@@ -42,7 +42,7 @@ public static class LevelCount
         var race = new HeadlessRace(seed, new GameOptions { autoplay = true, arenas = ArenaSet.bundled });
         var director = race.session.director!;
         var turtle = director.p[0]!.GetComponent<PlayerMovement>()!;
-        _ = new SimulatedPlayer(race.engine, turtle, timingNoise, unchecked(seed * 31 + 7));
+        _ = new SimulatedPlayer(race.engine, turtle, person, unchecked(seed * 31 + 7));
         var last = director.globalArenasNumber - 1;
         var checkPoints = director.globalArenas.Select(CheckPointX).ToArray();
         var endX = race.engine.scene.allObjects.FirstOrDefault(o => o.tag == GameTags.CameraStop)?.transform.position.X ?? float.PositiveInfinity;

@@ -239,7 +239,8 @@ public static class Program
             error.WriteLine("Vantorix: --practice: " + problem);
             return usageError;
         }
-        options.record = files.record is not null;
+        // Every race in the window is recorded and kept among the last races; a headless run records on request.
+        options.record = files.record is not null || !options.headless;
         bool? saved = files.record is null ? true : null;
         void Attach(GameSession session)
         {
@@ -267,8 +268,16 @@ public static class Program
             return (engine, session: GameSession.Start(engine, options));
         });
         using var host = RaylibHost.Open(error, () => ready.GetAwaiter().GetResult().engine.audio);
+        if (MouseButtonEvents.refusal is { } why)
+        {
+            services.DevLog.Log("GLFW is left alone (quick clicks within one frame are not counted, the window is not fitted to the work area): " + why);
+        }
         var (engine, session) = ready.GetAwaiter().GetResult();
         Attach(session);
+        if (services.DataFolder is { } kept)
+        {
+            session.RaceRecorded += new ReplayShelf(kept, services.Clock).Keep;
+        }
         if (stats)
         {
             host.firstPictureShown = () =>

@@ -6,6 +6,7 @@ public static class SortingLayerNames
     public const string Background = "Background";
     public const string Course = "Course";
     public const string Devices = "Devices";
+    public const string Ghost = "Ghost";
     public const string PlayerYou = "PlayerYou";
     public const string Effects = "Effects";
     public const string Ui = "UI";
@@ -37,6 +38,8 @@ public static class SortingLayerNames
         {
             yield return botLayers[n];
         }
+        // The ghost runs in front of the bots and behind the player's own turtle.
+        yield return Ghost;
         yield return PlayerYou;
         yield return Effects;
         yield return Ui;

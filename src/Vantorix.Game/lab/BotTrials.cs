@@ -11,8 +11,9 @@ namespace Vantorix.Game.Lab;
 /// Bots of one skill through every arena of one race at once. The director is switched off, so that it
 /// neither spawns nor removes bots, and the human racer is parked out of the course and re-tagged, so that
 /// no bot is dropped for its distance from it and no sinking block leapfrogs. Bots start where the director
-/// would put them, 1 to 4 spacing units past their arena's checkpoint, at staggered times so that they meet
-/// the timed movers in every phase; each runs until it reaches the next arena, dies or runs out of time.
+/// would put them, 1 to 4 spacing units past their arena's checkpoint, at staggered times after the course has
+/// run for the race's phase shift, so that they meet the timed movers in every phase; each runs until it
+/// reaches the next arena, dies or runs out of time.
 /// </summary>
 internal sealed class BotTrials
 {
@@ -79,7 +80,8 @@ internal sealed class BotTrials
         var director = race.director;
         var slot = firstBotSlot;
         var started = 0;
-        var nextStart = 0f;
+        race.RunFor(race.phaseShift);
+        var nextStart = race.time;
         while (started < botsPerArena || runners.Count > 0)
         {
             if (started < botsPerArena && race.time >= nextStart)

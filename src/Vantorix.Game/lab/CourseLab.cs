@@ -12,9 +12,9 @@ public static class CourseLab
     private const int botSeedStride = 7919;
     private const int humanSeedBase = 1_000_003;
 
-    private sealed record Job(int order, int skill, int sigmaMs, int bots, int seed)
+    private sealed record Job(int order, int skill, LabPlayer? player, int bots, int seed)
     {
-        public bool human => sigmaMs > 0;
+        public bool human => player is not null;
     }
 
     /// <summary>Runs the lab; <paramref name="progress"/> hears (finished, total) after each batch, from any thread.</summary>
@@ -35,13 +35,13 @@ public static class CourseLab
                 progress?.Invoke(Interlocked.Increment(ref finished), jobs.Count);
             });
 
-        var report = new LabReport(settings.course.arenaNames, settings.skills, settings.timingNoiseMs);
+        var report = new LabReport(settings.course.arenaNames, settings.skills, settings.players);
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
             if (results[i] is HumanTrials h)
             {
-                report.AddRace(job.sigmaMs, h);
+                report.AddRace(job.player!.key, h);
             }
             else
             {
@@ -58,14 +58,14 @@ public static class CourseLab
         {
             for (var left = s.trials; left > 0; left -= LabSettings.botsPerBatch)
             {
-                jobs.Add(new Job(jobs.Count, skill, 0, Math.Min(left, LabSettings.botsPerBatch), Seed(s.seed, jobs.Count)));
+                jobs.Add(new Job(jobs.Count, skill, null, Math.Min(left, LabSettings.botsPerBatch), Seed(s.seed, jobs.Count)));
             }
         }
-        foreach (var sigma in s.timingNoiseMs)
+        foreach (var player in s.players)
         {
-            for (var r = 0; r < s.humanRaces; r++)
+            for (var r = 0; r < s.RacesOf(player); r++)
             {
-                jobs.Add(new Job(jobs.Count, 0, sigma, 0, Seed(s.seed, humanSeedBase + jobs.Count)));
+                jobs.Add(new Job(jobs.Count, 0, player, 0, Seed(s.seed, humanSeedBase + jobs.Count)));
             }
         }
         return jobs;
@@ -77,7 +77,7 @@ public static class CourseLab
     {
         if (job.human)
         {
-            var race = new HumanTrials(s.course, job.sigmaMs / 1000f, job.seed);
+            var race = new HumanTrials(s.course, job.player!, job.seed);
             race.Run();
             return race;
         }

@@ -1,3 +1,4 @@
+using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
 
@@ -7,7 +8,8 @@ namespace Vantorix.Game.Lab;
 /// One whole race, from the tutorial to the end of the course, played by a <see cref="SimulatedPlayer"/>
 /// among the usual bots, with the game's own deaths, game-over menu (Retry) and respawns. Every time the
 /// turtle starts an arena counts as a trial of it: one that reaches the next checkpoint passed, one that
-/// dies failed on the object that killed it.
+/// dies failed on the object that killed it. Before the turtle starts, every arena runs for the race's phase shift
+/// (then those not yet reached close again), so that the person meets the timed objects at any phase of their cycles.
 /// </summary>
 internal sealed class HumanTrials
 {
@@ -21,11 +23,11 @@ internal sealed class HumanTrials
     private readonly PlayerMovement turtle;
     private readonly SimulatedPlayer player;
 
-    public HumanTrials(ArenaSet course, float sigmaSeconds, int seed)
+    public HumanTrials(ArenaSet course, LabPlayer person, int seed)
     {
-        race = new LabRace(course, seed, autoplay: true);
+        race = new LabRace(course, seed, autoplay: true, person.gameSpeed);
         turtle = race.director.p[0]!.GetComponent<PlayerMovement>()!;
-        player = new SimulatedPlayer(race.engine, turtle, sigmaSeconds, unchecked(seed * 31 + 7));
+        player = new SimulatedPlayer(race.engine, turtle, person, unchecked(seed * 31 + 7));
         tallies = new LabTally[course.count];
         for (var i = 0; i < tallies.Length; i++)
         {
@@ -44,15 +46,35 @@ internal sealed class HumanTrials
     /// <summary>Whether the player gave up after dying too often on one arena.</summary>
     public bool gaveUp { get; private set; }
 
+    /// <summary>Runs the course without the turtle and the director for the phase shift, every arena open.</summary>
+    private void ShiftPhase(GlobalScript director)
+    {
+        var closed = director.globalArenas.Where(a => !a.activeSelf).ToList();
+        turtle.gameObject.SetActive(false);
+        director.enabled = false;
+        foreach (var arena in closed)
+        {
+            arena.SetActive(true);
+        }
+        race.RunFor(race.phaseShift);
+        foreach (var arena in closed)
+        {
+            arena.SetActive(false);
+        }
+        director.enabled = true;
+        turtle.gameObject.SetActive(true);
+    }
+
     public void Run()
     {
         var director = race.director;
+        ShiftPhase(director);
         var stats = race.session.stats;
         var last = tallies.Length - 1;
         var level = director.currentLevel;
         var deaths = stats.deaths;
         var rescues = 0;
-        var attemptStart = 0f;
+        var attemptStart = race.time;
         var levelDeaths = 0;
         tallies[level].trials++;
         while (true)

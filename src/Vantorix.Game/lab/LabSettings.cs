@@ -13,8 +13,12 @@ public sealed class LabSettings
     /// <summary>Bot skills tried, from the clumsiest the director creates to the best.</summary>
     public static readonly int[] defaultSkills = { 70, 80, 90, 100 };
 
-    /// <summary>Tap timing noise of the simulated players, in milliseconds.</summary>
-    public static readonly int[] defaultTimingNoise = { 30, 60, 100 };
+    /// <summary>
+    /// The simulated players: anticipating with 30, 60 and 100 ms of tap timing noise, a person who reacts to
+    /// what they see, and a novice at full and at 80 % game speed.
+    /// </summary>
+    public static readonly LabPlayer[] defaultPlayers =
+        { LabPlayer.Noise(30), LabPlayer.Noise(60), LabPlayer.Noise(100), LabPlayer.reaction, LabPlayer.novice, LabPlayer.novice80 };
 
     /// <summary>Bots of one skill raced together on one engine, on every arena at once.</summary>
     public const int botsPerBatch = 10;
@@ -31,13 +35,16 @@ public sealed class LabSettings
 
     public int[] skills = defaultSkills;
 
-    public int[] timingNoiseMs = defaultTimingNoise;
+    public LabPlayer[] players = defaultPlayers;
 
-    /// <summary>Whole races per timing noise; by default as costly as the bots of one skill.</summary>
+    /// <summary>Whole races per player (times its <see cref="LabPlayer.raceWeight"/>); by default as costly as the bots of one skill.</summary>
     public int? races;
 
     /// <summary>Races run at once; the number of cores by default.</summary>
     public int parallelism = Environment.ProcessorCount;
 
     public int humanRaces => races ?? Math.Max(1, trials / botsPerRace);
+
+    /// <summary>Whole races of one player.</summary>
+    public int RacesOf(LabPlayer player) => humanRaces * player.raceWeight;
 }

@@ -5,8 +5,8 @@ using Vantorix.Platform.Services;
 namespace Vantorix.Game.Lab;
 
 /// <summary>
-/// A person at the controls: the autopilot's taps with human timing noise, and taps when the turtle stands
-/// still for a moment although nothing holds it, as anyone would do on a stuck racer.
+/// A person at the controls: the autopilot's taps with the person's timing (<see cref="LabPlayer"/>), and taps
+/// when the turtle stands still for a moment although nothing holds it, as anyone would do on a stuck racer.
 /// </summary>
 internal sealed class SimulatedPlayer
 {
@@ -21,11 +21,11 @@ internal sealed class SimulatedPlayer
     private float watchedX;
     private float stillFor;
 
-    public SimulatedPlayer(Engine engine, PlayerMovement racer, float sigmaSeconds, int seed)
+    public SimulatedPlayer(Engine engine, PlayerMovement racer, LabPlayer person, int seed)
     {
         this.engine = engine;
         this.racer = racer;
-        racer.pilot = new TimedAutoPilot(new TapTiming(sigmaSeconds, new GameRandom(seed)));
+        racer.pilot = new TimedAutoPilot(person.Timing(new GameRandom(seed), engine.time.timeScale));
     }
 
     /// <summary>Call before each frame.</summary>

@@ -38,6 +38,11 @@ public sealed class SplitClock : Component
     public LocalizedText? note;
 
     private RecordBook? book;
+    private GhostLibrary? ghosts;
+    private Animator? humanAnimator;
+
+    // This attempt's run, for the ghost if it turns out the best.
+    private readonly GhostTrack run = new();
     private RaceStats? stats;
     private PlayerMovement? human;
     private int seenLevel = -1;
@@ -53,11 +58,16 @@ public sealed class SplitClock : Component
     /// <summary>The arena whose attempt is running, or -1.</summary>
     public int runningArena => attemptArena;
 
+    /// <summary>Game time at which the running attempt started.</summary>
+    public double attemptStartTime => attemptStart;
+
     protected override void OnBegin()
     {
         book = engine.Shared<RecordBook>();
         stats = engine.Shared<RaceStats>();
         human = director?.p[0]?.GetComponent<PlayerMovement>();
+        humanAnimator = director?.p[0]?.GetComponent<Animator>();
+        ghosts = engine.Shared<GhostLibrary>();
         _ = times.Value;
         _ = gains.Value;
         _ = losses.Value;
@@ -107,11 +117,18 @@ public sealed class SplitClock : Component
             attemptArena = level;
             attemptStart = now;
             attemptSpeed = speed;
+            run.Clear();
             book.Attempt(level);
         }
         else if (attemptArena >= 0 && speed < attemptSpeed)
         {
             attemptSpeed = speed;
+        }
+        if (attemptArena >= 0)
+        {
+            var t = human.transform;
+            run.Add((float)(now - attemptStart), new System.Numerics.Vector2(t.position.X, t.position.Y), t.rotation,
+                humanAnimator?.GetBool(AnimParams.isRun) ?? false, humanAnimator?.GetBool(AnimParams.Jump) ?? false);
         }
     }
 
@@ -122,6 +139,12 @@ public sealed class SplitClock : Component
     private void Passed(int arena, float seconds)
     {
         var before = book!.Passed(arena, seconds, attemptSpeed, DateOnly.FromDateTime(engine.services.Clock.Now));
+        // The ghost runs the best run at full speed; an assisted one only while there is none.
+        var assisted = attemptSpeed < GameSettings.fullSpeed;
+        if ((before is null || seconds < before) && (!assisted || book[arena].best is null))
+        {
+            ghosts?.Keep(arena, run);
+        }
         Show(seconds, before, attemptSpeed);
     }
 

@@ -14,6 +14,12 @@ public sealed class TimedAutoPilot : AutoPilot
     // This frame's tap was planned for later: its jump counts as made for the pilot.
     private bool tapPlanned;
 
+    // This frame's decision was for a spare marker of a hazard the racer is already jumping: no tap.
+    private bool spareSkipped;
+
+    // A tap of this pilot has landed since the racer last stood on the ground, free of the jump lock.
+    private bool tappedSinceGrounded;
+
     // How fast the racer closes on the target of this frame's decision.
     private float closingSpeed;
 
@@ -30,6 +36,11 @@ public sealed class TimedAutoPilot : AutoPilot
     public override bool Decide(PlayerMovement racer, float dt)
     {
         tapPlanned = false;
+        spareSkipped = false;
+        if (racer.controller.m_Grounded && racer.controller.noJumpTimer <= 0f)
+        {
+            tappedSinceGrounded = false;
+        }
         return base.Decide(racer, dt);
     }
 
@@ -52,20 +63,46 @@ public sealed class TimedAutoPilot : AutoPilot
     /// <summary>A person's double tap is planned while the first jump is still rising, so it is not held back.</summary>
     protected override bool TapsThroughJumpLock(PlayerMovement racer) => racer.numberOfJump == 2;
 
-    /// <summary>The tap is planned for its ideal moment plus the person's error; none lands now.</summary>
+    /// <summary>
+    /// The tap is planned for its ideal moment plus the person's error; none lands now. A first jump asked for at
+    /// a standing marker while the racer is in the air from the person's own tap is a spare marker of the hazard
+    /// being jumped: a person does not tap again for it. A moving hazard still coming is another matter.
+    /// </summary>
     protected override int TapFor(PlayerMovement racer)
     {
-        tapPlanned = timing.Plan(racer.numberOfJump == 2, SecondsToJumpPoint(racer));
+        var doubleJump = racer.numberOfJump == 2;
+        if (!doubleJump && tappedSinceGrounded && !racer.controller.m_Grounded && !AtMovingMarker(racer))
+        {
+            spareSkipped = true;
+            return 0;
+        }
+        tapPlanned = timing.Plan(doubleJump, SecondsToJumpPoint(racer));
         return 0;
     }
 
-    protected override int DueTaps(float dt) => timing.Due(dt);
+    private static bool AtMovingMarker(PlayerMovement racer) =>
+        racer.pilotTarget >= 0 && racer.objectsTypes[racer.pilotTarget] == PlayerMovement.obstacleMoving;
+
+    protected override int DueTaps(float dt)
+    {
+        var due = timing.Due(dt);
+        if (due > 0)
+        {
+            tappedSinceGrounded = true;
+        }
+        return due;
+    }
 
     public override void AfterMove(PlayerMovement racer, bool jumped)
     {
         if (!piloted)
         {
             return;
+        }
+        if (spareSkipped)
+        {
+            // The marker stays used and the jump is not retried.
+            racer.pilotTargetedJump = false;
         }
         var doubleTimer = racer.doubleJumpTimer;
         var ahead = tapPlanned ? SecondsToJumpPoint(racer) : 0f;

@@ -1,4 +1,5 @@
 using Vantorix.Game.Common;
+using Vantorix.Game.Race;
 using Vantorix.Game.Records;
 
 namespace Vantorix.Game.Scenes;
@@ -12,6 +13,13 @@ public sealed partial class GameSession
 {
     private RaceRecorder? recorder;
     private int replayFrame;
+
+    // The session's figures when the race began, and the race's own since: its report is the race's alone,
+    // as a replay of it, which starts with the race, reports.
+    private readonly RaceStats raceStart = new();
+    private double raceSeconds;
+    private bool raceFrameRan;
+    private int raceMaxBotsAlive;
 
     /// <summary>Raised when a recorded race ends (it was left, or the run is over), with its replay.</summary>
     public event Action<RaceReplay>? RaceRecorded;
@@ -51,12 +59,52 @@ public sealed partial class GameSession
             random.Reseed(random.Range(int.MinValue, int.MaxValue));
         }
         recorder?.Begin(engine, random.Seed, options.autoplay);
+        raceStart.frames = engine.time.frameCount;
+        raceStart.deaths = stats.deaths;
+        raceStart.botsCreated = stats.botsCreated;
+        raceStart.botsRemoved = stats.botsRemoved;
+        raceStart.botsKilled = stats.botsKilled;
+        raceSeconds = 0;
+        raceFrameRan = false;
+        raceMaxBotsAlive = 0;
+    }
+
+    /// <summary>The race's time, added up frame by frame as the engine adds up its own.</summary>
+    private void CountRaceTime()
+    {
+        if (raceFrameRan)
+        {
+            raceSeconds += engine.time.deltaTime;
+        }
+        raceFrameRan = true;
+    }
+
+    /// <summary>The line of JSON of the race alone, since it began: what its replay prints.</summary>
+    public string RaceReportJson()
+    {
+        if (director is { } d)
+        {
+            stats.level = d.currentLevel;
+        }
+        var race = new RaceStats
+        {
+            level = stats.level,
+            deaths = stats.deaths - raceStart.deaths,
+            botsCreated = stats.botsCreated - raceStart.botsCreated,
+            botsRemoved = stats.botsRemoved - raceStart.botsRemoved,
+            botsKilled = stats.botsKilled - raceStart.botsKilled,
+        };
+        return Report(engine.time.frameCount - raceStart.frames, raceSeconds, race, raceMaxBotsAlive);
     }
 
     /// <summary>Ends the race being recorded, if any; the run's end calls it too.</summary>
     public void EndRace()
     {
-        if (recorder?.End(engine, ReportJson()) is { } replay)
+        if (recorder is { recording: true })
+        {
+            CountRaceTime();
+        }
+        if (recorder?.End(engine, RaceReportJson()) is { } replay)
         {
             RaceRecorded?.Invoke(replay);
         }
@@ -74,6 +122,10 @@ public sealed partial class GameSession
             replayFrame++;
             return;
         }
-        recorder?.Capture(engine);
+        if (recorder is { recording: true })
+        {
+            CountRaceTime();
+            recorder.Capture(engine);
+        }
     }
 }

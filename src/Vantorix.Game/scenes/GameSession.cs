@@ -27,12 +27,14 @@ public sealed partial class GameSession
         stats = new RaceStats();
         engine.SetShared(stats);
         engine.SetShared(options.arenas);
+        engine.SetShared(options.replay);
         // The computer's runs are not the player's, nor are replays: they keep no records.
         if (!options.autoplay && options.replay is null)
         {
             var arenas = ArenaSet.Of(engine).count;
             var folder = engine.services.DataFolder;
             engine.SetShared(folder is null ? RecordBook.InMemory(arenas) : RecordBook.Open(folder, arenas));
+            engine.SetShared(new GhostLibrary(folder, ArenaSet.Of(engine).digest, arenas));
         }
         engine.services.Settings.Changed += _ => ApplyGameSpeed();
     }
@@ -120,6 +122,7 @@ public sealed partial class GameSession
                 alive++;
             }
         }
+        raceMaxBotsAlive = Math.Max(raceMaxBotsAlive, alive);
         if (alive > stats.maxBotsAlive)
         {
             stats.maxBotsAlive = alive;
@@ -216,16 +219,21 @@ public sealed partial class GameSession
         {
             stats.level = d.currentLevel;
         }
+        return Report(stats.frames, engine.time.time, stats, stats.maxBotsAlive);
+    }
+
+    private static string Report(long frames, double seconds, RaceStats counts, int maxBotsAlive)
+    {
         var sb = new StringBuilder();
         sb.Append('{');
-        Field(sb, "frames", stats.frames).Append(',');
-        Field(sb, "seconds", engine.time.time).Append(',');
-        Field(sb, "level", stats.level).Append(',');
-        Field(sb, "deaths", stats.deaths).Append(',');
-        Field(sb, "botsCreated", stats.botsCreated).Append(',');
-        Field(sb, "botsRemoved", stats.botsRemoved).Append(',');
-        Field(sb, "botsKilled", stats.botsKilled).Append(',');
-        Field(sb, "maxBotsAlive", stats.maxBotsAlive);
+        Field(sb, "frames", frames).Append(',');
+        Field(sb, "seconds", seconds).Append(',');
+        Field(sb, "level", counts.level).Append(',');
+        Field(sb, "deaths", counts.deaths).Append(',');
+        Field(sb, "botsCreated", counts.botsCreated).Append(',');
+        Field(sb, "botsRemoved", counts.botsRemoved).Append(',');
+        Field(sb, "botsKilled", counts.botsKilled).Append(',');
+        Field(sb, "maxBotsAlive", maxBotsAlive);
         sb.Append('}');
         return sb.ToString();
     }

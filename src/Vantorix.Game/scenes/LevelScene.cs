@@ -71,11 +71,14 @@ public static class LevelScene
             counterLabel.align = TextAlign.Left;
             counter = counterLabel.gameObject.AddComponent<LevelCounter>();
             split = SplitBoard.Add(s, ui);
-            if (PracticeRun.Of(s.engine) is not null)
+            GhostTemplate.Add(s, split);
+            if (s.engine.Shared<RaceReplay>() is not null)
             {
-                var practice = UiBuilder.Label(s, ui, "PracticeNotice", new Vector2(-930f, 490f), "Practice: your progress is not changed",
-                    "Тренировка: прогресс не меняется", 34f, bold: true);
-                practice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
+                Notice(s, ui, "ReplayNotice", "Replay", "Повтор");
+            }
+            else if (PracticeRun.Of(s.engine) is not null)
+            {
+                Notice(s, ui, "PracticeNotice", "Practice: your progress is not changed", "Тренировка: прогресс не меняется");
             }
 
             // The race goes on around the game-over menu, dimmed behind it; Escape on it retries.
@@ -144,6 +147,13 @@ public static class LevelScene
             counter.director = gs;
             split.director = gs;
         });
+    }
+
+    /// <summary>A line in the top left corner saying what kind of race this is.</summary>
+    private static void Notice(Scene s, GameObject ui, string name, string english, string russian)
+    {
+        var notice = UiBuilder.Label(s, ui, name, new Vector2(-930f, 490f), english, russian, 34f, bold: true);
+        notice.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
     }
 
     /// <summary>The banner at the end of the course; it names the way on, as the race itself never ends.</summary>

@@ -15,19 +15,37 @@ public sealed partial class EventSystem
             {
                 return;
             }
-            if (focused is not null && FindElement(focused) is var i && i >= 0 && elements[i].dialog is null)
+            if (focused is not null && FindElement(focused) is var i && i >= 0)
             {
-                focusBeforeDialog = focused;
+                if (elements[i].dialog is { } covered)
+                {
+                    // A dialog opened over another: the one below gets this focus back when it is on top again.
+                    coveredDialog = covered;
+                    coveredFocus = focused;
+                }
+                else
+                {
+                    focusBeforeDialog = focused;
+                }
             }
             focused = null;
             var first = topDialog.firstSelected;
-            if (first is not null && IsFocusable(first))
+            if (coveredDialog == topDialog && coveredFocus is not null && IsFocusable(coveredFocus))
+            {
+                focused = coveredFocus;
+            }
+            else if (first is not null && IsFocusable(first))
             {
                 focused = first;
             }
             else
             {
                 FocusFirst();
+            }
+            if (coveredDialog == topDialog)
+            {
+                coveredDialog = null;
+                coveredFocus = null;
             }
             focusVisible = focused is not null;
             return;

@@ -24,6 +24,8 @@ public sealed partial class EventSystem
     private Selectable? dragging;
     private Vector2 lastPointer;
     private Selectable? focusBeforeDialog;
+    private ModalDialog? coveredDialog;
+    private Selectable? coveredFocus;
     private IClipboard? clipboard;
 
     /// <summary>The dialog in charge last frame, and for how long it has been in charge.</summary>
@@ -87,6 +89,8 @@ public sealed partial class EventSystem
         elementCount = 0;
         dragging = null;
         focusBeforeDialog = null;
+        coveredDialog = null;
+        coveredFocus = null;
         focused = null;
         focusVisible = false;
         hovered = null;

@@ -4,9 +4,18 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Vantorix.Hosts;
 
+/// <summary>A function in an ELF file's symbol table: its link-time address, its size in bytes, and where its entry is in the file.</summary>
+internal readonly record struct ElfSymbol(ulong address, ulong size, long entryAt);
+
+/// <summary>What <see cref="ElfSymbols.Read(string, string[])"/> found: the named functions, and the GNU build id with its link-time address.</summary>
+internal sealed record ElfImage(Dictionary<string, ElfSymbol> functions, byte[]? buildId, ulong buildIdAddress)
+{
+    public static readonly ElfImage none = new(new Dictionary<string, ElfSymbol>(StringComparer.Ordinal), null, 0);
+}
+
 /// <summary>
-/// Reads function addresses from the full symbol table of a 64-bit little-endian ELF file (a shared
-/// library that was not stripped), including functions the library does not export.
+/// Reads function symbols and the GNU build id from a 64-bit little-endian ELF file (a shared library that
+/// was not stripped), including functions the library does not export.
 /// </summary>
 internal static class ElfSymbols
 {
@@ -14,6 +23,7 @@ internal static class ElfSymbols
     private const int sectionHeaderSize = 64;
     private const int symbolSize = 24;
     private const uint symbolTableType = 2;
+    private const uint noteType = 7;
     private const int functionType = 2;
     private const int maxSectionBytes = 64 << 20;
 
@@ -21,63 +31,107 @@ internal static class ElfSymbols
     private const int sectionHeadersAtField = 40;
     private const int sectionCountField = 60;
     private const int sectionTypeField = 4;
+    private const int sectionAddressField = 16;
     private const int sectionOffsetField = 24;
     private const int sectionSizeField = 32;
     private const int sectionLinkField = 40;
     private const int symbolNameField = 0;
     private const int symbolInfoField = 4;
     private const int symbolValueField = 8;
+    private const int symbolSizeField = 16;
 
     /// <summary>The low four bits of a symbol's info byte give its type.</summary>
     private const int symbolTypeMask = 0xF;
 
+    // A note: name size, description size, type, then the name and the description, each padded to 4 bytes.
+    private const int noteHeaderSize = 12;
+    private const uint buildIdNoteType = 3;
+    private static readonly byte[] gnuNoteName = "GNU\0"u8.ToArray();
+
     /// <summary>
-    /// The link-time address of each named function the file defines; names it lacks are left out. An
-    /// unreadable file, one that is not such an ELF file, or one without a symbol table gives none.
+    /// The named functions the file defines and its build id. An unreadable file, one that is not such an
+    /// ELF file, or one without a symbol table gives no functions; one without a build id note gives none.
     /// </summary>
-    public static Dictionary<string, ulong> Functions(string path, params string[] names)
+    public static ElfImage Read(string path, params string[] names)
     {
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var found = new Dictionary<string, ElfSymbol>(StringComparer.Ordinal);
+        byte[]? buildId = null;
+        ulong buildIdAddress = 0;
         try
         {
             using var file = File.OpenHandle(path);
             Span<byte> header = stackalloc byte[headerSize];
             if (RandomAccess.Read(file, header, 0) != headerSize || !IsElf64LittleEndian(header))
             {
-                return found;
+                return ElfImage.none;
             }
             var sectionsAt = BinaryPrimitives.ReadInt64LittleEndian(header[sectionHeadersAtField..]);
             var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header[sectionCountField..]);
             var sections = Read(file, sectionsAt, sectionCount * sectionHeaderSize);
+            var symbolsRead = false;
             for (var i = 0; i < sectionCount; i++)
             {
                 var section = sections.AsSpan(i * sectionHeaderSize, sectionHeaderSize);
-                if (BinaryPrimitives.ReadUInt32LittleEndian(section[sectionTypeField..]) != symbolTableType)
+                var type = BinaryPrimitives.ReadUInt32LittleEndian(section[sectionTypeField..]);
+                if (type == noteType && buildId is null)
+                {
+                    (buildId, var at) = BuildIdNote(Read(file, OffsetOf(section), SizeOf(section)));
+                    buildIdAddress = BinaryPrimitives.ReadUInt64LittleEndian(section[sectionAddressField..]) + (ulong)at;
+                }
+                if (type != symbolTableType || symbolsRead)
                 {
                     continue;
                 }
                 var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[sectionLinkField..]);
                 if (link >= sectionCount)
                 {
-                    return found;
+                    return ElfImage.none;
                 }
                 var strings = sections.AsSpan(link * sectionHeaderSize, sectionHeaderSize);
                 Collect(
                     Read(file, OffsetOf(section), SizeOf(section)),
+                    OffsetOf(section),
                     Read(file, OffsetOf(strings), SizeOf(strings)),
                     names,
                     found);
-                break;
+                symbolsRead = true;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            found.Clear();
+            return ElfImage.none;
         }
-        return found;
+        return new ElfImage(found, buildId, buildIdAddress);
     }
 
-    private static void Collect(byte[] symbols, byte[] strings, string[] names, Dictionary<string, ulong> found)
+    /// <summary>The GNU build id among the notes of a note section, and where its bytes start in the section.</summary>
+    public static (byte[]? id, int at) BuildIdNote(ReadOnlySpan<byte> notes)
+    {
+        var at = 0;
+        while (at + noteHeaderSize <= notes.Length)
+        {
+            var nameSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[at..]);
+            var descSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + 4)..]);
+            var type = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + 8)..]);
+            var nameAt = (long)at + noteHeaderSize;
+            var descAt = nameAt + Padded(nameSize);
+            var next = descAt + Padded(descSize);
+            if (next > notes.Length)
+            {
+                break;
+            }
+            if (type == buildIdNoteType && notes.Slice((int)nameAt, (int)nameSize).SequenceEqual(gnuNoteName))
+            {
+                return (notes.Slice((int)descAt, (int)descSize).ToArray(), (int)descAt);
+            }
+            at = (int)next;
+        }
+        return (null, 0);
+    }
+
+    private static long Padded(uint size) => (size + 3L) & ~3L;
+
+    private static void Collect(byte[] symbols, long symbolsAt, byte[] strings, string[] names, Dictionary<string, ElfSymbol> found)
     {
         var spelled = names.Select(Encoding.ASCII.GetBytes).ToArray();
         for (var at = 0; at + symbolSize <= symbols.Length && found.Count < names.Length; at += symbolSize)
@@ -100,7 +154,7 @@ internal static class ElfSymbols
             {
                 if (name.SequenceEqual(spelled[k]))
                 {
-                    found.TryAdd(names[k], value);
+                    found.TryAdd(names[k], new ElfSymbol(value, BinaryPrimitives.ReadUInt64LittleEndian(symbol[symbolSizeField..]), symbolsAt + at));
                 }
             }
         }

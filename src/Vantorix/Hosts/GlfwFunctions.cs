@@ -5,57 +5,66 @@ using Raylib_cs;
 namespace Vantorix.Hosts;
 
 /// <summary>
-/// Functions of GLFW, which is built into Raylib's library without exported names: each is found in the
-/// symbol table of the very file the process has mapped, as its offset from an exported function of Raylib
-/// added to that function's loaded address. Where that is not possible (another system, a stripped build)
-/// a function is not found and its caller does without it.
+/// Functions of GLFW (and Raylib's own callbacks), built into Raylib's library without exported names: each
+/// is found in the symbol table of the very file the process has mapped, as its offset from an exported
+/// function of Raylib added to that function's loaded address, and only in a build checked by hand
+/// (<see cref="KnownRaylib"/>). Anywhere else (another system, another or a stripped build) no function is
+/// found, <see cref="refusal"/> says why, and the callers do without.
 /// </summary>
-internal static class GlfwFunctions
+internal static unsafe class GlfwFunctions
 {
     private const string library = "raylib";
-    private const string anchorName = "InitWindow";
 
-    private static readonly Dictionary<string, nint> found = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+    private static Dictionary<string, nint>? found;
+
+    /// <summary>Why no function is found; null when they are, or before the first look.</summary>
+    public static string? refusal { get; private set; }
 
     /// <summary>The loaded addresses of the named functions, 0 for each one that cannot be found.</summary>
     public static nint[] Find(params string[] names)
     {
-        lock (found)
+        lock (gate)
         {
-            var missing = names.Where(n => !found.ContainsKey(n)).ToArray();
-            if (missing.Length > 0)
-            {
-                Look(missing);
-            }
-            return names.Select(n => found[n]).ToArray();
+            found ??= Look(KnownRaylib.shipped);
+            return names.Select(n => found.GetValueOrDefault(n)).ToArray();
         }
     }
 
-    private static void Look(string[] names)
+    private static Dictionary<string, nint> Look(KnownRaylib known)
     {
-        foreach (var name in names)
+        var none = new Dictionary<string, nint>(StringComparer.Ordinal);
+        if (!OperatingSystem.IsLinux())
         {
-            found[name] = 0;
+            refusal = "only the Linux build of Raylib is known";
+            return none;
         }
-        if (!OperatingSystem.IsLinux()
-            || !NativeLibrary.TryLoad(library, typeof(Raylib).Assembly, null, out var handle)
-            || !NativeLibrary.TryGetExport(handle, anchorName, out var anchor)
+        if (!NativeLibrary.TryLoad(library, typeof(Raylib).Assembly, null, out var handle)
+            || !NativeLibrary.TryGetExport(handle, KnownRaylib.anchorName, out var anchor)
             || MappedFile(anchor) is not { } path)
         {
-            return;
+            refusal = "the Raylib library's file is not found";
+            return none;
         }
-        var symbols = ElfSymbols.Functions(path, [anchorName, .. names]);
-        if (!symbols.TryGetValue(anchorName, out var anchorAt))
+        var file = ElfSymbols.Read(path, [.. known.sizes.Keys]);
+        var (offsets, why) = known.Offsets(file, LoadedBuildId(file, anchor, path));
+        refusal = why;
+        return offsets?.ToDictionary(o => o.Key, o => anchor + (nint)o.Value, StringComparer.Ordinal) ?? none;
+    }
+
+    /// <summary>The build id as the process has it, read from the library's mapped first pages; empty when it cannot be.</summary>
+    private static byte[] LoadedBuildId(ElfImage file, nint anchor, string path)
+    {
+        if (file.buildId is not { Length: > 0 } id || !file.functions.TryGetValue(KnownRaylib.anchorName, out var anchorSymbol))
         {
-            return;
+            return [];
         }
-        foreach (var name in names)
+        var at = anchor - (nint)anchorSymbol.address + (nint)file.buildIdAddress;
+        if (MappedFile(at) != path || MappedFile(at + id.Length - 1) != path)
         {
-            if (symbols.TryGetValue(name, out var at))
-            {
-                found[name] = anchor + (nint)((long)at - (long)anchorAt);
-            }
+            return [];
         }
+        return new ReadOnlySpan<byte>((void*)at, id.Length).ToArray();
     }
 
     /// <summary>The file mapped at this address of the process, from the kernel's map of it.</summary>

@@ -17,7 +17,7 @@ internal static class LabCli
         arenas.Validators.Add(result => PathOptions.CheckGiven(result, "--arenas"));
         var trials = new Option<int>("--trials")
         {
-            Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races",
+            Description = "Bots of each skill per arena; the simulated players race a quarter as many whole races (the reacting person and the novices four times that)",
             DefaultValueFactory = _ => LabSettings.defaultTrials,
             CustomParser = result => NumberOptions.Whole(result, "--trials", 1, LabSettings.maximumTrials),
         };
@@ -39,7 +39,7 @@ internal static class LabCli
         lab.Validators.Add(result =>
         {
             // The plot written last would overwrite the figures.
-            var (jsonPath, plotPath) = (result.GetValue(json), result.GetValue(plot));
+            var (jsonPath, plotPath) = (Given(result, json, defaultJson), Given(result, plot, defaultPlot));
             if (jsonPath is not null && plotPath is not null && SameFile(jsonPath, plotPath))
             {
                 result.AddError($"--json and --plot both name {Path.GetFullPath(jsonPath)}; give each its own file");
@@ -59,6 +59,15 @@ internal static class LabCli
         }
     }
 
+    /// <summary>The path an option names, its default when left out; null when its value is missing, a mistake reported on its own.</summary>
+    private static string? Given(System.CommandLine.Parsing.CommandResult result, Option<string> option, string fallback) =>
+        result.GetResult(option) switch
+        {
+            null or { Implicit: true } => fallback,
+            { Tokens.Count: 1 } given => given.Tokens[0].Value,
+            _ => null,
+        };
+
     private static bool SameFile(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
@@ -77,7 +86,7 @@ internal static class LabCli
         }
         var settings = new LabSettings { course = course, trials = trials, seed = seed };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} races per tap timing noise, seed {seed}, {settings.parallelism} cores"));
+            $"Course lab: {course.count} arenas, {trials} bots of each skill per arena, {settings.humanRaces} whole races per player ({settings.humanRaces * LabPlayer.harshRaceWeight} for the reacting person and the novices), seed {seed}, {settings.parallelism} cores"));
         var bar = new ProgressBar(error);
         var started = DateTime.UtcNow;
         LabReport report;

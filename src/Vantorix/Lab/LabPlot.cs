@@ -2,7 +2,7 @@ using Vantorix.Game.Lab;
 
 namespace Vantorix.Lab;
 
-/// <summary>The difficulty curve: pass rate along the course for every bot skill and every tap timing noise.</summary>
+/// <summary>The difficulty curve: pass rate along the course for every bot skill and every simulated player.</summary>
 internal static class LabPlot
 {
     public const int widthPixels = 1400;
@@ -17,10 +17,10 @@ internal static class LabPlot
             var line = plot.Add.Scatter(xs, Rates(report.bots[skill]));
             line.LegendText = $"bot skill {skill}";
         }
-        foreach (var noise in report.timingNoiseMs)
+        foreach (var person in report.people)
         {
-            var line = plot.Add.Scatter(xs, Rates(report.players[noise]));
-            line.LegendText = $"player, {noise} ms timing noise";
+            var line = plot.Add.Scatter(xs, Rates(report.players[person.key]));
+            line.LegendText = "player, " + person.description;
             line.LinePattern = ScottPlot.LinePattern.Dashed;
         }
         plot.Title("Course lab: pass rate per arena");

@@ -27,7 +27,7 @@ public sealed class CourseCheckTests
             seed = 1,
             trials = 80,
             skills = new[] { 100 },
-            timingNoiseMs = Array.Empty<int>(),
+            players = Array.Empty<LabPlayer>(),
             parallelism = Math.Max(1, Environment.ProcessorCount / 2),
         });
 

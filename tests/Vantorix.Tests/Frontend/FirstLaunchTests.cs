@@ -255,7 +255,7 @@ public sealed class FirstLaunchTests
 
     /// <summary>
     /// The consent dialog's terms open over it as a dialog of their own, which takes the pointer from it; Close or
-    /// Escape go back to the consent, still unticked.
+    /// Escape go back to the consent, still unticked, with the focus on the button that opened them.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -288,6 +288,8 @@ public sealed class FirstLaunchTests
         Assert.False(f.menu.termsMenu.activeSelf);
         Assert.True(f.menu.menuAccept!.activeSelf);
         Assert.False(f.menu.acception);
+        f.Frames(1);
+        Assert.Same(terms, ui.focused);
     }
 
     /// <summary>The bundled terms are true to what the game keeps: they name the data folder in use and every file in it.</summary>

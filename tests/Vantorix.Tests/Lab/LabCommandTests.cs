@@ -79,12 +79,13 @@ public sealed class LabCommandTests : IDisposable
     [InlineData("--json /proc/lab.json", "--json: cannot write /proc/lab.json")]
     [InlineData("--plot /proc/lab.png", "--plot: cannot write /proc/lab.png")]
     [InlineData("--json {folder}/same --plot {folder}/same", "--json and --plot both name {folder}/same")]
+    [InlineData("--plot course-lab.json --json", "Required argument missing for option: '--json'")]
     [InlineData("--colour red", "Unrecognized command or argument '--colour'")]
     public void A_bad_option_is_one_line_exit_code_1_and_nothing_runs(string options, string expected)
     {
         string Fill(string text) => text.Replace("{folder}", folder.Path);
         var given = Fill(options).Split(' ');
-        var args = new List<string>(given);
+        var args = new List<string>();
         // Options the case does not set get values that would run, so that only the case's mistake is left.
         foreach (var (option, value) in new[] { ("--arenas", Course()), ("--trials", "1"), ("--json", folder.File("lab.json")), ("--plot", folder.File("lab.png")) })
         {
@@ -93,6 +94,7 @@ public sealed class LabCommandTests : IDisposable
                 args.AddRange([option, value]);
             }
         }
+        args.AddRange(given);
 
         var (code, output, error) = Invoke(["lab", .. args]);
 

@@ -15,7 +15,8 @@ public class RaceAllocationTests
         // course: every clone reuses a spare, and nothing grows.
         // Measured around the physics engine's step, whose own allocation is not ours to bound.
         // The analytics double keeps every event it is given; nothing reads them here, and their list would grow.
-        var race = new RaceRun(seed: 21, prepare: s => ((RecordingAnalytics)s.Analytics).record = false, autoplay: true);
+        // The race is recorded, as every race in the window is: its tape was made before the race.
+        var race = new RaceRun(seed: 21, prepare: s => ((RecordingAnalytics)s.Analytics).record = false, autoplay: true, record: true);
         race.Run(80f);
         var physics = race.engine.scene.physics;
         const int frames = 1200;

@@ -11,12 +11,12 @@ namespace Vantorix.Tests.Support;
 /// <summary>A headless race at 60 frames per second with the in-memory services.</summary>
 public sealed class RaceRun
 {
-    public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level, bool autoplay = false)
+    public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level, bool autoplay = false, bool record = false)
     {
         services = Services.CreateForTests(seed);
         prepare?.Invoke(services);
         // Long runs keep no list of every sound played.
-        race = new HeadlessRace(services, new GameOptions { scene = scene, headless = true, autoplay = autoplay }, recordSounds: !autoplay);
+        race = new HeadlessRace(services, new GameOptions { scene = scene, headless = true, autoplay = autoplay, record = record }, recordSounds: !autoplay);
     }
 
     public HeadlessRace race { get; }

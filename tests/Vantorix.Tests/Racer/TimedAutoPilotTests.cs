@@ -1,0 +1,42 @@
+using Vantorix.Game.Racer;
+using Vantorix.Game.Scenes;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Racer;
+
+/// <summary>The lab's simulated person at the controls of the human racer.</summary>
+public class TimedAutoPilotTests
+{
+    private const int firstHops = 1;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_early_tap_at_a_pit_with_spare_markers_adds_no_jump_in_the_air(int seed)
+    {
+        // Arena 1 has only pits to hop; a person whose taps are off by 150 ms taps early at some of them.
+        var race = new HeadlessRace(seed, new GameOptions { headless = true, autoplay = true });
+        var turtle = race.session.director!.p[0]!.GetComponent<PlayerMovement>()!;
+        turtle.pilot = new TimedAutoPilot(new TapTiming(0.15f, new GameRandom(seed)));
+        var body = turtle.controller.m_Body;
+        var airJumps = 0;
+        var wasAirborne = false;
+        var lastVy = 0f;
+        for (var frame = 0; frame < 60 * 40 && race.session.director!.currentLevel <= firstHops; frame++)
+        {
+            race.Frame();
+            var airborne = !turtle.controller.m_Grounded;
+            var vy = body.velocity.Y;
+            if (turtle.currentArena == firstHops && wasAirborne && airborne && vy - lastVy > 3f)
+            {
+                airJumps++;
+            }
+            wasAirborne = airborne;
+            lastVy = vy;
+        }
+        Assert.True(race.session.director!.currentLevel > firstHops, "the turtle got through the first hops");
+        Assert.Equal(0, airJumps);
+    }
+}
