@@ -20,6 +20,12 @@ public sealed class TimedAutoPilot : AutoPilot
     // A tap of this pilot has landed since the racer last stood on the ground, free of the jump lock.
     private bool tappedSinceGrounded;
 
+    // Where the standing marker of the last first jump planned stands.
+    private float tappedMarkerX = float.NegativeInfinity;
+
+    /// <summary>How far behind a marker its spares stand at most: two steps of up to 0.45.</summary>
+    public const float spareSpan = 1f;
+
     // How fast the racer closes on the target of this frame's decision.
     private float closingSpeed;
 
@@ -65,23 +71,28 @@ public sealed class TimedAutoPilot : AutoPilot
 
     /// <summary>
     /// The tap is planned for its ideal moment plus the person's error; none lands now. A first jump asked for at
-    /// a standing marker while the racer is in the air from the person's own tap is a spare marker of the hazard
-    /// being jumped: a person does not tap again for it. A moving hazard still coming is another matter.
+    /// a standing marker just behind the one the person tapped for, while the racer is in the air from that tap,
+    /// is a spare marker of the hazard being jumped: a person does not tap again for it. The next hazard, or a
+    /// moving one still coming, is another matter.
     /// </summary>
     protected override int TapFor(PlayerMovement racer)
     {
         var doubleJump = racer.numberOfJump == 2;
-        if (!doubleJump && tappedSinceGrounded && !racer.controller.m_Grounded && !AtMovingMarker(racer))
+        var target = racer.pilotTarget;
+        var standing = target >= 0 && racer.objectsTypes[target] != PlayerMovement.obstacleMoving;
+        var behind = standing ? racer.objectsPositionsX[target] - tappedMarkerX : float.PositiveInfinity;
+        if (!doubleJump && standing && tappedSinceGrounded && !racer.controller.m_Grounded && behind <= spareSpan)
         {
             spareSkipped = true;
             return 0;
         }
         tapPlanned = timing.Plan(doubleJump, SecondsToJumpPoint(racer));
+        if (tapPlanned && !doubleJump && standing)
+        {
+            tappedMarkerX = racer.objectsPositionsX[target];
+        }
         return 0;
     }
-
-    private static bool AtMovingMarker(PlayerMovement racer) =>
-        racer.pilotTarget >= 0 && racer.objectsTypes[racer.pilotTarget] == PlayerMovement.obstacleMoving;
 
     protected override int DueTaps(float dt)
     {

@@ -44,7 +44,6 @@ internal sealed class RaylibHost : IDisposable
     private bool fullscreen;
     private int targetFps = -1;
     private bool waitingForEvents;
-    private int pausedFrames;
     private Scene? settledScene;
     private readonly bool quickStart;
 
@@ -259,9 +258,7 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     private void WaitWhilePaused(Engine engine, float fixedFrameTime)
     {
-        // One paused frame more is drawn first, so the panel shows with its focus before the loop sleeps.
-        pausedFrames = engine.paused ? pausedFrames + 1 : 0;
-        var wait = pausedFrames > 1 && fixedFrameTime <= 0f && !AnyGamepad();
+        var wait = watch.MaySleep(engine.paused, engine.quitRequested) && fixedFrameTime <= 0f && !AnyGamepad();
         if (wait == waitingForEvents)
         {
             return;

@@ -14,6 +14,7 @@ internal sealed class WindowWatch
     private readonly FrameStats stats;
     private bool hadFocus;
     private bool waited;
+    private int pausedFrames;
 
     /// <param name="stats">Where the frames the player watched the race run are counted.</param>
     public WindowWatch(FrameStats stats) => this.stats = stats;
@@ -52,5 +53,16 @@ internal sealed class WindowWatch
         }
         stats.Add(measured);
         return measured;
+    }
+
+    /// <summary>
+    /// Whether the loop may sleep until the next input event once this frame is drawn: while paused, after one
+    /// paused frame more has shown the panel with its focus, and never on the way out, where the closing game
+    /// would otherwise wait for the player to move the mouse.
+    /// </summary>
+    public bool MaySleep(bool paused, bool quitting)
+    {
+        pausedFrames = paused ? pausedFrames + 1 : 0;
+        return pausedFrames > 1 && !quitting;
     }
 }

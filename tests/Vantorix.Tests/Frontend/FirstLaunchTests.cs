@@ -303,7 +303,7 @@ public sealed class FirstLaunchTests
         Assert.Contains("/home/ann/.local/share/vantorix", text);
         Assert.DoesNotContain(TermsText.folderMark, text);
         foreach (var file in new[] { SqlitePreferences.FileName, Vantorix.Platform.Settings.SettingsStore.FileName,
-            NotificationFile.FileName, JsonLinesAnalytics.FileName, Vantorix.Game.Records.RecordBook.FileName })
+            NotificationFile.FileName, JsonLinesAnalytics.FileName, FileDevLog.FileName, Vantorix.Game.Records.RecordBook.FileName })
         {
             Assert.Contains(file, text);
         }

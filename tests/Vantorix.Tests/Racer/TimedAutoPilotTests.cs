@@ -1,6 +1,8 @@
+using Vantorix.Game.Frontend;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Racer;
 
@@ -39,4 +41,31 @@ public class TimedAutoPilotTests
         Assert.True(race.session.director!.currentLevel > firstHops, "the turtle got through the first hops");
         Assert.Equal(0, airJumps);
     }
+
+    [Fact]
+    public void The_next_hazard_still_gets_its_tap_while_the_racer_is_in_the_air()
+    {
+        // The gauntlet: a creature, then spikes just past where its jump lands; a novice's hand.
+        var died = new List<int>();
+        for (var seed = 1; seed <= tries; seed++)
+        {
+            var r = new RaceRun(seed, autoplay: true, prepare: s =>
+            {
+                s.Preferences.SetInt(ProfileKeys.CurrentLevel, gauntlet);
+                s.Preferences.SetInt(ProfileKeys.CurrentArena, 1);
+            });
+            r.humanMovement.pilot = new TimedAutoPilot(new TapTiming(0.12f, new GameRandom(seed)));
+            var spikesX = r.director.globalArenas[gauntlet].transform.Find("Spikes13.5")!.position.X;
+            var deaths = r.session.stats.deaths;
+            Assert.True(r.RunUntil(() => r.X > spikesX + 2f || r.session.stats.deaths > deaths, 30f), "the turtle got to the spikes");
+            if (r.session.stats.deaths > deaths)
+            {
+                died.Add(seed);
+            }
+        }
+        Assert.True(died.Count <= tries / 4, $"died in tries {string.Join(", ", died)}");
+    }
+
+    private const int tries = 16;
+    private const int gauntlet = 39;
 }
