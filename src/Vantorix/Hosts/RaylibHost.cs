@@ -44,8 +44,8 @@ internal sealed class RaylibHost : IDisposable
     private bool fullscreen;
     private int targetFps = -1;
     private bool waitingForEvents;
-    private int pausedFrames;
     private Scene? settledScene;
+    private bool drawnLast = true;
 
     private RaylibHost(TextWriter log)
     {
@@ -127,7 +127,8 @@ internal sealed class RaylibHost : IDisposable
                 settings.Change(s => s.showFps = !s.showFps);
             }
             beforeFrame();
-            var measured = Raylib.GetFrameTime();
+            // A frame without a picture leaves Raylib's clock behind; it lasted one background frame.
+            var measured = drawnLast ? Raylib.GetFrameTime() : 1f / backgroundFps;
             var dt = watch.FrameTime(measured, engine.paused, 1f / RunningRate(engine));
             if (fixedFrameTime > 0f)
             {
@@ -138,19 +139,29 @@ internal sealed class RaylibHost : IDisposable
             SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
 
-            Raylib.BeginDrawing();
-            Draw(engine, box, dt, measured);
             frame++;
             var last = frames > 0 && frame >= frames;
-            if (last && screenshot is not null)
+            drawnLast = screenshot is not null || !watch.unseen;
+            if (!drawnLast)
             {
-                // Read the finished picture before the buffers swap.
-                Rlgl.DrawRenderBatchActive();
-                var written = WriteScreenshot(screenshot);
-                Raylib.EndDrawing();
-                return written ? 0 : 1;
+                // Nobody can see a minimised or hidden window: no picture, only its events, at the background rate.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / backgroundFps);
             }
-            Raylib.EndDrawing();
+            else
+            {
+                Raylib.BeginDrawing();
+                Draw(engine, box, dt, measured);
+                if (last && screenshot is not null)
+                {
+                    // Read the finished picture before the buffers swap.
+                    Rlgl.DrawRenderBatchActive();
+                    var written = WriteScreenshot(screenshot);
+                    Raylib.EndDrawing();
+                    return written ? 0 : 1;
+                }
+                Raylib.EndDrawing();
+            }
             if (last)
             {
                 break;
@@ -220,9 +231,7 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     private void WaitWhilePaused(Engine engine, float fixedFrameTime)
     {
-        // One paused frame more is drawn first, so the panel shows with its focus before the loop sleeps.
-        pausedFrames = engine.paused ? pausedFrames + 1 : 0;
-        var wait = pausedFrames > 1 && fixedFrameTime <= 0f && !AnyGamepad();
+        var wait = watch.MaySleep(engine.paused, engine.quitRequested) && fixedFrameTime <= 0f && !AnyGamepad();
         if (wait == waitingForEvents)
         {
             return;

@@ -14,6 +14,7 @@ internal sealed class WindowWatch
     private readonly FrameStats stats;
     private bool hadFocus;
     private bool waited;
+    private int pausedFrames;
 
     /// <param name="stats">Where the frames the player watched the race run are counted.</param>
     public WindowWatch(FrameStats stats) => this.stats = stats;
@@ -21,12 +22,16 @@ internal sealed class WindowWatch
     /// <summary>The window is minimised, hidden or out of focus.</summary>
     public bool away { get; private set; }
 
+    /// <summary>The window is minimised or hidden: nobody can see what it would draw.</summary>
+    public bool unseen { get; private set; }
+
     /// <summary>Takes the window's state for this frame and tells the race whether anyone is watching it.</summary>
     public void Observe(InputState input, bool focused, bool minimised, bool hidden)
     {
         hadFocus |= focused;
         // A window that never had the focus (a display without a window manager) is still being watched.
-        away = minimised || hidden || (hadFocus && !focused);
+        unseen = minimised || hidden;
+        away = unseen || (hadFocus && !focused);
         input.windowFocused = !away;
     }
 
@@ -52,5 +57,16 @@ internal sealed class WindowWatch
         }
         stats.Add(measured);
         return measured;
+    }
+
+    /// <summary>
+    /// Whether the loop may sleep until the next input event once this frame is drawn: while paused, after one
+    /// paused frame more has shown the panel with its focus, and never on the way out, where the closing game
+    /// would otherwise wait for the player to move the mouse.
+    /// </summary>
+    public bool MaySleep(bool paused, bool quitting)
+    {
+        pausedFrames = paused ? pausedFrames + 1 : 0;
+        return pausedFrames > 1 && !quitting;
     }
 }

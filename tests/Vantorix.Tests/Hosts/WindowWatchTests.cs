@@ -31,8 +31,12 @@ public class WindowWatchTests
             race.session.BeforeFrame();
             var dt = watch.FrameTime(measured, race.engine.paused, GameFrame.time);
             race.engine.Frame(dt);
+            sleeps = watch.MaySleep(race.engine.paused, race.engine.quitRequested);
             return dt;
         }
+
+        /// <summary>Whether the loop would sleep until the next input event after the last frame.</summary>
+        public bool sleeps { get; private set; }
 
         public void Run(float seconds)
         {
@@ -101,6 +105,24 @@ public class WindowWatchTests
         Assert.Equal(running + 2, figures.frames);
         Assert.True(figures.fps > 55f, $"{figures}: the pause counted in the figures");
         Assert.True(figures.p99Ms < 30f, $"{figures}: the pause counted in the figures");
+    }
+
+    [Fact]
+    public void The_paused_loop_sleeps_once_the_panel_is_up_and_never_on_the_way_out()
+    {
+        var loop = new Loop();
+        loop.Run(2f);
+        Assert.False(loop.sleeps);
+        loop.Frame(escape: true);
+        Assert.False(loop.sleeps, "the loop slept before the panel was drawn with its focus");
+        loop.Frame();
+        Assert.True(loop.sleeps);
+
+        // Quit on the pause panel: the window closes at once, with no input event to wake a sleeping loop.
+        loop.pause.QuitButtonPressed();
+        loop.Frame();
+        Assert.True(loop.race.engine.quitRequested);
+        Assert.False(loop.sleeps, "the quitting game would wait for the player to move the mouse");
     }
 
     [Fact]
