@@ -21,7 +21,7 @@ public class ConnectivityBenchmarks
 
     [GlobalSetup(Target = nameof(MenuFrameAnswered))]
     public void SetupAnswered() =>
-        menu = StartMenu(new RecordingWebClient { Responder = static _ => WebResult.Success(204) });
+        menu = StartMenu(new AnsweringWebClient(204));
 
     [GlobalSetup(Target = nameof(MenuFrameRefused))]
     public void SetupRefused()
@@ -42,7 +42,7 @@ public class ConnectivityBenchmarks
 
     internal static Engine StartMenu(IWebClient web, ConnectivitySettings? connectivity = null, Action<IPreferences>? profile = null)
     {
-        var services = Services.CreateForTests(7, web: web, connectivity: connectivity);
+        var services = Services.InMemory(GameIdentity.app, 7, web: web, connectivity: connectivity);
         profile?.Invoke(services.Preferences);
         var race = new HeadlessRace(services, new GameOptions { headless = true, scene = SceneNames.Main });
         race.Run(3 * window);

@@ -23,7 +23,7 @@ public class FrameBenchmarks
     [GlobalSetup(Target = nameof(IdleEngineFrame))]
     public void SetupIdle()
     {
-        idle = new Engine(Services.CreateForTests(7), new RecordingMixer { record = false });
+        idle = new Engine(Services.InMemory(GameIdentity.app, 7), new SilentMixer());
         idle.RegisterScene("idle", s =>
         {
             for (var i = 0; i < 1000; i++)

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Services;
 using Vantorix.Platform.Ui;
 
 namespace Vantorix.Bench;
@@ -86,7 +85,7 @@ public class MenuBenchmarks
         }
     }
 
-    private static RecordingWebClient Answered() => new() { Responder = static _ => WebResult.Success(204) };
+    private static AnsweringWebClient Answered() => new(204);
 
     private GlobalStartScript Controller() =>
         menu.scene.FindWithTag(GameTags.MenuController)!.GetComponent<GlobalStartScript>()!;

@@ -34,9 +34,7 @@ public static class RaceSetup
 
     public static HeadlessRace Start(int seed, bool autoplay, float seconds)
     {
-        var services = Services.CreateForTests(seed);
-        // Nothing reads what the analytics double records; kept, its list would grow through the measured frames.
-        ((RecordingAnalytics)services.Analytics).record = false;
+        var services = Services.InMemory(GameIdentity.app, seed);
         var race = new HeadlessRace(services, new GameOptions { headless = true, autoplay = autoplay });
         race.Run((int)(seconds * GameFrame.rate));
         return race;

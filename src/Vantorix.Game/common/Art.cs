@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Vantorix.Game.Common;
 
 /// <summary>
@@ -81,7 +83,7 @@ public static class Art
     /// <summary>"char{type}.{part name}", the art of one part of one character type.</summary>
     public static string CharacterPart(int type, int part) => characterPartNames[type * characterParts + part];
 
-    /// <summary>Every name above, for the host to check that it can draw each of them.</summary>
+    /// <summary>Every name above and every character part, for the host to check that it can draw each of them.</summary>
     public static IReadOnlyList<string> All { get; } = BuildAll();
 
     private static string[] BuildCharacterPartNames()
@@ -97,19 +99,12 @@ public static class Art
         return names;
     }
 
+    // Every string constant of this class is an art name, so a new one cannot be left out.
     private static string[] BuildAll()
     {
-        var fixedNames = new[]
-        {
-            Ground, Stone, Platform, VanishingPlatform, SinkingBlock, Box, Fence, CheckPoint, StopObject,
-            ObstacleLow, ObstacleHigh, Spikes, Spring, Trampoline, Booster, Slower, Wind, Pusher, SliderRail,
-            Wheel, Cannon, Bullet, Coin, SmallCoin, Ruby, Portal, Swinger, Boulder, Enemy, EnemyBack, CraneHook,
-            Shadow, DeathEffect, CheckPointFlash, DeathMarker, TapHint1, TapHint2, StartBanner, MenuPanel, Button, ButtonGreen,
-            TextField, CheckBox, Tick, Confetti, Sky,
-        };
-        var all = new string[fixedNames.Length + characterPartNames.Length];
-        fixedNames.CopyTo(all, 0);
-        characterPartNames.CopyTo(all, fixedNames.Length);
-        return all;
+        var fixedNames = typeof(Art).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(static f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(static f => (string)f.GetRawConstantValue()!);
+        return [.. fixedNames, .. characterPartNames];
     }
 }

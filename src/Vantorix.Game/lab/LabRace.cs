@@ -13,7 +13,7 @@ internal sealed class LabRace
     /// <param name="gameSpeed">The game speed setting the race runs at, in percent.</param>
     public LabRace(ArenaSet course, int seed, bool autoplay, int gameSpeed = GameSettings.fullSpeed)
     {
-        var services = Services.CreateForTests(seed);
+        var services = Services.InMemory(GameIdentity.app, seed);
         services.Settings.Change(s => s.gameSpeed = gameSpeed);
         game = new HeadlessRace(services, new GameOptions { headless = true, autoplay = autoplay, arenas = course });
         director = session.director ?? throw new InvalidOperationException("the race scene has no race director");

@@ -127,7 +127,7 @@ public sealed partial class ArenaSet
     /// </summary>
     private void BuildOnce()
     {
-        using var services = Services.CreateForTests();
+        using var services = Services.InMemory(GameIdentity.app);
         var engine = Engine.Headless(services);
         GameSession.Configure(engine);
         engine.RegisterScene(checkScene, scene =>

@@ -15,22 +15,21 @@ public sealed class HeadlessRace
 {
     /// <param name="services">The data store, clock and random source the run uses.</param>
     /// <param name="options">Scene, pilot (autoplay or scripted taps) and course.</param>
-    /// <param name="recordSounds">Keep the name of every clip played, for tests that listen.</param>
-    public HeadlessRace(Services services, GameOptions options, bool recordSounds = false)
+    /// <param name="mixer">Makes the mixer from the game-time clock it is handed; null for a silent one.</param>
+    public HeadlessRace(Services services, GameOptions options, Func<Func<double>, IAudioMixer>? mixer = null)
     {
-        engine = Engine.Headless(services, recordSounds);
+        engine = Engine.Headless(services, mixer);
         session = GameSession.Start(engine, options);
     }
 
     /// <summary>A run on the in-memory services with <paramref name="seed"/>: nothing touches the disk.</summary>
-    public HeadlessRace(int seed, GameOptions options, bool recordSounds = false)
-        : this(Services.CreateForTests(seed), options, recordSounds)
+    public HeadlessRace(int seed, GameOptions options)
+        : this(Services.InMemory(GameIdentity.app, seed), options)
     {
     }
 
     public Engine engine { get; }
     public GameSession session { get; }
-    public RecordingMixer mixer => (RecordingMixer)engine.audio;
 
     public float time => (float)engine.time.time;
 

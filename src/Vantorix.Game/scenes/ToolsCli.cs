@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Game.Tools;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
@@ -18,8 +19,8 @@ public static class ToolsCli
     public static int Flash(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        using var services = Services.CreateForTests();
-        var engine = new Engine(services, new RecordingMixer { record = false });
+        using var services = Services.InMemory(GameIdentity.app);
+        var engine = new Engine(services, new SilentMixer());
         FlashParser parser = null!;
         engine.RegisterScene(toolScene, scene => parser = scene.CreateObject("FlashParser").AddComponent<FlashParser>());
         engine.LoadScene(toolScene);
@@ -69,8 +70,8 @@ public static class ToolsCli
             return 2;
         }
 
-        using var services = Services.CreateForTests();
-        var engine = new Engine(services, new RecordingMixer { record = false });
+        using var services = Services.InMemory(GameIdentity.app);
+        var engine = new Engine(services, new SilentMixer());
         GlobalEditorScript editor = null!;
         engine.RegisterScene(toolScene, scene =>
         {
@@ -90,7 +91,7 @@ public static class ToolsCli
             Console.Error.WriteLine($"tools layout: {e.Message}");
             return 1;
         }
-        var log = (RecordingDevLog)services.DevLog;
+        var log = (MemoryDevLog)services.DevLog;
         foreach (var line in log.Lines)
         {
             output.WriteLine(line);

@@ -35,11 +35,12 @@ public sealed class Engine
     /// An engine for a run without a window or sound device: its mixer plays nothing and keeps the engine's game
     /// time, so that when a sound ends does not depend on the machine's speed.
     /// </summary>
-    /// <param name="recordSounds">Keep the name of every clip played; long runs leave it off.</param>
-    public static Engine Headless(Services.Services services, bool recordSounds = false)
+    /// <param name="mixer">Makes the mixer from the game-time clock it is handed; null for a <see cref="SilentMixer"/>.</param>
+    public static Engine Headless(Services.Services services, Func<Func<double>, IAudioMixer>? mixer = null)
     {
         Engine? engine = null;
-        engine = new Engine(services, new RecordingMixer(() => engine!.time.time) { record = recordSounds });
+        double GameTime() => engine!.time.time;
+        engine = new Engine(services, mixer?.Invoke(GameTime) ?? new SilentMixer(GameTime));
         return engine;
     }
 

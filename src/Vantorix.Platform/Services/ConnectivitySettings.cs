@@ -13,21 +13,19 @@ public sealed class ConnectivitySettings
     public const string TimeoutSetting = "WEB_TIMEOUT";
     public const int addressCount = 3;
 
-    public static readonly IReadOnlyList<string> DefaultAddresses =
-    [
-        "https://www.google.com/generate_204",
-        "https://www.alibaba.com/",
-        "https://www.amazon.com/",
-    ];
-
-    public static readonly ConnectivitySettings Default = new(DefaultAddresses, HttpWebClient.DefaultTimeout);
+    /// <summary>The app's own probe addresses and the default time-out, as a run without environment settings has them.</summary>
+    public static ConnectivitySettings Defaults(AppIdentity app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return new ConnectivitySettings(app.ProbeAddresses, HttpWebClient.DefaultTimeout);
+    }
 
     public ConnectivitySettings(IReadOnlyList<string> addresses, TimeSpan timeout)
     {
         ArgumentNullException.ThrowIfNull(addresses);
         if (addresses.Count != addressCount)
         {
-            throw new ArgumentException($"expected {addressCount} probe addresses", nameof(addresses));
+            throw new ArgumentException($"expected {addressCount} probe addresses, got {addresses.Count}", nameof(addresses));
         }
         if (timeout <= TimeSpan.Zero)
         {
@@ -46,20 +44,21 @@ public sealed class ConnectivitySettings
 
     /// <summary>
     /// Reads the variables of <c>PROBE_URL_1</c> to <c>_3</c> and <see cref="TimeoutSetting"/> (seconds); an
-    /// unset variable keeps its default, an unusable one is reported on stderr and keeps its default too.
+    /// unset variable keeps the app's address or the default time-out, an unusable one is reported on stderr
+    /// and keeps it too.
     /// </summary>
     public static ConnectivitySettings FromEnvironment(AppIdentity app) =>
         FromValues(app, Environment.GetEnvironmentVariable, Console.Error);
 
     internal static ConnectivitySettings FromValues(AppIdentity app, Func<string, string?> environment, TextWriter diagnostics)
     {
-        ArgumentNullException.ThrowIfNull(app);
+        IReadOnlyList<string> defaults = Defaults(app).Addresses;
         var addresses = new string[addressCount];
         for (int i = 0; i < addressCount; i++)
         {
             string name = app.Variable(AddressSettingPrefix + (i + 1).ToString(CultureInfo.InvariantCulture));
             string? value = environment(name)?.Trim();
-            addresses[i] = DefaultAddresses[i];
+            addresses[i] = defaults[i];
             if (string.IsNullOrEmpty(value))
             {
                 continue;

@@ -1,7 +1,8 @@
 namespace Vantorix.Platform.Services;
 
 /// <summary>
-/// A clock that stands still until moved, for tests. It holds one instant; <see cref="Now"/> is that instant
+/// A clock that stands still until moved, for runs that must not depend on the date (the in-memory services)
+/// and for tests that move it. It holds one instant; <see cref="Now"/> is that instant
 /// in the machine's time zone, as with the real clock, so conversions such as
 /// <see cref="DateTime.ToBinary"/> behave the same.
 /// </summary>

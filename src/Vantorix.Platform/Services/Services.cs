@@ -46,8 +46,8 @@ public sealed class Services : IDisposable
         DataFolder = dataFolder;
     }
 
-    /// <summary>The instant <see cref="CreateForTests"/> sets its clock to.</summary>
-    public static readonly DateTime TestStartUtc = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    /// <summary>The instant the clock of <see cref="InMemory"/> stands at.</summary>
+    public static readonly DateTime InMemoryStartUtc = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly IPreferences kept;
     private ScratchPreferences? scratch;
@@ -89,10 +89,10 @@ public sealed class Services : IDisposable
     public DataFolder? DataFolder { get; }
 
     /// <summary>Local notifications; the engine calls its <see cref="ILocalNotifications.Pump"/> once per frame.</summary>
-    public ILocalNotifications Notifications { get; init; } = new RecordingNotifications();
+    public required ILocalNotifications Notifications { get; init; }
 
     /// <summary>The menu's probe addresses and the web time-out.</summary>
-    public ConnectivitySettings Connectivity { get; init; } = ConnectivitySettings.Default;
+    public required ConnectivitySettings Connectivity { get; init; }
 
     /// <summary>The player's settings (volumes, keys, language, ...), kept apart from the profile.</summary>
     public SettingsStore Settings { get; init; } = SettingsStore.InMemory();
@@ -101,51 +101,44 @@ public sealed class Services : IDisposable
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 
     /// <summary>
-    /// Services that touch neither disk, network nor desktop: <see cref="MemoryPreferences"/>,
-    /// <see cref="RecordingAnalytics"/>, <see cref="LocalAdvertising"/> logging to a <see cref="RecordingDevLog"/>,
-    /// <see cref="RecordingWebClient"/> unless <paramref name="web"/> is given, <see cref="RecordingUrlOpener"/>,
-    /// a <see cref="FixedClock"/> at <see cref="TestStartUtc"/>, a <see cref="GameRandom"/> with
-    /// <paramref name="seed"/>, <see cref="RecordingNotifications"/> unless <paramref name="notifications"/>
-    /// is given, and the default probe settings unless <paramref name="connectivity"/> is given.
+    /// Services of <paramref name="app"/> that touch neither disk, network nor desktop, for a run that must
+    /// be the same on any machine and leave nothing behind (the course lab, the authoring tools, the check
+    /// of the course, a replay): <see cref="MemoryPreferences"/> unless handed in, a <see cref="FixedClock"/> at
+    /// <see cref="InMemoryStartUtc"/>, a <see cref="GameRandom"/> with <paramref name="seed"/>, the app's
+    /// probe settings, and, unless handed in, <see cref="SilentAnalytics"/>, <see cref="OfflineWebClient"/>,
+    /// <see cref="NoBrowserUrlOpener"/>, <see cref="SilentNotifications"/> and a <see cref="MemoryDevLog"/>
+    /// that <see cref="LocalAdvertising"/> writes to.
     /// </summary>
     /// <param name="language">"ru" for a Russian system, anything else for English.</param>
-    /// <param name="app">The program whose advertising id the services carry; null for <see cref="TestAdvertisingGameId"/>.</param>
+    /// <param name="preferences">The profile, kept in memory; null for an empty one (a replay hands in the profile it started from).</param>
+    /// <param name="settings">The settings, kept in memory; null for the defaults.</param>
     /// <param name="languageForRun">A language given for the run, as the command line gives one; null for none.</param>
-    public static Services CreateForTests(int seed = 1, string language = "en", IWebClient? web = null,
-        ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
-        LanguageChoice? languageForRun = null) =>
-        CreateOffline(seed, language, new MemoryPreferences(), SettingsStore.InMemory(), web, notifications, connectivity, app, languageForRun);
-
-    /// <summary>
-    /// As <see cref="CreateForTests"/>, on the given profile and settings, both kept in memory: a run that must
-    /// not touch the player's files (a replay) plays on these.
-    /// </summary>
-    public static Services CreateOffline(int seed, string language, IPreferences preferences, SettingsStore settings,
-        IWebClient? web = null, ILocalNotifications? notifications = null, ConnectivitySettings? connectivity = null, AppIdentity? app = null,
-        LanguageChoice? languageForRun = null)
+    public static Services InMemory(AppIdentity app, int seed = 1, string language = "en", IAnalytics? analytics = null,
+        IWebClient? web = null, IUrlOpener? urlOpener = null, ILocalNotifications? notifications = null,
+        IDevLog? devLog = null, ConnectivitySettings? connectivity = null, IPreferences? preferences = null,
+        SettingsStore? settings = null, LanguageChoice? languageForRun = null)
     {
-        var devLog = new RecordingDevLog();
+        ArgumentNullException.ThrowIfNull(app);
+        devLog ??= new MemoryDevLog();
+        settings ??= SettingsStore.InMemory();
         // As in a real run, the settings' language choice defers to the (given) system language.
         return new Services(
-            preferences,
-            new RecordingAnalytics(),
+            preferences ?? new MemoryPreferences(),
+            analytics ?? new SilentAnalytics(),
             new LocalAdvertising(devLog),
-            new AdvertisingSettings(app?.AdvertisingGameId ?? TestAdvertisingGameId),
-            web ?? new RecordingWebClient(),
-            new RecordingUrlOpener(),
+            new AdvertisingSettings(app.AdvertisingGameId),
+            web ?? new OfflineWebClient(),
+            urlOpener ?? new NoBrowserUrlOpener(),
             new ChosenLanguage(new SystemLanguage(language, static _ => null), settings, languageForRun),
-            new FixedClock(TestStartUtc),
+            new FixedClock(InMemoryStartUtc),
             devLog,
             new GameRandom(seed))
         {
-            Notifications = notifications ?? new RecordingNotifications(),
-            Connectivity = connectivity ?? ConnectivitySettings.Default,
+            Notifications = notifications ?? new SilentNotifications(),
+            Connectivity = connectivity ?? ConnectivitySettings.Defaults(app),
             Settings = settings,
         };
     }
-
-    /// <summary>The advertising id of test services made for no program in particular.</summary>
-    public const string TestAdvertisingGameId = "test";
 
     /// <summary>The real services of <paramref name="app"/>, keeping their files in <paramref name="dataDir"/> (created if missing); problems go to stderr.</summary>
     /// <param name="lang">The command line's language choice; null to follow the system's locale.</param>

@@ -46,6 +46,8 @@ internal sealed class RaylibHost : IDisposable
     private bool waitingForEvents;
     private Scene? settledScene;
     private readonly bool quickStart;
+    private bool drawnLast = true;
+    private bool pictureShown;
 
     private RaylibHost(TextWriter log, Func<IAudioMixer>? mixerSource)
     {
@@ -157,7 +159,8 @@ internal sealed class RaylibHost : IDisposable
                 settings.Change(s => s.showFps = !s.showFps);
             }
             beforeFrame();
-            var measured = Raylib.GetFrameTime();
+            // A frame without a picture leaves Raylib's clock behind; it lasted one background frame.
+            var measured = drawnLast ? Raylib.GetFrameTime() : 1f / backgroundFps;
             var dt = watch.FrameTime(measured, engine.paused, 1f / RunningRate(engine));
             if (fixedFrameTime > 0f)
             {
@@ -168,21 +171,32 @@ internal sealed class RaylibHost : IDisposable
             SettleAfterLoading(engine);
             WaitWhilePaused(engine, fixedFrameTime);
 
-            Raylib.BeginDrawing();
-            Draw(engine, box, dt, measured);
             frame++;
             var last = frames > 0 && frame >= frames;
-            if (last && screenshot is not null)
+            drawnLast = screenshot is not null || !watch.unseen;
+            if (!drawnLast)
             {
-                // Read the finished picture before the buffers swap.
-                Rlgl.DrawRenderBatchActive();
-                var written = WriteScreenshot(screenshot);
-                Raylib.EndDrawing();
-                return written ? 0 : 1;
+                // Nobody can see a minimised or hidden window: no picture, only its events, at the background rate.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / backgroundFps);
             }
-            Raylib.EndDrawing();
-            if (frame == 1)
+            else
             {
+                Raylib.BeginDrawing();
+                Draw(engine, box, dt, measured);
+                if (last && screenshot is not null)
+                {
+                    // Read the finished picture before the buffers swap.
+                    Rlgl.DrawRenderBatchActive();
+                    var written = WriteScreenshot(screenshot);
+                    Raylib.EndDrawing();
+                    return written ? 0 : 1;
+                }
+                Raylib.EndDrawing();
+            }
+            if (drawnLast && !pictureShown)
+            {
+                pictureShown = true;
                 firstPictureShown?.Invoke();
                 if (quickStart)
                 {

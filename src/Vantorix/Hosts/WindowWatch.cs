@@ -22,12 +22,16 @@ internal sealed class WindowWatch
     /// <summary>The window is minimised, hidden or out of focus.</summary>
     public bool away { get; private set; }
 
+    /// <summary>The window is minimised or hidden: nobody can see what it would draw.</summary>
+    public bool unseen { get; private set; }
+
     /// <summary>Takes the window's state for this frame and tells the race whether anyone is watching it.</summary>
     public void Observe(InputState input, bool focused, bool minimised, bool hidden)
     {
         hadFocus |= focused;
         // A window that never had the focus (a display without a window manager) is still being watched.
-        away = minimised || hidden || (hadFocus && !focused);
+        unseen = minimised || hidden;
+        away = unseen || (hadFocus && !focused);
         input.windowFocused = !away;
     }
 

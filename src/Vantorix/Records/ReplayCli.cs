@@ -1,3 +1,4 @@
+using Vantorix.Game.Common;
 using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Hosts;
@@ -66,7 +67,7 @@ internal static class ReplayCli
     public static Services ServicesFor(RaceReplay replay)
     {
         var settings = SettingsStore.InMemory(new GameSettings { gameSpeed = replay.gameSpeed, ghost = false });
-        return Services.CreateOffline(replay.seed, replay.russian ? "ru" : "en", replay.StartProfile(), settings);
+        return Services.InMemory(GameIdentity.app, replay.seed, replay.russian ? "ru" : "en", preferences: replay.StartProfile(), settings: settings);
     }
 
     /// <summary>Plays the replay headless and prints the run's line; a different line than the recorded one is said too.</summary>

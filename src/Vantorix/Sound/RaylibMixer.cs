@@ -42,7 +42,7 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
             return new RaylibMixer();
         }
         log.WriteLine("Vantorix: no audio device; playing silently");
-        return new RecordingMixer { record = false };
+        return new SilentMixer();
     }
 
     public AudioLevels levels { get; } = new();

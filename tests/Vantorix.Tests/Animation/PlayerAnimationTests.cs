@@ -1,8 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Animation;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Animation;
 
@@ -14,7 +13,7 @@ public class PlayerAnimationTests
     /// </summary>
     private sealed class Turtle
     {
-        public readonly Engine engine = new(Services.CreateForTests(), new RecordingMixer());
+        public readonly Engine engine = new(TestServices.Create(), new RecordingMixer());
         public PlayerAnimation animation = null!;
         public readonly GameObject[] parts = new GameObject[PlayerAnimation.turtleMaxParts];
 

@@ -1,9 +1,8 @@
 using Vantorix.Game.Animation;
 using Vantorix.Game.Common;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Animation;
 
@@ -11,7 +10,7 @@ public class RacerAnimationTests
 {
     private sealed class Racer
     {
-        public readonly Engine engine = new(Services.CreateForTests(), new RecordingMixer());
+        public readonly Engine engine = new(TestServices.Create(), new RecordingMixer());
         public RacerAnimation animation = null!;
         public Animator anim = null!;
         public GameObject[] parts = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Vantorix.Game.Common;
 using Vantorix.Game.Course;
 using Vantorix.Game.Scenes;
@@ -19,6 +20,16 @@ public sealed class ArenaLayoutTests
 
     /// <summary>Shallower dips are trenches with a safe floor and a way out.</summary>
     private const float shallowestPit = 1f;
+
+    /// <summary>
+    /// Tags no arena carries: a stop flag (the course ends at its camera stop instead), a coin once taken, and
+    /// the kinds the layout exporter prints for objects so tagged.
+    /// </summary>
+    private static readonly string[] notCourseTags =
+    [
+        GameTags.StopObject, GameTags.Toxic,
+        GameTags.Box, GameTags.Fence, GameTags.Ground, GameTags.CraneHook, GameTags.Trampoline, GameTags.Trump,
+    ];
 
     public static TheoryData<int> Arenas()
     {
@@ -65,34 +76,28 @@ public sealed class ArenaLayoutTests
     [Fact]
     public void The_course_uses_every_course_object()
     {
-        var arenas = new RaceRun().director.globalArenas;
-        var components = new HashSet<string>();
-        var tags = new HashSet<string>();
-        foreach (var arena in arenas)
-        {
-            foreach (var go in Descendants(arena))
-            {
-                tags.Add(go.tag);
-                for (var i = 0; i < go.componentCount; i++)
-                {
-                    components.Add(go.GetComponentAt(i).GetType().Name);
-                }
-            }
-        }
-        string[] courseComponents =
-        {
-            "MovingObjectScript", "RotationObjectScript", "RollingBoulder", "DisappearingObjectScript", "TransformScript",
-            "MovingPlane", "WheelScript", "WheelSpriteScript", "CannonScript", "SpringScript", "SlowerScript",
-            "MovingConcrete", "PortalScript", "FakePlayer", "BatutScript", "PusherScript", "WindScript",
-        };
-        string[] courseTags =
-        {
-            GameTags.Spikes, GameTags.Spring, GameTags.Batut, GameTags.Booster, GameTags.Slower, GameTags.Pusher,
-            GameTags.Wind, GameTags.Wheel, GameTags.Portal, GameTags.Coin, GameTags.EnemyBack, GameTags.LevelGround,
-            GameTags.Ruby, GameTags.CameraStop, GameTags.Obstacle1, GameTags.Obstacle2, GameTags.Obstacle3,
-            GameTags.Obstacle6, GameTags.ObstacleMoving, GameTags.ObstacleJump, GameTags.ObstacleDoubleJump,
-        };
-        var missing = courseComponents.Where(c => !components.Contains(c)).Concat(courseTags.Where(t => !tags.Contains(t))).ToList();
+        var race = new RaceRun();
+        var onCourse = race.director.globalArenas.SelectMany(Descendants).ToHashSet();
+        var components = onCourse.SelectMany(go => Enumerable.Range(0, go.componentCount).Select(i => go.GetComponentAt(i).GetType())).ToHashSet();
+        var tags = onCourse.Select(go => go.tag).ToHashSet();
+
+        // Every component of the course folder, but the bullet a cannon fires during the race.
+        var courseComponents = typeof(MovingObjectScript).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(MovingObjectScript).Namespace && t.IsSubclassOf(typeof(Component)) && !t.IsAbstract)
+            .Where(t => t != typeof(BulletScript))
+            .Select(t => t.Name);
+        // Every tag, but the racers', those of the scenes' own objects and those no arena file carries.
+        var sceneTags = race.engine.scene.allObjects.Where(go => !onCourse.Contains(go))
+            .Concat(new RaceRun(scene: SceneNames.Main).engine.scene.allObjects)
+            .Select(go => go.tag);
+        var courseTags = typeof(GameTags).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(t => !GameTags.IsRacer(t))
+            .Except(sceneTags)
+            .Except(notCourseTags);
+
+        var missing = courseComponents.Where(c => !components.Any(t => t.Name == c)).Concat(courseTags.Where(t => !tags.Contains(t))).ToList();
         Assert.True(missing.Count == 0, "not on the course: " + string.Join(", ", missing));
     }
 

@@ -2,7 +2,7 @@ using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Audio;
 
@@ -10,7 +10,7 @@ public class SManagerTests
 {
     private static (Platform.Core.Engine engine, SManager sm) Manager()
     {
-        var engine = new Platform.Core.Engine(Services.CreateForTests(), new RecordingMixer());
+        var engine = new Platform.Core.Engine(TestServices.Create(), new RecordingMixer());
         engine.RegisterScene("a", Build);
         engine.RegisterScene("b", Build);
         engine.LoadScene("a");

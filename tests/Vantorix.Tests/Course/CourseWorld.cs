@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Racer;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Course;
 
@@ -16,7 +15,7 @@ internal sealed class CourseWorld
 {
     public CourseWorld(Action<Scene> build)
     {
-        engine = new Engine(Services.CreateForTests(), new RecordingMixer());
+        engine = new Engine(TestServices.Create(), new RecordingMixer());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene("t", s => s.Build(build));
         engine.LoadScene("t");

@@ -1,4 +1,4 @@
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Drawing;
 

@@ -1,8 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
+using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
 using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -58,7 +60,7 @@ public sealed class ConnectivityTests
 
                     lastSweep = fixture.engine.time.time;
                     held = false;
-                    Assert.Equal(ConnectivitySettings.DefaultAddresses, web.Requests.Skip(before));
+                    Assert.Equal(GameIdentity.app.ProbeAddresses, web.Requests.Skip(before));
                     break;
                 case "W":
                     fixture.Frames(360);
@@ -129,7 +131,7 @@ public sealed class ConnectivityTests
     private static (GlobalStartScript menu, int framesWhileTwoAnswered) Run(string[] addresses, TimeSpan timeout, bool startOffline = false)
     {
         using var web = new HttpWebClient(timeout);
-        var services = Services.CreateForTests(web: web, connectivity: new ConnectivitySettings(addresses, timeout));
+        var services = TestServices.Create(web: web, connectivity: new ConnectivitySettings(addresses, timeout));
         var fixture = new MenuFixture(services);
         var menu = fixture.menu;
         menu.internetConnection = !startOffline;

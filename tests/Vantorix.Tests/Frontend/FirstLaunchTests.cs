@@ -2,11 +2,11 @@ using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Ui;
 using Vantorix.Tests.Scenegraph;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -80,7 +80,7 @@ public sealed class FirstLaunchTests
     /// <summary>The menu on a fresh profile with its first-launch dialog open.</summary>
     private static MenuFixture FreshMenu()
     {
-        var f = new MenuFixture(Services.CreateForTests());
+        var f = new MenuFixture(TestServices.Create());
         f.Frames(1);
         return f;
     }

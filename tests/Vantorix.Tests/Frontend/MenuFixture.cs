@@ -1,9 +1,9 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -14,7 +14,7 @@ internal sealed class MenuFixture
 
     public MenuFixture(Services? services = null)
     {
-        engine = new Engine(services ?? Services.CreateForTests(), new RecordingMixer());
+        engine = new Engine(services ?? TestServices.Create(), new RecordingMixer());
         GameSession.Configure(engine);
         engine.LoadScene(SceneNames.Main);
     }

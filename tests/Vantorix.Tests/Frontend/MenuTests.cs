@@ -1,12 +1,10 @@
 using Vantorix.Game.Audio;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Services;
 using Vantorix.Platform.Ui;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -15,7 +13,7 @@ public sealed class MenuTests
     /// <summary>The menu on a profile holding the given integers, in a language, past its first frame.</summary>
     private static MenuFixture Open(string language = "en", int arenaIsChanged = -1, int isInternet = -1, int firstLaunch = 0)
     {
-        var services = Services.CreateForTests(language: language);
+        var services = TestServices.Create(language: language);
         if (arenaIsChanged >= 0)
         {
             services.Preferences.SetInt(ProfileKeys.ArenaIsChanged, arenaIsChanged);
@@ -211,7 +209,7 @@ public sealed class MenuTests
         int levelsShortOfEnd, int completions, bool fromStart, string countLine)
     {
         var lastLevel = Vantorix.Game.Scenes.ArenaSet.bundled.count - 1;
-        var services = Services.CreateForTests(language: language);
+        var services = TestServices.Create(language: language);
         services.Preferences.SetInt(ProfileKeys.FirstLaunch, 0);
         services.Preferences.SetInt(ProfileKeys.CurrentLevel, lastLevel - levelsShortOfEnd);
         services.Preferences.SetInt(ProfileKeys.CoursesCompleted, completions);

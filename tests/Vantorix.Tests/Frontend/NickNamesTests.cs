@@ -1,9 +1,9 @@
 using System.Globalization;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
@@ -98,7 +98,7 @@ public sealed class NickNamesTests
     [Fact]
     public void Parser_started_in_a_scene_logs_what_it_converted_from_its_own_empty_list()
     {
-        using var services = Services.CreateForTests();
+        using var services = TestServices.Create();
         var engine = new Engine(services, new RecordingMixer());
         var parser = engine.scene.CreateObject("NickNamesParser").AddComponent<NickNamesParser>();
         parser.nickNames = "1.\nLeftOver\n";
@@ -107,6 +107,6 @@ public sealed class NickNamesTests
 
         Assert.Equal("", parser.finalString);
         Assert.Equal(0, parser.nickNamesCounter);
-        Assert.Equal([""], ((RecordingDevLog)services.DevLog).Lines);
+        Assert.Equal([""], ((MemoryDevLog)services.DevLog).Lines);
     }
 }

@@ -2,12 +2,13 @@ using System.Text.RegularExpressions;
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Frontend;
 
 public sealed class NotificationSchedulingTests
 {
-    private static readonly DateTime opening = Services.TestStartUtc;
+    private static readonly DateTime opening = Services.InMemoryStartUtc;
 
     public static TheoryData<string, int?, string?, bool, int, bool> Openings => new()
     {
@@ -26,7 +27,7 @@ public sealed class NotificationSchedulingTests
     public void Each_opening_of_the_menu_leaves_three_notifications_unless_an_old_device_waits_for_its_stamp(
         string _, int? sdkLevel, string? stamp, bool twice, int pending, bool stampMoved)
     {
-        var services = Services.CreateForTests();
+        var services = TestServices.Create();
         var notifications = (RecordingNotifications)services.Notifications;
         notifications.sdkLevel = sdkLevel;
         string? stored = stamp switch
@@ -111,7 +112,7 @@ public sealed class NotificationSchedulingTests
         (int Min, int Max)[] numbers = [(2000, 9000), (100000, 500000)];
         for (int seed = 1; seed <= 5; seed++)
         {
-            var services = Services.CreateForTests(seed, language);
+            var services = TestServices.Create(seed, language);
             services.Preferences.SetInt(ProfileKeys.CurrentLevel, level);
             var notifications = (RecordingNotifications)services.Notifications;
 
@@ -145,7 +146,7 @@ public sealed class NotificationSchedulingTests
     [Fact]
     public void Switched_off_the_menu_schedules_nothing()
     {
-        var services = Services.CreateForTests();
+        var services = TestServices.Create();
         services.Notifications.enabled = false;
         var fixture = new MenuFixture(services);
         fixture.Frames(2);

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Vantorix.Lab;
-using Vantorix.Tests.PlatformServices;
 using Vantorix.Tests.Smoke;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Lab;
 

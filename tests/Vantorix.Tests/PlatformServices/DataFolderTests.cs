@@ -1,5 +1,6 @@
 using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.PlatformServices;
 

@@ -1,4 +1,5 @@
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.PlatformServices;
 
@@ -29,7 +30,7 @@ public sealed class DevLogTests : IDisposable
     public void A_full_log_moves_aside_so_that_the_two_files_stay_within_twice_the_cap()
     {
         const long cap = 1000;
-        using (var log = new FileDevLog(folder.File(FileDevLog.FileName), new FixedClock(Services.TestStartUtc), cap))
+        using (var log = new FileDevLog(folder.File(FileDevLog.FileName), new FixedClock(Services.InMemoryStartUtc), cap))
         {
             for (int n = 0; n < 200; n++)
             {
@@ -47,7 +48,7 @@ public sealed class DevLogTests : IDisposable
     public void A_log_the_disk_refuses_costs_the_lines_and_nothing_else()
     {
         Directory.CreateDirectory(folder.File(FileDevLog.FileName));
-        using var log = new FileDevLog(folder.File(FileDevLog.FileName), new FixedClock(Services.TestStartUtc), FileDevLog.MaxBytes);
+        using var log = new FileDevLog(folder.File(FileDevLog.FileName), new FixedClock(Services.InMemoryStartUtc), FileDevLog.MaxBytes);
 
         log.Log("lost");
         log.Log("lost too");
@@ -58,7 +59,7 @@ public sealed class DevLogTests : IDisposable
     [Fact]
     public void Advertising_initialisation_is_remembered_and_logged()
     {
-        var log = new RecordingDevLog();
+        var log = new MemoryDevLog();
         var advertising = new LocalAdvertising(log);
         Assert.False(advertising.IsInitialized);
 

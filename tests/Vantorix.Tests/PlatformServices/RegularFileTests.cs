@@ -1,4 +1,5 @@
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.PlatformServices;
 

@@ -1,6 +1,7 @@
 using Vantorix.Game.Common;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
+using Vantorix.Tests.Support;
 using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.PlatformServices;
@@ -32,24 +33,39 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void Test_services_are_reproducible_and_touch_nothing_outside()
+    public void In_memory_services_are_reproducible_and_touch_nothing_outside()
     {
-        using GameServices a = GameServices.CreateForTests(seed: 42, app: GameIdentity.app);
-        using GameServices b = GameServices.CreateForTests(seed: 42, language: "ru");
+        using GameServices a = GameServices.InMemory(GameIdentity.app, seed: 42);
+        using GameServices b = GameServices.InMemory(GameIdentity.app, seed: 42, language: "ru");
 
         Assert.Equal(a.Random.Range(0, 1_000_000), b.Random.Range(0, 1_000_000));
         Assert.False(a.Language.IsRussian);
         Assert.True(b.Language.IsRussian);
-        Assert.Equal(GameServices.TestStartUtc, a.Clock.UtcNow);
+        Assert.Equal(GameServices.InMemoryStartUtc, a.Clock.UtcNow);
         Assert.IsType<MemoryPreferences>(a.Preferences);
-        Assert.IsType<RecordingWebClient>(a.Web);
-        Assert.IsType<RecordingUrlOpener>(a.UrlOpener);
+        Assert.Equal(GameIdentity.app.ProbeAddresses, a.Connectivity.Addresses);
+        Assert.Empty(a.Notifications.scheduled);
 
         a.Advertising.Initialize(a.AdvertisingSettings.GameId, testMode: true);
         a.Analytics.LogEvent("level_finished", "level", 2);
         Assert.Equal("4201537", ((LocalAdvertising)a.Advertising).GameId);
-        Assert.Single(((RecordingDevLog)a.DevLog).Lines);
-        Assert.Equal(new AnalyticsEvent("level_finished", "level", 2, null), Assert.Single(((RecordingAnalytics)a.Analytics).Events));
+        Assert.Single(((MemoryDevLog)a.DevLog).Lines);
+        Assert.False(a.UrlOpener.Open("https://example.com/"));
+    }
+
+    [Fact]
+    public void The_in_memory_web_fails_every_request_at_the_next_pump()
+    {
+        using GameServices services = GameServices.InMemory(GameIdentity.app);
+        WebResult? answer = null;
+        WebRequest request = services.Web.Get("https://example.com/", r => answer = r);
+        Assert.False(request.isDone);
+
+        services.Web.Pump();
+        Assert.True(request.isDone);
+        Assert.Same(request.result, answer);
+        Assert.True(answer!.isError);
+        Assert.Equal(0, answer.statusCode);
     }
 
     public void Dispose() => folder.Dispose();

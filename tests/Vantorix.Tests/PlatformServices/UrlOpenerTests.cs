@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.PlatformServices;
 

@@ -5,7 +5,6 @@ using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
 using Vantorix.Tests.Support;

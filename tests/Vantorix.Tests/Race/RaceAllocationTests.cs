@@ -1,4 +1,3 @@
-using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Race;

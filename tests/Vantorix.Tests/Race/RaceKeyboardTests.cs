@@ -1,7 +1,6 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Race;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Ui;
 using Vantorix.Tests.Support;
 

@@ -3,10 +3,9 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Racer;
 
@@ -49,7 +48,7 @@ public sealed partial class BotPilotTests
 
         public Course(int seed, int skill, Vector2 botStart, params (string tag, float x, float y)[] obstacles)
         {
-            engine = new Engine(Services.CreateForTests(seed), new RecordingMixer());
+            engine = new Engine(TestServices.Create(seed), new RecordingMixer());
             PhysicsLayers.Configure(engine.physicsSettings);
             PlayerMovement? bot = null;
             var placed = markers;

@@ -6,7 +6,6 @@ using Vantorix.Game.Racer;
 using Vantorix.Game.Records;
 using Vantorix.Platform.Physics;
 using Vantorix.Platform.Services;
-using Vantorix.Tests.PlatformServices;
 using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Records;

@@ -1,7 +1,7 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Records;
 using Vantorix.Platform.Services;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Records;
 

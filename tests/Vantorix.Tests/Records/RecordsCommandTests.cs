@@ -3,7 +3,7 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
 using Vantorix.Platform.Services;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Records;
 
@@ -53,5 +53,24 @@ public sealed class RecordsCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("Little pits", output);
         Assert.False(Directory.Exists(missing));
+    }
+
+    [Theory]
+    [InlineData(9, 1, "arena 9 is not reached yet; you can practise arenas 0 to 7")]
+    [InlineData(7, 0, "")]
+    public void Practice_from_the_command_line_takes_an_arena_reached_and_keeps_the_profile(int arena, int code, string said)
+    {
+        using (var prefs = new SqlitePreferences(new DataFolder(root.Path, TextWriter.Null, GameIdentity.app)))
+        {
+            prefs.SetInt(Game.Frontend.ProfileKeys.CurrentLevel, 7);
+            prefs.SetInt(Game.Frontend.ProfileKeys.GameStarted, 3);
+        }
+        var (exit, output, error) = Run("--practice", arena.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--headless", "--frames", "600", "--autoplay", "--data-dir", root.Path);
+        Assert.Equal(code, exit);
+        Assert.Equal(said, error.Trim().Replace("Vantorix: --practice: ", "", StringComparison.Ordinal));
+        Assert.Equal(code == 0, output.StartsWith("{\"frames\":600,", StringComparison.Ordinal));
+        using var after = new SqlitePreferences(new DataFolder(root.Path, TextWriter.Null, GameIdentity.app));
+        Assert.Equal((7, 3), (after.GetInt(Game.Frontend.ProfileKeys.CurrentLevel, 0), after.GetInt(Game.Frontend.ProfileKeys.GameStarted, 0)));
     }
 }

@@ -2,9 +2,8 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Frontend;
 using Vantorix.Game.Records;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Settings;
 using Vantorix.Platform.Ui;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 using GameServices = Vantorix.Platform.Services.Services;
 
 namespace Vantorix.Tests.Records;
@@ -57,7 +56,7 @@ public sealed class ReplayTests : IDisposable
     {
         // Left alone from arena 3, the turtle dies in each pit; Enter on the game-over menu presses Retry.
         var options = new GameOptions { scene = SceneNames.Level, headless = true, record = true };
-        var services = GameServices.CreateForTests(3);
+        var services = TestServices.Create(3);
         services.Preferences.SetInt(ProfileKeys.CurrentLevel, 3);
         var recorded = new HeadlessRace(services, options);
         RaceReplay? replay = null;
@@ -77,7 +76,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(recorded.session.stats.deaths >= 2, line);
         Assert.True(retries >= 2, line);
 
-        var played = new HeadlessRace(GameServices.CreateOffline(replay!.seed, "en", replay.StartProfile(), SettingsStore.InMemory()),
+        var played = new HeadlessRace(GameServices.InMemory(GameIdentity.app, replay!.seed, preferences: replay.StartProfile()),
             new GameOptions { scene = SceneNames.Level, headless = true, replay = replay });
         played.Run(replay.tape.count);
         Assert.Equal(line, played.session.ReportJson());

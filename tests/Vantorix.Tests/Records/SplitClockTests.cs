@@ -38,4 +38,29 @@ public class SplitClockTests
         Assert.True(clock.board!.activeSelf);
         Assert.Equal("First time through", clock.note!.gameObject.GetComponent<TextLabel>()!.text);
     }
+
+    [Theory]
+    [InlineData(60f, "−", true)]
+    [InlineData(0.5f, "+", false)]
+    public void The_split_is_green_and_negative_when_faster_than_the_best_and_red_when_slower(float best, string sign, bool faster)
+    {
+        var race = PilotedRace(level: 3);
+        Book(race).Passed(3, best, 100, new DateOnly(2026, 1, 1));
+        Assert.True(race.RunUntil(() => race.director.currentLevel == 4, 40f), "the autopilot should pass the arena");
+        race.Frame();
+        var clock = race.engine.scene.allObjects.First(o => o.name == "SplitBoard").GetComponent<SplitClock>()!;
+        Assert.StartsWith(sign, clock.deltaLabel!.text);
+        Assert.Equal(faster ? SplitClock.fasterColor : SplitClock.slowerColor, clock.deltaLabel.color);
+        Assert.Equal(faster, clock.note!.gameObject.activeSelf);
+        var kept = Book(race)[3].best!.Value;
+        if (faster)
+        {
+            // The run is the new best, and the board shows its time.
+            Assert.Equal(kept.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s", clock.timeLabel!.text);
+        }
+        else
+        {
+            Assert.Equal(best, kept);
+        }
+    }
 }

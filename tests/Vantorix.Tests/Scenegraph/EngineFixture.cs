@@ -1,6 +1,5 @@
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenegraph;
 
@@ -9,7 +8,7 @@ internal static class EngineFixture
 {
     public static Platform.Core.Engine Create(Action<Scene> build, string name = "t")
     {
-        var engine = new Platform.Core.Engine(Services.CreateForTests(), new RecordingMixer());
+        var engine = new Platform.Core.Engine(TestServices.Create(), new RecordingMixer());
         engine.RegisterScene(name, build);
         engine.LoadScene(name);
         return engine;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenegraph;
 
@@ -45,7 +46,7 @@ public class GroundQueryTests
     /// <summary>One of each kind of thing, one second into the race: the platform has slid a unit, the block been put elsewhere.</summary>
     private static PhysicsWorld Course(bool indexed)
     {
-        var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
+        var engine = new Platform.Core.Engine(TestServices.Create(), new RecordingMixer());
         PhysicsLayers.Configure(engine.physicsSettings);
         if (!indexed)
         {

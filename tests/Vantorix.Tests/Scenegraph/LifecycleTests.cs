@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenegraph;
 
@@ -189,7 +190,7 @@ public class LifecycleTests
     [Fact]
     public void A_kept_object_survives_a_scene_load_and_the_new_scene_copy_can_remove_itself()
     {
-        var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
+        var engine = new Platform.Core.Engine(TestServices.Create(), new RecordingMixer());
         void Build(Scene s)
         {
             var keeper = s.CreateObject("keeper");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Physics;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenegraph;
 
@@ -163,7 +164,7 @@ public class PhysicsTests
     {
         Rigidbody2D left = null!;
         Rigidbody2D right = null!;
-        var engine = new Platform.Core.Engine(Platform.Services.Services.CreateForTests(), new Platform.Audio.RecordingMixer());
+        var engine = new Platform.Core.Engine(TestServices.Create(), new RecordingMixer());
         PhysicsLayers.Configure(engine.physicsSettings);
         engine.RegisterScene("t", s => s.Build(_ =>
         {

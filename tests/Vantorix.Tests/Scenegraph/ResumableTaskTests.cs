@@ -1,6 +1,7 @@
 using System.Collections;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenegraph;
 

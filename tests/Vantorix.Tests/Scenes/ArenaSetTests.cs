@@ -1,5 +1,5 @@
 using Vantorix.Game.Scenes;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Scenes;
 

@@ -76,7 +76,7 @@ public class LanguageSettingTests
     public void The_settings_show_the_language_in_force_and_switch_on_from_it(string system, LanguageChoice? forRun, string first,
         string[] shownAfterPresses, bool[] russianAfterPresses)
     {
-        var services = Platform.Services.Services.CreateForTests(language: system, languageForRun: forRun);
+        var services = TestServices.Create(language: system, languageForRun: forRun);
         services.Preferences.SetInt(Game.Frontend.ProfileKeys.FirstLaunch, 0);
         var f = new Frontend.MenuFixture(services);
         var settings = f.engine.scene.allObjects.Select(o => o.GetComponent<Game.Frontend.SettingsScript>()).Single(s => s is not null)!;

@@ -2,7 +2,7 @@ using Vantorix.Game.Common;
 using Vantorix.Hosts;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Settings;
-using Vantorix.Tests.PlatformServices;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Settings;
 

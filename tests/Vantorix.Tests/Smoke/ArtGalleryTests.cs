@@ -5,7 +5,7 @@ using Vantorix.Game.Common;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 using Color = Vantorix.Platform.Rendering.Color;
 
@@ -45,7 +45,7 @@ public sealed class ArtGalleryTests
         {
             using (var host = RaylibHost.Open(log))
             {
-                using var services = Services.CreateForTests();
+                using var services = TestServices.Create();
                 var engine = new Engine(services, host.mixer);
                 engine.sortingLayers.Declare(SortingLayerNames.Order());
                 Camera2D camera = null!;

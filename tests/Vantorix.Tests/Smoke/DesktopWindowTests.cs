@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vantorix.Hosts;
-using Vantorix.Tests.PlatformServices;
 using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 

@@ -3,7 +3,6 @@ using Vantorix.Game.Common;
 using Vantorix.Hosts;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
-using Vantorix.Platform.Services;
 using Vantorix.Tests.Support;
 using Xunit.Abstractions;
 using Color = Vantorix.Platform.Rendering.Color;
@@ -34,7 +33,7 @@ public sealed class TextWindowTests
         {
             using (var host = RaylibHost.Open(new StringWriter()))
             {
-                using var services = Services.CreateForTests();
+                using var services = TestServices.Create();
                 var engine = new Engine(services, host.mixer);
                 engine.sortingLayers.Declare(SortingLayerNames.Order());
                 engine.RegisterScene("Text", Build);
@@ -76,7 +75,7 @@ public sealed class TextWindowTests
             bool drawn;
             using (var host = RaylibHost.Open(new StringWriter()))
             {
-                using var services = Services.CreateForTests();
+                using var services = TestServices.Create();
                 var engine = new Engine(services, host.mixer);
                 engine.sortingLayers.Declare(SortingLayerNames.Order());
                 engine.RegisterScene("Text", scene => Build(scene, [(char.ConvertFromUtf32(turtle), -400f), ("\u25A1", 400f)]));

@@ -2,7 +2,6 @@ using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Racer;
 using Vantorix.Game.Scenes;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 
@@ -13,15 +12,16 @@ public sealed class RaceRun
 {
     public RaceRun(int seed = 1, Action<Services>? prepare = null, string scene = SceneNames.Level, bool autoplay = false, bool record = false)
     {
-        services = Services.CreateForTests(seed);
+        services = TestServices.Create(seed);
         prepare?.Invoke(services);
         // Long runs keep no list of every sound played.
-        race = new HeadlessRace(services, new GameOptions { scene = scene, headless = true, autoplay = autoplay, record = record }, recordSounds: !autoplay);
+        race = new HeadlessRace(services, new GameOptions { scene = scene, headless = true, autoplay = autoplay, record = record },
+            clock => mixer = new RecordingMixer(clock) { record = !autoplay });
     }
 
     public HeadlessRace race { get; }
     public Services services { get; }
-    public RecordingMixer mixer => race.mixer;
+    public RecordingMixer mixer { get; private set; } = null!;
     public Platform.Core.Engine engine => race.engine;
     public GameSession session => race.session;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vantorix.Game.Common;
 using Vantorix.Game.Tools;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Services;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Tools;
 
@@ -13,14 +13,14 @@ public class GlobalEditorScriptTests
     private sealed class Editor
     {
         public readonly Engine engine;
-        public readonly RecordingDevLog log;
+        public readonly MemoryDevLog log;
         public GlobalEditorScript script = null!;
         public Scene scene = null!;
 
         public Editor(Action<Scene> build)
         {
-            var services = Services.CreateForTests();
-            log = (RecordingDevLog)services.DevLog;
+            var services = TestServices.Create();
+            log = (MemoryDevLog)services.DevLog;
             log.Clear();
             engine = new Engine(services, new RecordingMixer());
             engine.RegisterScene("Test", s =>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Ui;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Ui;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Ui;
 

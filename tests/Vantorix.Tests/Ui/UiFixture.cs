@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vantorix.Game.Common;
-using Vantorix.Platform.Audio;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Input;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Services;
 using Vantorix.Platform.Ui;
+using Vantorix.Tests.Support;
 
 namespace Vantorix.Tests.Ui;
 
@@ -17,7 +17,7 @@ internal sealed class UiFixture : IDisposable
 {
     public const float dt = GameFrame.time;
 
-    private readonly Services services = Services.CreateForTests();
+    private readonly Services services = TestServices.Create();
 
     public UiFixture(bool dialogCloses = true)
     {

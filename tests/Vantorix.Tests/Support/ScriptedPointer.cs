@@ -1,10 +1,11 @@
 using System.Numerics;
+using Vantorix.Platform.Input;
 
-namespace Vantorix.Platform.Input;
+namespace Vantorix.Tests.Support;
 
 /// <summary>
 /// A pointer played from a script, one step a frame, through the same input fields a host fills: clicks,
-/// holds and drags for tests and demos. Positions are reference pixels, origin top left.
+/// holds and drags for tests. Positions are reference pixels, origin top left.
 /// </summary>
 public sealed class ScriptedPointer
 {

@@ -1,7 +1,7 @@
 namespace Vantorix.Platform.Services;
 
-/// <summary>Keeps every development-log line in order, for tests.</summary>
-public sealed class RecordingDevLog : IDevLog
+/// <summary>A development log kept in memory, in order, for whoever prints it afterwards (the layout exporter's command).</summary>
+public sealed class MemoryDevLog : IDevLog
 {
     private readonly List<string> lines = [];
 

@@ -1,4 +1,6 @@
-namespace Vantorix.Platform.Services;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Support;
 
 /// <summary>Records the addresses it is asked to open, for tests; opens nothing.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

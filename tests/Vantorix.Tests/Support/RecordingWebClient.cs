@@ -1,4 +1,6 @@
-namespace Vantorix.Platform.Services;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Support;
 
 /// <summary>
 /// Web client for tests. Requests wait until the test completes them (or <see cref="Responder"/> answers

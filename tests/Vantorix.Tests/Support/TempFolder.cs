@@ -1,4 +1,4 @@
-namespace Vantorix.Tests.PlatformServices;
+namespace Vantorix.Tests.Support;
 
 /// <summary>A fresh folder under the system's temp folder, deleted with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable

@@ -3,27 +3,21 @@ using System.Diagnostics;
 namespace Vantorix.Platform.Audio;
 
 /// <summary>
-/// A mixer without a device: it plays nothing but keeps time, so that a one-shot ends after its length,
-/// and records every play for tests and the headless run.
+/// A mixer without a device (a headless run, or a machine with no sound): it plays nothing but keeps time,
+/// so that a one-shot ends after its length and a held one resumes where it was.
 /// </summary>
-public sealed class RecordingMixer : IAudioMixer
+public sealed class SilentMixer : IAudioMixer
 {
     private readonly List<Voice> playing = new();
     private readonly Func<double> clock;
 
-    public RecordingMixer(Func<double>? clock = null)
+    public SilentMixer(Func<double>? clock = null)
     {
         var watch = Stopwatch.StartNew();
         this.clock = clock ?? (() => watch.Elapsed.TotalSeconds);
     }
 
     public AudioLevels levels { get; } = new();
-
-    /// <summary>Names of the clips played, in order (kept only when <see cref="record"/> is set).</summary>
-    public List<string> played { get; } = new();
-
-    public bool record = true;
-    public int playCount { get; private set; }
 
     /// <summary>Sources held by <see cref="Pause"/>.</summary>
     public int heldCount
@@ -46,11 +40,6 @@ public sealed class RecordingMixer : IAudioMixer
             return;
         }
         Stop(source);
-        playCount++;
-        if (record)
-        {
-            played.Add(source.clip.name);
-        }
         playing.Add(new Voice(source, source.loop ? double.PositiveInfinity : clock() + source.clip.length, null));
     }
 

@@ -1,4 +1,6 @@
-namespace Vantorix.Platform.Services;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Support;
 
 /// <summary>Local notifications for tests: keeps what is registered, scheduled and cancelled; shows nothing.</summary>
 public sealed class RecordingNotifications : ILocalNotifications

@@ -1,4 +1,6 @@
-namespace Vantorix.Platform.Services;
+using Vantorix.Platform.Services;
+
+namespace Vantorix.Tests.Support;
 
 /// <summary>Keeps every logged event in order, for tests.</summary>
 public sealed class RecordingAnalytics : IAnalytics
