@@ -59,12 +59,13 @@ public static partial class CourseArenas
             a.Pit(21.0, 1.2, spare: 1);
             return a;
         }),
-        // Mud halves the speed and so the length of a jump: the ditch in it is narrow, but so is the hop.
+        // Mud halves the speed and so the length of a jump: the dip in it is narrow, but so is the hop. A bare
+        // pit follows on firm ground.
         new("Mud", () =>
         {
             var a = new Arena(24);
             a.MudDitch(13.0, spare: 1);
-            a.Crate(20.0);
+            a.Pit(20.0, 1.0, spare: 0);
             return a;
         }),
         // A booster speeds the racers up so that one jump clears a pit too wide for it.
@@ -80,7 +81,7 @@ public static partial class CourseArenas
         new("The double jump", () =>
         {
             var a = new Arena(25);
-            a.WidePit(11.0, 2.0, spare: 2);
+            a.WidePit(11.0, 1.8, spare: 2);
             a.Crate(17.0);
             a.Pit(21.0, 1.0, spare: 2);
             return a;

@@ -117,14 +117,15 @@ public static partial class CourseArenas
             a.Turnstile(23.5);
             return a;
         }),
-        // A creature, bare spikes, a double jump and a saw in a row.
+        // A creature, a crate, a double jump and a saw in a row.
         new("The gauntlet", () =>
         {
             var a = new Arena(28);
             a.Creature(11.0);
-            a.Hop(13.5, 0.4, spare: 1, step: lateSpare);
-            a.WidePit(17.5, 2.0, spare: 1, step: lateSpare);
-            // A saw's marker rides ahead of it and draws a jump about 1.8 before it, and a second one in the air:
+            // Well past where the jump over the creature lands.
+            a.Crate(14.3);
+            a.WidePit(17.5, 1.8, spare: 1, step: lateSpare);
+            // A saw's marker rides ahead of it and draws a jump about 1.2 before it, and a second one in the air:
             // the landing before it and the next spot after it must be well clear.
             a.RollingSaw(24.0);
             return a;

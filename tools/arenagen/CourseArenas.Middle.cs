@@ -63,7 +63,7 @@ public static partial class CourseArenas
             var a = new Arena(24);
             // A moving marker draws a bot's jump as long as it is ahead, so saws stand well apart.
             a.RollingSaw(11.5);
-            a.RollingSaw(21.5, speed: 0.6, plus: false);
+            a.RollingSaw(21.5, speed: 0.36, plus: false);
             return a;
         }),
         // A dummy turtle collects rubies on a shelf above while the racers jump pits and a creature below.

@@ -86,12 +86,16 @@ public static partial class Features
         return x + w + 0.9;
     }
 
-    /// <summary>Mud: half speed, so a jump is half as long; the ditch in it is narrow.</summary>
+    /// <summary>How far the dip in the mud sinks below the running line.</summary>
+    public const double mudDipDepth = 0.35;
+
+    /// <summary>Mud: half speed, so a jump is half as long; the dip in it is narrow.</summary>
     public static double MudDitch(this Arena a, double x, int spare = 1, double before = 3.0, double after = 3.0)
     {
         a.Add(Slower($"Mud{Label(x)}", x - before, x + 0.6 + after, runHeight, pads: [(x - before, x), (x + 0.6, x + 0.6 + after)]));
-        a.DigPit(x, x + 0.6, name: $"MudPit{Label(x)}");
-        // At half speed a spare marker must stand closer: the ditch is only 0.6 wide.
+        // A dip with no spikes: a hop that falls short in the mud costs a moment, not a life.
+        a.Level(x, x + 0.6, runHeight - mudDipDepth);
+        // At half speed a spare marker must stand closer: the dip is only 0.6 wide.
         a.Jump(x - 0.25, spare, step: 0.2);
         return x + 0.6 + after;
     }

@@ -33,6 +33,9 @@ public static partial class Features
     /// <summary>Length of a bot's double jump.</summary>
     public const double doubleJump = 3.4;
 
+    /// <summary>How far a rolling saw rolls each way from its place.</summary>
+    public const double sawTravel = 0.6;
+
     /// <summary>
     /// A spike pit taken with one jump. The take-off sits a little past the one that centres the jump over the
     /// pit: a late tap still has the double jump in the air, an early one lands short against the far wall.
@@ -44,11 +47,14 @@ public static partial class Features
         return x + w;
     }
 
-    /// <summary>A spike pit that needs the double jump.</summary>
+    /// <summary>
+    /// A spike pit that needs the double jump. The take-off sits late enough that a single jump nearly carries a
+    /// racer over, so that a person's second tap may come late, or early, and still land it on the far side.
+    /// </summary>
     public static double WidePit(this Arena a, double x, double w = 2.2, int spare = 0, string? name = null, double step = Arena.spareStep)
     {
         a.DigPit(x, x + w, name: name);
-        a.Jump(x + w / 2 - doubleJump / 2 + 0.1 + 0.3, spare, tag: GameTags.Obstacle2, step: step);
+        a.Jump(x + w / 2 - doubleJump / 2 + 0.1 + 0.6, spare, tag: GameTags.Obstacle2, step: step);
         a.Add(CoinArc($"Arc{Label(x)}", x + w / 2 - doubleJump / 2, runHeight, length: doubleJump, height: 1.2, n: 6));
         return x + w;
     }
@@ -88,10 +94,13 @@ public static partial class Features
         return x + 0.5;
     }
 
-    /// <summary>A spiked ball rolling 1 back and forth; its marker rides ahead of it.</summary>
-    public static double RollingSaw(this Arena a, double x, double speed = 0.5, bool plus = true, string? name = null)
+    /// <summary>
+    /// A spiked ball rolling <see cref="sawTravel"/> back and forth, slowly enough that a person's jump over it is
+    /// not a guess at where it will be; its marker rides ahead of it.
+    /// </summary>
+    public static double RollingSaw(this Arena a, double x, double speed = 0.3, bool plus = true, string? name = null)
     {
-        a.Add(Saw(name ?? $"Saw{Label(x)}", x, a.Top(x), speed: speed, plus: plus));
+        a.Add(Saw(name ?? $"Saw{Label(x)}", x, a.Top(x), travel: sawTravel, speed: speed, plus: plus));
         return x + 1.4;
     }
 

@@ -23,8 +23,22 @@ public static class CannonKind
 /// <summary>What moves on its own: sliders, sinking blocks, saws, creatures, cannons, glass, wheels.</summary>
 public static class Machines
 {
-    /// <summary>The lead of a saw's marker: a bot that jumps about 3 before it, and doubles up, clears the ball wherever it is on its track.</summary>
-    public const double sawMarkerLead = 1.6;
+    /// <summary>
+    /// The lead of a saw's marker: a bot that jumps about 3 before it takes off about 1.2 before the ball, so that
+    /// one jump nearly clears it (a person's late second tap still lands), and its double jump clears it wherever
+    /// the ball is on its track.
+    /// </summary>
+    public const double sawMarkerLead = 2.0;
+
+    /// <summary>A saw's ball is this wide and high: low enough that a person's single jump clears it.</summary>
+    public const double sawSize = 0.45;
+
+    // The deadly box of a saw's spikes, in parts of the ball's size.
+    private const double sawSpikesWidth = 0.88;
+    private const double sawSpikesHeight = 0.66;
+
+    // How far a saw's ball sits into the ground it rolls on.
+    private const double sawSink = 0.025;
 
     /// <summary>The defaults a file leaves a slider's fields at.</summary>
     private static readonly MovingObjectScript slider = new();
@@ -98,14 +112,14 @@ public static class Machines
 
     /// <summary>A spiked ball rolling <paramref name="travel"/> back and forth on the ground, its marker riding <see cref="sawMarkerLead"/> ahead.</summary>
     public static JsonObject Saw(string name, double x, double top, double travel = 1.0, double speed = 0.5, bool plus = true) =>
-        Slider(name, x, top + 0.35, 0.75, 0.75, Art.Swinger, new Travel(travel, 0, -travel, 0), speeds: (speed, speed),
+        Slider(name, x, top + sawSize / 2 - sawSink, sawSize, sawSize, Art.Swinger, new Travel(travel, 0, -travel, 0), speeds: (speed, speed),
             solid: false, plus: plus, layer: SortingLayerNames.Devices, children: List(
                 new JsonObject
                 {
                     ["name"] = name + "Spikes",
                     ["tag"] = GameTags.Spikes,
                     ["layer"] = PhysicsLayers.Triggers,
-                    ["colliders"] = List(RaisedBox(0.66, 0.5, -0.05, trigger: true)),
+                    ["colliders"] = List(RaisedBox(sawSize * sawSpikesWidth, sawSize * sawSpikesHeight, -0.05, trigger: true)),
                 },
                 new JsonObject { ["name"] = name + "Marker", ["tag"] = GameTags.ObstacleMoving, ["position"] = List(sawMarkerLead, 0.11) }));
 

@@ -48,6 +48,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         scheduledList.Sort(ByFireTime);
         if (scheduledList.Count > MaxScheduled)
         {
+            LogOnce("kept", $"{file.FilePath} holds {scheduledList.Count} notifications; keeping the last {MaxScheduled}");
             scheduledList.RemoveRange(0, scheduledList.Count - MaxScheduled);
         }
 

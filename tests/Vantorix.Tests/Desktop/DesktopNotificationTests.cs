@@ -164,19 +164,22 @@ public sealed class DesktopNotificationTests : IDisposable
     [Fact]
     public async Task Of_a_thousand_due_at_a_start_only_the_newest_three_are_shown()
     {
-        using var bus = PrivateSessionBus.Start();
-        using var server = await RecordingNotificationServer.StartAsync(bus.Address);
-        using (var first = Open(""))
+        using (var scheduling = Open(""))
         {
-            for (int n = 0; n < 1000; n++)
+            for (int n = 0; n < 100; n++)
             {
-                first.Schedule("c", "Vantorix", "reminder " + n, clock.Now.AddMinutes(n));
+                scheduling.Schedule("c", "Vantorix", "scheduled " + n, clock.Now.AddMinutes(n));
             }
 
-            Assert.Equal(DesktopNotifications.MaxScheduled, first.scheduled.Count);
+            Assert.Equal(DesktopNotifications.MaxScheduled, scheduling.scheduled.Count);
+            Assert.Equal("scheduled 99", scheduling.scheduled[^1].text);
         }
 
-        clock.Advance(TimeSpan.FromDays(2));
+        // A file written by something else than the game, with far more than it keeps.
+        var due = Enumerable.Range(0, 1000).Select(n => new { channel = "c", title = "Vantorix", text = "reminder " + n, fireTimeUtc = clock.Now.AddMinutes(n - 2000).ToUniversalTime() });
+        File.WriteAllText(folder.File(NotificationFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { channels = Array.Empty<object>(), scheduled = due }));
+        using var bus = PrivateSessionBus.Start();
+        using var server = await RecordingNotificationServer.StartAsync(bus.Address);
         using (var restarted = Open(bus.Address))
         {
             restarted.CancelScheduled();
@@ -186,7 +189,9 @@ public sealed class DesktopNotificationTests : IDisposable
 
         // Each goes out on its own, so they may arrive in any order.
         Assert.Equal(["reminder 997", "reminder 998", "reminder 999"], server.Notified.Select(n => n.Text).Order());
-        Assert.Contains("showing the newest 3", Assert.Single(log.Lines));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("holds 1000 notifications", log.Lines[0]);
+        Assert.Contains("showing the newest 3", log.Lines[1]);
     }
 
     public static TheoryData<string, string, string> Markup => new()

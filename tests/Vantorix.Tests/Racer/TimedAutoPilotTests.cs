@@ -45,8 +45,9 @@ public class TimedAutoPilotTests
     [Fact]
     public void The_next_hazard_still_gets_its_tap_while_the_racer_is_in_the_air()
     {
-        // The gauntlet: a creature, then spikes just past where its jump lands; a novice's hand.
-        var died = new List<int>();
+        // The gauntlet: a creature, then a crate a little past where its jump lands. A person who looks 0.6 s
+        // ahead decides on the crate while still in the air over the creature.
+        var blocked = new List<int>();
         for (var seed = 1; seed <= tries; seed++)
         {
             var r = new RaceRun(seed, autoplay: true, prepare: s =>
@@ -54,18 +55,22 @@ public class TimedAutoPilotTests
                 s.Preferences.SetInt(ProfileKeys.CurrentLevel, gauntlet);
                 s.Preferences.SetInt(ProfileKeys.CurrentArena, 1);
             });
-            r.humanMovement.pilot = new TimedAutoPilot(new TapTiming(0.12f, new GameRandom(seed)));
-            var spikesX = r.director.globalArenas[gauntlet].transform.Find("Spikes13.5")!.position.X;
+            r.humanMovement.pilot = new TimedAutoPilot(new TapTiming(0.2f, new GameRandom(seed)));
+            var arena = r.director.globalArenas[gauntlet].transform;
+            var creatureX = arena.Find("Enemy11.0")!.position.X;
+            var crateX = arena.Find("Crate14.3")!.position.X;
             var deaths = r.session.stats.deaths;
-            Assert.True(r.RunUntil(() => r.X > spikesX + 2f || r.session.stats.deaths > deaths, 30f), "the turtle got to the spikes");
-            if (r.session.stats.deaths > deaths)
+            Assert.True(r.RunUntil(() => r.X > creatureX + 1f || r.session.stats.deaths > deaths, 30f), "the turtle got to the creature");
+            var overTheCrate = r.RunUntil(() => r.X > crateX + 1f, 1.5f);
+            if (r.session.stats.deaths == deaths && !overTheCrate)
             {
-                died.Add(seed);
+                blocked.Add(seed);
             }
         }
-        Assert.True(died.Count <= tries / 4, $"died in tries {string.Join(", ", died)}");
+        Assert.True(blocked.Count <= tries / 4, $"stood at the crate in tries {string.Join(", ", blocked)}");
     }
 
     private const int tries = 16;
+
     private const int gauntlet = 39;
 }
