@@ -17,6 +17,11 @@ public static class Program
             case "state":
                 RaceState.Trace(Console.Out);
                 return 0;
+            case "firstrace":
+                FirstRace.Run(Console.Out);
+                return 0;
+            case "desktop":
+                return DesktopFigures.Run(args[1..], Console.Out, Console.Error);
             case "levels":
                 return LevelCount.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : LevelCount.defaultRaces);
             case "draw":

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Globalization;
 using Vantorix.Artwork;
 using Vantorix.Game.Common;
@@ -9,6 +10,7 @@ using Vantorix.Lab;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Services;
 using Vantorix.Records;
+using Vantorix.Sound;
 
 namespace Vantorix;
 
@@ -259,17 +261,27 @@ public static class Program
         {
             return Recorded(HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output, Attach));
         }
-        using var host = RaylibHost.Open(error);
+        // Opening the window takes longest: the sound device and the first scene get ready meanwhile.
+        var ready = Task.Run(() =>
+        {
+            var engine = new Engine(services, RaylibMixer.Create(error));
+            return (engine, session: GameSession.Start(engine, options));
+        });
+        using var host = RaylibHost.Open(error, () => ready.GetAwaiter().GetResult().engine.audio);
         if (MouseButtonEvents.refusal is { } why)
         {
             services.DevLog.Log("GLFW is left alone (quick clicks within one frame are not counted, the window is not fitted to the work area): " + why);
         }
-        var engine = new Engine(services, host.mixer);
-        var session = GameSession.Start(engine, options);
+        var (engine, session) = ready.GetAwaiter().GetResult();
         Attach(session);
         if (services.DataFolder is { } kept)
         {
             session.RaceRecorded += new ReplayShelf(kept, services.Clock).Keep;
+        }
+        if (stats)
+        {
+            host.firstPictureShown = () =>
+                output.WriteLine($"Vantorix: first picture after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
         }
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null

@@ -32,17 +32,23 @@ public sealed partial class SqlitePreferences
 
     /// <summary>
     /// Has the writer try at once, and waits until every write made before the call is committed (true), or
-    /// the disk refused a try or <paramref name="timeout"/> passed first (false). The game never waits.
+    /// the disk refused a try or <paramref name="timeout"/> passed first (false); a store running from
+    /// memory commits nothing (false). The game never waits.
     /// </summary>
     public bool Flush(TimeSpan timeout)
     {
+        if (writer is null)
+        {
+            return false;
+        }
+
         lock (gate)
         {
             long target = handedOver;
             long refusedBefore = refusals;
             DateTime deadline = DateTime.UtcNow + timeout;
             Monitor.PulseAll(gate);
-            while (committedUpTo < target && refusals == refusedBefore && writer is not null)
+            while (committedUpTo < target && refusals == refusedBefore)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))

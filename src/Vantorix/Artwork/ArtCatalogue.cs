@@ -7,12 +7,13 @@ internal sealed class ArtCatalogue : IDisposable
     private readonly TextWriter log;
 
     /// <param name="displayScale">Physical lines per 1080 of the largest display (see <see cref="ArtBook"/>).</param>
-    public ArtCatalogue(TextWriter log, float displayScale)
+    /// <param name="mipmapsLater">Leave the mipmaps to <see cref="Atlas.CompleteMipmaps"/>, after the first picture.</param>
+    public ArtCatalogue(TextWriter log, float displayScale, bool mipmapsLater = false)
     {
         this.log = log;
         book = new ArtBook(displayScale);
         atlas = new Atlas();
-        atlas.Build(book.allPieces);
+        atlas.Build(book.allPieces, mipmapsLater);
     }
 
     public ArtBook book { get; }

@@ -14,17 +14,30 @@ internal sealed class Atlas : IDisposable
     private const int glOne = 1;
     private const int glFuncAdd = 0x8006;
 
+    /// <summary>
+    /// Pieces painted between waits for the driver. A software driver (llvmpipe) queues every shape until it
+    /// is told to draw, and a page of them at once grows its queues by tens of megabytes that it keeps;
+    /// waiting after every piece costs a round trip through its threads each time (two thirds of the painting).
+    /// </summary>
+    private const int piecesPerWait = 8;
+
     private readonly List<Texture2D> pages = new();
+    private bool mipmapped;
 
     public int pageCount => pages.Count;
 
     public uint TextureId(int page) => pages[page].Id;
 
-    /// <summary>Packs the pieces onto pages (see <see cref="AtlasLayout"/>) and paints them.</summary>
-    public void Build(IReadOnlyList<AtlasPiece> pieces)
+    /// <summary>
+    /// Packs the pieces onto pages (see <see cref="AtlasLayout"/>) and paints them. With
+    /// <paramref name="mipmapsLater"/> the pages are drawn without mipmaps until <see cref="CompleteMipmaps"/>:
+    /// making them is the slowest part of the painting on a software driver, and a first picture does without.
+    /// </summary>
+    public void Build(IReadOnlyList<AtlasPiece> pieces, bool mipmapsLater = false)
     {
         var layout = AtlasLayout.Pack(pieces);
         var painter = new Painter();
+        var painted = 0;
         for (var p = 0; p < layout.pages.Count; p++)
         {
             var target = ColorOnlyTarget(layout.pages[p].width, layout.pages[p].height);
@@ -54,20 +67,41 @@ internal sealed class Atlas : IDisposable
                     }
                 }
                 Raylib.EndScissorMode();
-                // A software driver (llvmpipe) queues every shape until the page is done, and a page of
-                // them at once grows its queues by tens of megabytes that it keeps: let it draw each piece.
                 Rlgl.DrawRenderBatchActive();
-                GlFinish.Wait();
+                if (++painted % piecesPerWait == 0)
+                {
+                    GlFinish.Wait();
+                }
             }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             // The page keeps the painted texture; the framebuffer goes now.
             var texture = target.Texture;
             Rlgl.UnloadFramebuffer(target.Id);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            pages.Add(texture);
+        }
+        if (!mipmapsLater)
+        {
+            CompleteMipmaps();
+        }
+    }
+
+    /// <summary>Gives every page its mipmaps, once; until then the pages are filtered without them.</summary>
+    public void CompleteMipmaps()
+    {
+        if (mipmapped)
+        {
+            return;
+        }
+        mipmapped = true;
+        for (var p = 0; p < pages.Count; p++)
+        {
+            var texture = pages[p];
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            pages.Add(texture);
+            pages[p] = texture;
         }
         // Mipmapping moved each page into new storage; the driver lets go of the old one only once it draws
         // elsewhere. Clearing the window (drawn over by the first frame) makes it do so now, not a frame later.

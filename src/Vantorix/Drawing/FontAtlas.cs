@@ -14,6 +14,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Font[] fonts;
     private Texture2D texture;
     private bool disposed;
+    private bool mipmapped;
 
     private FontAtlas(Font[] fonts, Texture2D texture)
     {
@@ -31,9 +32,21 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public static FontAtlas? Load(IReadOnlyList<string> paths, int[] codepoints, IReadOnlyList<(string path, int[] codepoints)> shared, int glyphSize)
     {
+        var atlas = Upload(Rasterise(paths, codepoints, shared, glyphSize));
+        atlas?.CompleteMipmaps();
+        return atlas;
+    }
+
+    /// <summary>
+    /// The glyph images of every part, packed: CPU work only, so it may run on any thread while the window's
+    /// thread does other things. Null as <see cref="Load"/>.
+    /// </summary>
+    public static Glyphs? Rasterise(IReadOnlyList<string> paths, int[] codepoints, IReadOnlyList<(string path, int[] codepoints)> shared, int glyphSize)
+    {
         // The fonts' own parts first, one a font, then the shared parts.
         var parts = paths.Select(p => (path: p, codepoints)).Concat(shared).ToArray();
         var glyphs = new GlyphInfo*[parts.Length];
+        var handedOver = false;
         try
         {
             var starts = new int[parts.Length + 1];
@@ -60,22 +73,47 @@ internal sealed unsafe class FontAtlas : IDisposable
             {
                 return null;
             }
+            handedOver = true;
+            return new Glyphs(glyphs, parts, starts, sizes, at, width, height, paths.Count, codepoints.Length, glyphSize);
+        }
+        finally
+        {
+            if (!handedOver)
+            {
+                Free(glyphs, parts);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rasterised glyphs into one texture and their fonts, without mipmaps until <see cref="CompleteMipmaps"/>;
+    /// needs the window's thread. Null as <see cref="Load"/>.
+    /// </summary>
+    public static FontAtlas? Upload(Glyphs? rasterised)
+    {
+        if (rasterised is null)
+        {
+            return null;
+        }
+        var (glyphs, parts, starts, sizes, at, width, height, fontCount, ownCount, glyphSize) = rasterised;
+        try
+        {
             var texture = Upload(glyphs, parts, starts, at, width, height);
             if (texture.Id == 0)
             {
                 return null;
             }
-            var sharedCount = starts[^1] - starts[paths.Count];
-            var fonts = new Font[paths.Count];
+            var sharedCount = starts[^1] - starts[fontCount];
+            var fonts = new Font[fontCount];
             for (var f = 0; f < fonts.Length; f++)
             {
-                var count = codepoints.Length + sharedCount;
+                var count = ownCount + sharedCount;
                 var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
                 var infos = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
                 var n = 0;
                 for (var p = 0; p < parts.Length; p++)
                 {
-                    if (p < paths.Count && p != f)
+                    if (p < fontCount && p != f)
                     {
                         continue;
                     }
@@ -101,17 +139,30 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         finally
         {
-            // What is left of each part once its glyphs are copied on: the images are freed already, or when a
-            // load failed half-way, here.
-            for (var p = 0; p < parts.Length; p++)
+            Free(glyphs, parts);
+        }
+    }
+
+    /// <summary>
+    /// What is left of each part once its glyphs are copied on: the images are freed already, or when a load
+    /// failed half-way, here.
+    /// </summary>
+    private static void Free(GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts)
+    {
+        for (var p = 0; p < parts.Length; p++)
+        {
+            if (glyphs[p] != null)
             {
-                if (glyphs[p] != null)
-                {
-                    Raylib.UnloadFontData(glyphs[p], parts[p].codepoints.Length);
-                }
+                Raylib.UnloadFontData(glyphs[p], parts[p].codepoints.Length);
+                glyphs[p] = null;
             }
         }
     }
+
+    /// <summary>Rasterised parts (each font's own, then the shared ones) and where each glyph goes in a texture of width × height.</summary>
+    internal sealed record Glyphs(
+        GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts, int[] starts, (int width, int height)[] sizes,
+        (int x, int y)[] at, int width, int height, int fontCount, int ownCount, int glyphSize);
 
     /// <summary>One image a glyph (8-bit coverage) with its metrics, or null when the file is missing or unreadable.</summary>
     private static GlyphInfo* Rasterise(string path, int[] codepoints, int glyphSize)
@@ -133,8 +184,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// Copies every glyph image into the atlas and frees it, uploads the atlas, frees the CPU copy and lets
-    /// the driver add the mipmaps (mipmap levels uploaded one by one cost the driver twice the memory).
+    /// Copies every glyph image into the atlas and frees it, uploads the atlas and frees the CPU copy.
     /// </summary>
     private static Texture2D Upload(GlyphInfo*[] glyphs, (string path, int[] codepoints)[] parts, int[] starts, (int x, int y)[] at, int width, int height)
     {
@@ -161,8 +211,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         if (texture.Id != 0)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         return texture;
     }
@@ -205,6 +254,23 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (var y = 0; y < image.Height; y++)
         {
             new ReadOnlySpan<byte>(source + y * image.Width, image.Width).CopyTo(new Span<byte>(atlas + (long)(at.y + y) * atlasWidth + at.x, image.Width));
+        }
+    }
+
+    /// <summary>Lets the driver add the mipmaps, once (mipmap levels uploaded one by one cost it twice the memory).</summary>
+    public void CompleteMipmaps()
+    {
+        if (mipmapped || texture.Id == 0)
+        {
+            return;
+        }
+        mipmapped = true;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Every font shares the texture, mipmap count included.
+        for (var f = 0; f < fonts.Length; f++)
+        {
+            fonts[f].Texture = texture;
         }
     }
 

@@ -70,32 +70,79 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <param name="displayScale">Physical pixels of the largest display per 1080 lines, so that glyphs are rasterised big enough.</param>
     public TextDrawer(string fontFolder, TextWriter log, float displayScale = 1f)
+        : this(Rasterising.Start(fontFolder, displayScale, background: false), log)
     {
-        this.fontFolder = fontFolder;
-        glyphSize = GlyphSize(displayScale);
-        coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
-        codepoints = new List<int>();
-        foreach (var c in Codepoints())
-        {
-            if (coverage.Has(c))
-            {
-                codepoints.Add(c);
-            }
-        }
-        if (!LoadFonts())
+        CompleteMipmaps();
+    }
+
+    /// <summary>The fonts of a rasterisation begun with <see cref="Rasterising.Start"/>: waits for it, then uploads its glyphs.</summary>
+    public TextDrawer(Rasterising fonts, TextWriter log)
+    {
+        fontFolder = fonts.fontFolder;
+        glyphSize = fonts.glyphSize;
+        coverage = fonts.coverage;
+        codepoints = fonts.codepoints;
+        if (!UseFonts(FontAtlas.Upload(fonts.glyphs.GetAwaiter().GetResult()), codepoints.ToArray(), []))
         {
             UseBuiltInFont();
             log.WriteLine($"Vantorix: font files missing or unreadable in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
         }
     }
 
+    /// <summary>
+    /// The bundled fonts being rasterised: pure CPU work, so the window's thread can paint the art meanwhile.
+    /// </summary>
+    internal sealed class Rasterising
+    {
+        private Rasterising(string fontFolder, int glyphSize, FontCoverage coverage, List<int> codepoints, Task<FontAtlas.Glyphs?> glyphs)
+        {
+            this.fontFolder = fontFolder;
+            this.glyphSize = glyphSize;
+            this.coverage = coverage;
+            this.codepoints = codepoints;
+            this.glyphs = glyphs;
+        }
+
+        public string fontFolder { get; }
+        public int glyphSize { get; }
+        public FontCoverage coverage { get; }
+        public List<int> codepoints { get; }
+        public Task<FontAtlas.Glyphs?> glyphs { get; }
+
+        public static Rasterising Start(string fontFolder, float displayScale, bool background = true)
+        {
+            var size = GlyphSize(displayScale);
+            var coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
+            var codepoints = new List<int>();
+            foreach (var c in Codepoints())
+            {
+                if (coverage.Has(c))
+                {
+                    codepoints.Add(c);
+                }
+            }
+            var list = codepoints.ToArray();
+            var paths = FontFiles(fontFolder);
+            var glyphs = background
+                ? Task.Run(() => FontAtlas.Rasterise(paths, list, [], size))
+                : Task.FromResult(FontAtlas.Rasterise(paths, list, [], size));
+            return new Rasterising(fontFolder, size, coverage, codepoints, glyphs);
+        }
+    }
+
+    private static string[] FontFiles(string folder) => [Path.Combine(folder, regularFile), Path.Combine(folder, boldFile)];
+
     /// <summary>Both fonts with the characters in <see cref="codepoints"/>, in one texture; false if they cannot be loaded.</summary>
     private bool LoadFonts()
     {
         var list = codepoints.ToArray();
-        var paths = new[] { Path.Combine(fontFolder, regularFile), Path.Combine(fontFolder, boldFile) };
         var others = borrowed.Select(b => (b.path, b.codepoints.ToArray())).ToArray();
-        if (FontAtlas.Load(paths, list, others, glyphSize) is not { } loadedAtlas)
+        return UseFonts(FontAtlas.Load(FontFiles(fontFolder), list, others, glyphSize), list, others);
+    }
+
+    private bool UseFonts(FontAtlas? loadedAtlas, int[] list, (string path, int[] codepoints)[] others)
+    {
+        if (loadedAtlas is null)
         {
             return false;
         }
@@ -385,6 +432,18 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>Whether the fonts draw this character as itself (not as the box).</summary>
     internal bool Draws(int codepoint) => loaded.Contains(codepoint);
+
+    /// <summary>Gives the glyph texture its mipmaps, if it was uploaded without them (a quick start's first picture).</summary>
+    public void CompleteMipmaps()
+    {
+        if (atlas is null)
+        {
+            return;
+        }
+        atlas.CompleteMipmaps();
+        regular = atlas[0];
+        bold = atlas[1];
+    }
 
     public void Dispose()
     {

@@ -45,11 +45,14 @@ internal sealed class RaylibHost : IDisposable
     private int targetFps = -1;
     private bool waitingForEvents;
     private Scene? settledScene;
+    private readonly bool quickStart;
     private bool drawnLast = true;
+    private bool pictureShown;
 
-    private RaylibHost(TextWriter log)
+    private RaylibHost(TextWriter log, Func<IAudioMixer>? mixerSource)
     {
         this.log = log;
+        quickStart = mixerSource is not null;
         watch = new WindowWatch(stats);
         // Raylib would sit in its event wait while minimised, and the race could not pause before it: the loop
         // keeps running (slowly) and pauses the race itself.
@@ -62,24 +65,51 @@ internal sealed class RaylibHost : IDisposable
         // Escape belongs to the game (it closes dialogs, pauses, leaves a text field), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Listen();
-        WindowIcon.Apply();
         var displayScale = LargestDisplayScale();
-        art = new ArtCatalogue(log, displayScale);
-        text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log, displayScale);
-        // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
-        NativeMemoryTrim.Trim();
+        // The glyphs are rasterised on another core while this thread paints the art.
+        var fonts = TextDrawer.Rasterising.Start(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), displayScale);
+        art = new ArtCatalogue(log, displayScale, mipmapsLater: quickStart);
+        text = new TextDrawer(fonts, log);
         renderer = new SceneRenderer(art, text, log);
-        mixer = RaylibMixer.Create(log);
+        mixer = mixerSource is null ? RaylibMixer.Create(log) : mixerSource();
+        if (!quickStart)
+        {
+            CompleteLoading();
+        }
+    }
+
+    /// <summary>
+    /// What the first picture does without, done once it is on the screen: the mipmaps, the window's icon,
+    /// and giving back what loading left behind.
+    /// </summary>
+    private void CompleteLoading()
+    {
+        art.atlas.CompleteMipmaps();
+        text.CompleteMipmaps();
+        WindowIcon.Apply();
+        // Loading the art and the fonts freed large buffers that the C heap would otherwise keep.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemoryTrim.Trim();
     }
 
     public IAudioMixer mixer { get; }
+
+    /// <summary>Called once, when the first frame is on the screen.</summary>
+    public Action? firstPictureShown { get; set; }
 
     /// <summary>Every frame's length since the window opened.</summary>
     public FrameStats stats { get; } = new();
 
     private readonly WindowWatch watch;
 
-    public static RaylibHost Open(TextWriter log) => new(log);
+    /// <summary>A window with everything loaded before its first frame.</summary>
+    public static RaylibHost Open(TextWriter log) => new(log, null);
+
+    /// <summary>
+    /// The game's own start: the audio device comes from <paramref name="mixer"/>, asked for once the window is
+    /// ready, and what the first picture does without comes after it.
+    /// </summary>
+    public static RaylibHost Open(TextWriter log, Func<IAudioMixer> mixer) => new(log, mixer);
 
     /// <summary>
     /// Runs frames until the window closes or the game quits, or for <paramref name="frames"/> frames when
@@ -108,6 +138,8 @@ internal sealed class RaylibHost : IDisposable
     {
         var settings = engine.services.Settings;
         var frame = 0;
+        // The scene the loop starts with is settled after the first picture, with the rest of the loading.
+        settledScene = quickStart ? engine.scene : null;
         while (!Raylib.WindowShouldClose() && !engine.quitRequested)
         {
             watch.Observe(engine.input, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
@@ -161,6 +193,15 @@ internal sealed class RaylibHost : IDisposable
                     return written ? 0 : 1;
                 }
                 Raylib.EndDrawing();
+            }
+            if (drawnLast && !pictureShown)
+            {
+                pictureShown = true;
+                firstPictureShown?.Invoke();
+                if (quickStart)
+                {
+                    CompleteLoading();
+                }
             }
             if (last)
             {

@@ -34,6 +34,8 @@ internal sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
     {
         closing.Wait();
         AlsaQuiet.Apply();
+        // Raylib's own notices stay quiet; the missing device is one line of ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {

@@ -63,6 +63,7 @@ public sealed class DataFolderFaultTests : IDisposable
             services.Preferences.SetInt(level, 8);
             services.Analytics.LogEvent("level_complete");
             Assert.Equal(8, services.Preferences.GetInt(level, 0));
+            Assert.False(((SqlitePreferences)services.Preferences).Flush(flushWait));
             Assert.Single(Lines());
         }
 
