@@ -19,11 +19,16 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         "random bytes",
         "random bytes with a leftover journal",
+        "random bytes with every journal file",
         "a text file",
         "an SQLite header over garbage",
         "a damaged table page",
         "another program's database",
+        "a damaged page of another table",
+        "a table that fails partway through",
     };
+
+    private static readonly string[] journalSuffixes = ["-wal", "-shm", "-journal"];
 
     [Fact]
     public async Task Values_acknowledged_before_a_kill_are_there_on_reopening()
@@ -74,7 +79,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         string path = folder.File(SqlitePreferences.FileName);
         WriteUnusable(kind, path);
         byte[] original = File.ReadAllBytes(path);
-        byte[]? journal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
+        var journals = journalSuffixes.Where(j => File.Exists(path + j)).ToDictionary(j => j, j => File.ReadAllBytes(path + j));
 
         var diagnostics = new StringWriter();
         using (var preferences = new SqlitePreferences(folder.Path, diagnostics, GameIdentity.app))
@@ -83,9 +88,10 @@ public sealed class SqlitePreferencesTests : IDisposable
             string moved = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"), f => movedName.IsMatch(f));
             Assert.Equal(moved, preferences.MovedAsidePath);
             Assert.Equal(original, File.ReadAllBytes(moved));
-            if (journal is not null)
+            foreach ((string suffix, byte[] bytes) in journals)
             {
-                Assert.Equal(journal, File.ReadAllBytes(moved + "-wal"));
+                // SQLite rebuilds the shared-memory index as it reads; the journals keep their bytes.
+                Assert.True(suffix == "-shm" ? File.Exists(moved + suffix) : bytes.AsSpan().SequenceEqual(File.ReadAllBytes(moved + suffix)), suffix);
             }
 
             string report = diagnostics.ToString();
@@ -105,6 +111,26 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(string.Empty, quiet.ToString());
     }
 
+    [Fact]
+    public void Closing_commits_every_write_still_waiting()
+    {
+        // Writes keep coming while the writer commits, so closing finds some still waiting; repeated, one round
+        // would lose its last writes if closing stopped the writer after its batch in hand.
+        for (int round = 1; round <= 10; round++)
+        {
+            using (var preferences = new SqlitePreferences(folder.Path, TextWriter.Null, GameIdentity.app))
+            {
+                for (int i = 0; i < 300; i++)
+                {
+                    preferences.SetInt("Key" + i + "ZYC", round);
+                }
+            }
+
+            using var reopened = new SqlitePreferences(folder.Path, TextWriter.Null, GameIdentity.app);
+            Assert.All(Enumerable.Range(0, 300), i => Assert.Equal(round, reopened.GetInt("Key" + i + "ZYC", 0)));
+        }
+    }
+
     public void Dispose() => folder.Dispose();
 
     private void WriteUnusable(string kind, string path)
@@ -118,6 +144,15 @@ public sealed class SqlitePreferencesTests : IDisposable
             case "random bytes with a leftover journal":
                 File.WriteAllBytes(path, RandomBytes(random, 8192));
                 File.WriteAllBytes(path + "-wal", RandomBytes(random, 4096));
+                break;
+            case "random bytes with every journal file":
+                File.WriteAllBytes(path, RandomBytes(random, 8192));
+                File.WriteAllBytes(path + "-wal", RandomBytes(random, 4096));
+                File.WriteAllBytes(path + "-shm", RandomBytes(random, 4096));
+                // A rollback journal whose header is cleared, as one is once its write is done: nothing to play back.
+                byte[] journal = RandomBytes(random, 4096);
+                Array.Clear(journal, 0, 512);
+                File.WriteAllBytes(path + "-journal", journal);
                 break;
             case "a text file":
                 File.WriteAllText(path, "CurrentLevelZYC=12\nPlayerNickNameZYC=Turtle\n");
@@ -141,6 +176,47 @@ public sealed class SqlitePreferencesTests : IDisposable
                     // Page 1 is the schema; the preferences table starts on page 2.
                     file.Position = 4096 + 8;
                     file.Write(RandomBytes(random, 1024));
+                }
+
+                break;
+            case "a damaged page of another table":
+                // The profile's own rows read well; only the integrity check finds the damage.
+                using (var preferences = new SqlitePreferences(folder.Path, TextWriter.Null, GameIdentity.app))
+                {
+                    preferences.SetInt("CurrentLevelZYC", 4);
+                }
+
+                long page;
+                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    connection.Open();
+                    using SqliteCommand command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE other (n, text);"
+                        + " WITH RECURSIVE c(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM c WHERE n < 40) INSERT INTO other SELECT n, 'xxxxxxxxxxxxxxxx' FROM c;"
+                        + " SELECT rootpage FROM sqlite_schema WHERE name = 'other';";
+                    page = (long)command.ExecuteScalar()!;
+                }
+
+                using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+                {
+                    file.Position = (page - 1) * 4096 + 3500;
+                    file.Write(RandomBytes(random, 500));
+                }
+
+                break;
+            case "a table that fails partway through":
+                // The first row reads, the second fails as it is read: what was read must not stay.
+                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    connection.Open();
+                    using SqliteCommand command = connection.CreateCommand();
+                    // A column computed as it is read; written in after the rows, so that inserting them does not compute it.
+                    command.CommandText = "CREATE TABLE prefs (key TEXT, kind INTEGER, raw);"
+                        + " INSERT INTO prefs VALUES ('CurrentLevelZYC', 0, 4), ('BrokenZYC', 9, 0);"
+                        + " PRAGMA writable_schema = ON;"
+                        + " UPDATE sqlite_schema SET sql = 'CREATE TABLE prefs (key TEXT, kind INTEGER, raw,"
+                        + " value AS (CASE kind WHEN 9 THEN abs(-9223372036854775807 - 1) ELSE raw END))' WHERE name = 'prefs';";
+                    command.ExecuteNonQuery();
                 }
 
                 break;

@@ -87,6 +87,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_racer_in_a_pusher_is_pushed_again_whenever_the_lock_runs_out_and_never_once_it_has_left()
+    {
+        var r = Running();
+        GameObject carrier = null!;
+        // A carrier standing still with its pushing way open: the area pushes whenever a racer's lock allows.
+        r.engine.scene.Build(s => carrier = s.CreateObject("Carrier"));
+        carrier.AddComponent<MovingObjectScript>().enabled = false;
+        Area(r, GameTags.Pusher, ahead: 0.8f, width: 4f, setup: a => a.AddComponent<PusherScript>().parentObject = carrier);
+        var pushes = new List<bool>();
+        var lockBefore = r.humanController.noPushTimer;
+        for (var i = 0; i < 180; i++)
+        {
+            r.Frame();
+            if (r.humanController.noPushTimer > lockBefore)
+            {
+                pushes.Add(r.humanController.pushersCounter > 0f);
+            }
+            lockBefore = r.humanController.noPushTimer;
+        }
+        Assert.Equal(0f, r.humanController.pushersCounter);
+        Assert.True(pushes.Count >= 3, $"{pushes.Count} pushes");
+        Assert.All(pushes, inside => Assert.True(inside, "pushed after leaving the pusher"));
+    }
+
+    [Fact]
     public void Spikes_kill_and_coins_are_taken_once()
     {
         var r = Running();

@@ -140,6 +140,35 @@ public sealed partial class BotPilotTests
         }
     }
 
+    [Theory]
+    // Far enough: past seven times the speed factor plus the jump distance (0.1 here) to the next obstacle.
+    [InlineData(10f, Setup.None, 0f, 0f, true)]
+    [InlineData(7.2f, Setup.None, 0f, 0f, true)]
+    [InlineData(7.05f, Setup.None, 0f, 0f, false)]
+    [InlineData(10f, Setup.Boosted, 0f, 0f, false)]
+    // Not while the lock after a jump lasts, nor running faster than 4.1.
+    [InlineData(10f, Setup.None, 0.05f, 0f, false)]
+    [InlineData(10f, Setup.None, 0f, 4.1f, true)]
+    [InlineData(10f, Setup.None, 0f, 4.2f, false)]
+    public void A_free_jump_comes_only_far_from_the_next_obstacle_out_of_the_lock_and_not_running_fast(
+        float ahead, Setup setup, float locked, float velocityX, bool expected)
+    {
+        var c = Begun(100, "Obstacle1@" + ahead.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var pm = c.pm;
+        Apply(pm, setup);
+        pm.dX = 0f;
+        var free = 0;
+        // At a chance of 0.005 a frame, 4000 open frames all without one would be a one in 10^8 run.
+        for (var i = 0; i < 4000; i++)
+        {
+            pm.noFreeJumpTimer = locked;
+            c.cc.m_Body.velocity = new Vector2(velocityX, 0f);
+            free += Decide(pm) ? 1 : 0;
+            pm.jump = false;
+        }
+        Assert.Equal(expected, free > 0);
+    }
+
     [Fact]
     public void The_pilot_allocates_nothing_per_frame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Game.Common;
+using Vantorix.Game.Racer;
 
 namespace Vantorix.Tests.Racer;
 
@@ -90,6 +91,18 @@ public sealed partial class BotPilotTests
         Apply(pm, Setup.None);
         Decide(pm);
         Assert.False(pm.jump);
+        Assert.Equal([false, false, false], pm.objectsUsed);
+    }
+
+    [Fact]
+    public void The_autopilot_relearning_at_a_checkpoint_starts_the_table_afresh()
+    {
+        var c = Begun(100, "Obstacle1@3;Obstacle2@5;ObstacleMoving@8");
+        var pm = c.pm;
+        pm.objectsUsed[0] = true;
+        new AutoPilot().Relearn(pm);
+        Assert.Equal([1, 2, 4], pm.objectsTypes);
+        Assert.Equal([3f, 5f, 8f], pm.objectsPositionsX);
         Assert.Equal([false, false, false], pm.objectsUsed);
     }
 

@@ -193,6 +193,8 @@ public sealed partial class BotPilotTests
     [InlineData(100, "Obstacle1@3", 2.85f, Setup.Boosted, 0)]
     [InlineData(100, "Obstacle1@3", 2.85f, Setup.None, -1)]
     [InlineData(100, "Obstacle1@3", 2.95f, Setup.Slowed, 0)]
+    [InlineData(100, "Obstacle1@3", 2.92f, Setup.Slowed, -1)]
+    [InlineData(100, "Obstacle1@3", 2.92f, Setup.None, 0)]
     [InlineData(100, "Obstacle1@3", 2.95f, Setup.Damaged, -1)]
     // Blunders: late holds the jump, early jumps by the extra distance, decoys only when told.
     [InlineData(100, "Obstacle1@3", 2.95f, Setup.Stupid, -1)]

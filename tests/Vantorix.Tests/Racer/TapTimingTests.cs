@@ -54,6 +54,22 @@ public class TapTimingTests
     }
 
     [Fact]
+    public void The_error_is_normal_with_the_persons_deviation()
+    {
+        // Far from the ideal moment's lower bound, the error is neither folded nor cut.
+        const float ideal = 1.5f;
+        const float sigma = 0.2f;
+        var random = new GameRandom(11);
+        var errors = Delays(() => new TapTiming(sigma, random), ideal).Select(d => d - ideal).ToArray();
+        Assert.InRange(errors.Average(), -0.02f, 0.02f);
+        Assert.InRange(Std(errors), 0.9f * sigma, 1.1f * sigma);
+        // A normal error: about 68 % within one deviation, 95 % within two, all within four.
+        Assert.InRange(errors.Count(e => MathF.Abs(e) <= sigma) / (float)draws, 0.64f, 0.72f);
+        Assert.InRange(errors.Count(e => MathF.Abs(e) <= 2f * sigma) / (float)draws, 0.93f, 0.97f);
+        Assert.All(errors, e => Assert.InRange(e, -4f * sigma, 4f * sigma));
+    }
+
+    [Fact]
     public void A_reacting_person_taps_a_lognormal_reaction_after_deciding_whatever_the_ideal_moment()
     {
         var random = new GameRandom(5);

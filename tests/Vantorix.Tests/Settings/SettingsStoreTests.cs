@@ -43,6 +43,26 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(root.File(SettingsStore.FileName + ".tmp")));
     }
 
+    [Fact]
+    public void Each_change_is_brought_into_range_and_replaces_the_file()
+    {
+        var store = Open();
+        store.Change(s =>
+        {
+            s.musicVolume = 3f;
+            s.gameSpeed = 83;
+            s.jump = [" K "];
+        });
+        Assert.Equal((1f, 80, "K"), (store.current.musicVolume, store.current.gameSpeed, store.current.jump[0]));
+        Assert.Equal(GameSettings.jumpSlots, store.current.jump.Length);
+
+        // A second save over the file the first one left.
+        store.Change(s => s.soundVolume = -1f);
+        var again = Open().current;
+        Assert.Equal((1f, 0f, 80, "K"), (again.musicVolume, again.soundVolume, again.gameSpeed, again.jump[0]));
+        Assert.Empty(report.ToString());
+    }
+
     public static TheoryData<string, string, Action<GameSettings>> Files => new()
     {
         { "volumes out of range", """{ "musicVolume": 7, "soundVolume": -2 }""", s => Assert.Equal((1f, 0f), (s.musicVolume, s.soundVolume)) },
