@@ -64,6 +64,8 @@ public static partial class CourseArenas
             // A moving marker draws a bot's jump as long as it is ahead, so saws stand well apart.
             a.RollingSaw(11.5);
             a.RollingSaw(21.5, speed: 0.36, plus: false);
+            // A clumsy bot that jumps here lands too near the second saw to jump it well.
+            a.Decoy(18.5);
             return a;
         }),
         // A dummy turtle collects rubies on a shelf above while the racers jump pits and a creature below.

@@ -30,8 +30,8 @@ public static class Machines
     /// </summary>
     public const double sawMarkerLead = 2.0;
 
-    /// <summary>A saw's ball is this wide and high: low enough that a person's single jump clears it.</summary>
-    public const double sawSize = 0.45;
+    /// <summary>A saw's ball is this wide and high: low and narrow enough that a person's single jump clears it.</summary>
+    public const double sawSize = 0.38;
 
     // The deadly box of a saw's spikes, in parts of the ball's size.
     private const double sawSpikesWidth = 0.88;

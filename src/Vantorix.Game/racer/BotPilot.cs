@@ -35,11 +35,20 @@ public class BotPilot : RacerPilot, IReusable
 
     private const float maxFreeJumpVelocity = 4.1f;
 
+    // The blunder chance: a base, and a step for every ten points of skill.
+    private const float baseStupidChance = 0.02f;
+    private const float stupidChancePerTenSkill = 0.02f;
+
+    // An early jump comes this many times (between the two) the gap between skill 100's chance and the racer's.
+    private const float skill100StupidChance = 0.22f;
+    private const float earliestSpreads = 15f;
+    private const float leastEarlySpreads = 3f;
+
     /// <summary>How far the racer was from its target's jump point when this frame's targeted jump was chosen.</summary>
     protected float gapToJumpPoint;
 
     /// <summary>A bot's chance of a blunder, from its skill: 0.04 at skill 10, 0.22 at 100.</summary>
-    public static float StupidChance(int skill) => skill * 0.02f / 10f + 0.02f;
+    public static float StupidChance(int skill) => skill * stupidChancePerTenSkill / 10f + baseStupidChance;
 
     /// <summary>
     /// The draws at the start of every racer. Only the pilots that look ahead use them, but every racer makes
@@ -47,16 +56,23 @@ public class BotPilot : RacerPilot, IReusable
     /// </summary>
     public static void FirstDraws(PlayerMovement racer)
     {
-        var random = racer.engine.services.Random;
-        racer.nextType1SingleDistance = random.Range(min1TypeDistanceSingle, max1TypeDistanceSingle);
-        racer.nextType2DoubleDistance = random.Range(min2TypeDistanceDouble, max2TypeDistanceDouble);
-        racer.nextType3SingleDistance = random.Range(min3TypeDistanceSingle, max3TypeDistanceSingle);
-        racer.nextType3DoubleDistance = random.Range(min3TypeDistanceDouble, max3TypeDistanceDouble);
-        racer.nextType4SingleDistance = random.Range(min4TypeDistanceSingle, max4TypeDistanceSingle);
-        racer.nextBotIsSuperStupid = random.Range(0, 100) >= racer.botStupidLevel;
+        foreach (var type in drawnTypes)
+        {
+            DrawFor(racer, type);
+        }
         BlunderDraw(racer);
-        racer.isNextDouble = random.Range(0, 100) < isDoublePercent;
+        racer.isNextDouble = racer.engine.services.Random.Range(0, 100) < isDoublePercent;
     }
+
+    /// <summary>The entry types with a draw of their own, in the order a racer's first draws make them.</summary>
+    private static readonly int[] drawnTypes =
+    [
+        PlayerMovement.obstacleSingle,
+        PlayerMovement.obstacleDouble,
+        PlayerMovement.obstacleSingleOrDouble,
+        PlayerMovement.obstacleMoving,
+        PlayerMovement.obstacleDecoy,
+    ];
 
     /// <summary>
     /// Decides whether the next targeted jump is made on time, late or early. Run before the first
@@ -80,8 +96,8 @@ public class BotPilot : RacerPilot, IReusable
         else
         {
             racer.nextBotIsPrev = true;
-            var spread = 0.22f - racer.botStupidChance;
-            racer.nextBotPrevDX = random.Range(spread * 3f, spread * 15f);
+            var spread = skill100StupidChance - racer.botStupidChance;
+            racer.nextBotPrevDX = random.Range(spread * leastEarlySpreads, spread * earliestSpreads);
         }
     }
 
@@ -202,11 +218,19 @@ public class BotPilot : RacerPilot, IReusable
     /// <summary>After a targeted jump at an entry of <paramref name="type"/>: the double jump if it needs one, and the next draws.</summary>
     private static void Redraw(PlayerMovement racer, int type)
     {
-        var random = racer.engine.services.Random;
         if (type == PlayerMovement.obstacleDouble || (type == PlayerMovement.obstacleSingleOrDouble && racer.isNextDouble))
         {
             racer.PlanDoubleJump();
         }
+        DrawFor(racer, type);
+        racer.isNextDouble = racer.engine.services.Random.Range(0, 100) < isDoublePercent;
+        BlunderDraw(racer);
+    }
+
+    /// <summary>Draws anew what the pilot decides at an entry of <paramref name="type"/>: its take-off distance, or a decoy's pull.</summary>
+    private static void DrawFor(PlayerMovement racer, int type)
+    {
+        var random = racer.engine.services.Random;
         switch (type)
         {
             case PlayerMovement.obstacleSingle:
@@ -226,8 +250,6 @@ public class BotPilot : RacerPilot, IReusable
                 racer.nextBotIsSuperStupid = random.Range(0, 100) >= racer.botStupidLevel;
                 break;
         }
-        racer.isNextDouble = random.Range(0, 100) < isDoublePercent;
-        BlunderDraw(racer);
     }
 
     public void ResetForReuse() => gapToJumpPoint = 0f;

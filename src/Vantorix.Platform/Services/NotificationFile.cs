@@ -29,12 +29,8 @@ internal sealed class NotificationFile
                 return (new Content([], []), null);
             }
 
-            if (ReadAtMost(FilePath, MaxBytes) is not { } bytes)
-            {
-                return (new Content([], []), $"{FilePath} is larger than {MaxBytes} bytes, more than any notification list; starting with none");
-            }
-
-            Content? read = JsonSerializer.Deserialize(bytes, NotificationJson.Default.Content);
+            // Not a regular file (a named pipe would block the open) or larger than any list is refused as unreadable.
+            Content? read = JsonSerializer.Deserialize(RegularFile.Read(FilePath, MaxBytes), NotificationJson.Default.Content);
             if (read?.channels is null || read.scheduled is null || read.scheduled.Exists(static n => n is null || n.channel is null || n.title is null || n.text is null))
             {
                 return (new Content([], []), $"{FilePath} is not a notification list; starting with none");
@@ -62,35 +58,6 @@ internal sealed class NotificationFile
         {
             Remove(temporary);
             return $"cannot write {FilePath} ({e.Message}); scheduled notifications are kept for this run only";
-        }
-    }
-
-    /// <summary>The file's bytes, read up to one past <paramref name="limit"/>; null when it holds more.</summary>
-    private static byte[]? ReadAtMost(string path, int limit)
-    {
-        // The length a special file reports says nothing; the bytes read decide.
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        var buffer = new byte[Math.Min(limit + 1L, stream.Length + 1)];
-        int total = 0;
-        while (true)
-        {
-            if (total == buffer.Length)
-            {
-                if (buffer.Length > limit)
-                {
-                    return null;
-                }
-
-                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
-            }
-
-            int read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0)
-            {
-                return buffer[..total];
-            }
-
-            total += read;
         }
     }
 

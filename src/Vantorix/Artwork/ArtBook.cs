@@ -102,7 +102,8 @@ internal sealed class ArtBook
         Stretch(GameArt.TapHint1, new Vector2(1f, 1f), FitEnlarged(256f), p => UiArt.TapHint(p, false));
         Stretch(GameArt.TapHint2, new Vector2(1f, 1f), FitEnlarged(256f), p => UiArt.TapHint(p, true));
         Nine(GameArt.StartBanner, new Vector2(4f, 1f), 128f, UiArt.StartBanner, new Vector2(0.2f, 0.45f));
-        Nine(GameArt.MenuPanel, new Vector2(240f, 240f), uiDensity, UiArt.Panel, new Vector2(0.25f, 0.25f));
+        // The panel is solid inside its shadow and rounded corners: a dialog on it hides the menu behind.
+        Nine(GameArt.MenuPanel, new Vector2(240f, 240f), uiDensity, UiArt.Panel, new Vector2(0.25f, 0.25f), UiArt.panelOpaque);
         Nine(GameArt.Button, new Vector2(240f, 100f), FitEnlarged(uiDensity),
             p => UiArt.Button(p, Palette.Orange, Palette.Hex(0xC0631A)), new Vector2(0.2f, 0.45f));
         Nine(GameArt.ButtonGreen, new Vector2(240f, 100f), FitEnlarged(uiDensity),
@@ -166,8 +167,8 @@ internal sealed class ArtBook
     private void Repeat(string name, Vector2 tile, Action<Painter> paint) =>
         entries.Add(name, new ArtEntry(name, ArtKind.RepeatX, Piece(tile, Fit(courseDensity), paint, wrapX: true)));
 
-    private void Nine(string name, Vector2 size, float density, Action<Painter> paint, Vector2 border) =>
-        entries.Add(name, new ArtEntry(name, ArtKind.NinePatch, Piece(size, density, paint)) { border = border });
+    private void Nine(string name, Vector2 size, float density, Action<Painter> paint, Vector2 border, (float side, float foot, float radius) opaque = default) =>
+        entries.Add(name, new ArtEntry(name, ArtKind.NinePatch, Piece(size, density, paint)) { border = border, opaque = opaque });
 
     private void Block(string name, Vector2 tile, Action<Painter> fill, AtlasPiece? top, float overhang,
         Raylib_cs.Color? frame = null) =>

@@ -30,6 +30,13 @@ internal sealed class ArtEntry
 
     public float frameWidth { get; init; }
 
+    /// <summary>
+    /// Nine-patch: the rounded rectangle in which it is opaque, so that it hides what was drawn under it: how
+    /// far in from the drawing's sides and top and from its foot (its own units), and the corners' radius;
+    /// zero for a see-through drawing.
+    /// </summary>
+    public (float side, float foot, float radius) opaque { get; init; }
+
     /// <summary>Nine-patch: the corner share of the drawing (0..0.5 of its width and height).</summary>
     public Vector2 border { get; init; }
 

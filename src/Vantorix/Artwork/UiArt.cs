@@ -71,6 +71,12 @@ internal static class UiArt
         p.Polygon(half, color);
     }
 
+    /// <summary>
+    /// Where the panel is opaque: from 2 units in at its sides and top and 8 at its foot (past the shadow),
+    /// its corners rounded by 42.
+    /// </summary>
+    public static readonly (float side, float foot, float radius) panelOpaque = (2f, 8f, 42f);
+
     public static void Panel(Painter p)
     {
         p.outline = 6f;

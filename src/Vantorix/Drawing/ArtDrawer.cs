@@ -210,6 +210,12 @@ internal sealed class ArtDrawer
                 quads.Quad(m, xs[c], ys[r + 1], xs[c + 1], ys[r], e.main.region, tint, us[c], vs[r], us[c + 1], vs[r + 1]);
             }
         }
+        var (side, foot, radius) = (e.opaque.side * k, e.opaque.foot * k, e.opaque.radius * k);
+        if (e.opaque.radius > 0f && tint.A == byte.MaxValue && x1 - x0 > 2f * (side + radius) && y1 - y0 > side + foot + 2f * radius)
+        {
+            // Local y is up: the foot is at y0.
+            quads.Cover(m, x0 + side, y0 + foot, x1 - side, y1 - side, radius);
+        }
     }
 
     /// <summary>The part of the local box that can be visible, found by mapping the view back.</summary>

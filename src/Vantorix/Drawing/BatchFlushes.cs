@@ -10,7 +10,10 @@ namespace Vantorix.Drawing;
 /// </summary>
 internal sealed class BatchFlushes
 {
+    private readonly PictureProbe probe;
     private long ticks;
+
+    public BatchFlushes(PictureProbe probe) => this.probe = probe;
 
     /// <summary>Changes made since <see cref="Clear"/> (one with nothing drawn before it costs the driver nothing).</summary>
     public int count { get; private set; }
@@ -26,6 +29,12 @@ internal sealed class BatchFlushes
 
     public void BeginBlend(BlendMode mode)
     {
+        if (probe.on)
+        {
+            probe.Add((ulong)mode);
+            probe.Close();
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginBlendMode(mode);
         Add(start);
@@ -33,6 +42,12 @@ internal sealed class BatchFlushes
 
     public void EndBlend()
     {
+        if (probe.on)
+        {
+            probe.Add(ulong.MaxValue);
+            probe.Close();
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         Raylib.EndBlendMode();
         Add(start);
@@ -40,6 +55,12 @@ internal sealed class BatchFlushes
 
     public void BeginScissor(int x, int y, int width, int height)
     {
+        if (probe.on)
+        {
+            probe.AddPixels(new Rectangle(x, y, width, height));
+            probe.Close();
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginScissorMode(x, y, width, height);
         Add(start);
@@ -47,6 +68,12 @@ internal sealed class BatchFlushes
 
     public void EndScissor()
     {
+        if (probe.on)
+        {
+            probe.Add(ulong.MaxValue - 1);
+            probe.Close();
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
         Add(start);

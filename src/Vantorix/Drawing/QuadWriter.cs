@@ -12,12 +12,14 @@ internal sealed class QuadWriter
 {
     private readonly Atlas atlas;
     private readonly BatchFlushes flushes;
+    private readonly PictureProbe probe;
     private bool premultiplied;
 
-    public QuadWriter(Atlas atlas, AtlasRegion white, BatchFlushes flushes)
+    public QuadWriter(Atlas atlas, AtlasRegion white, BatchFlushes flushes, PictureProbe probe)
     {
         this.atlas = atlas;
         this.flushes = flushes;
+        this.probe = probe;
         // Sample the middle of the white patch so filtering never reaches its edge.
         var u = (white.u0 + white.u1) * 0.5f;
         var v = (white.vTop + white.vBottom) * 0.5f;
@@ -29,6 +31,13 @@ internal sealed class QuadWriter
     /// <summary>Switches to premultiplied blending for atlas quads (a no-op when already on).</summary>
     public void UsePremultiplied()
     {
+        // A fingerprint pass leaves the blending as the drawn pass has it.
+        if (probe.on)
+        {
+            probe.Add(1UL);
+            probe.Close();
+            return;
+        }
         if (!premultiplied)
         {
             flushes.BeginBlend(BlendMode.AlphaPremultiply);
@@ -39,6 +48,12 @@ internal sealed class QuadWriter
     /// <summary>Switches back to ordinary alpha blending for text and Raylib shapes.</summary>
     public void UseAlpha()
     {
+        if (probe.on)
+        {
+            probe.Add(2UL);
+            probe.Close();
+            return;
+        }
         if (premultiplied)
         {
             flushes.EndBlend();
@@ -72,6 +87,20 @@ internal sealed class QuadWriter
         var bl = Vector2.Transform(new Vector2(x0, y0), m);
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        if (probe.on)
+        {
+            probe.AddPixel(tl);
+            probe.AddPixel(br);
+            probe.AddPixel(bl);
+            probe.Add(u0 + 2f * vt + 4f * u1 + 8f * vb + r.page);
+            probe.Add(color);
+            var left = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X));
+            var top = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y));
+            var right = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
+            var bottom = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
+            probe.Close(new Rectangle(left, top, right - left, bottom - top));
+            return;
+        }
         Rlgl.SetTexture(atlas.TextureId(r.page));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -85,6 +114,23 @@ internal sealed class QuadWriter
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Tells a fingerprint pass that the local rectangle through <paramref name="m"/>, its corners rounded by
+    /// <paramref name="radius"/>, is now painted opaque (nothing drawn before inside it shows); only an
+    /// upright rectangle counts.
+    /// </summary>
+    public void Cover(in Matrix3x2 m, float x0, float y0, float x1, float y1, float radius)
+    {
+        if (!probe.on || m.M12 != 0f || m.M21 != 0f)
+        {
+            return;
+        }
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x1, y1), m);
+        var box = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        probe.Cover(box, radius * MathF.Max(MathF.Abs(m.M11), MathF.Abs(m.M22)));
     }
 
     /// <summary>A solid quad (the white patch tinted), for frames and placeholders.</summary>

@@ -52,14 +52,23 @@ internal sealed partial class SceneRenderer
         if (ReferenceEquals(ui.hovered, element) && element is not ScrollList)
         {
             quads.UseAlpha();
-            Raylib.DrawRectangleRounded(r, hoverRoundness, roundSegments, hoverWash);
+            Rounded(r, hoverRoundness, roundSegments, hoverWash);
         }
         if (ReferenceEquals(ui.focused, element) && ui.focusVisible)
         {
             quads.UseAlpha();
             var grow = MathF.Max(3f, r.Height * focusRingGap);
             var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
-            Raylib.DrawRectangleRoundedLinesEx(ring, hoverRoundness, roundSegments, MathF.Max(3f, r.Height * focusRingWidth), focusRing);
+            if (probe.on)
+            {
+                probe.AddPixels(ring);
+                probe.Add(focusRing);
+                probe.Close(ring);
+            }
+            else
+            {
+                Raylib.DrawRectangleRoundedLinesEx(ring, hoverRoundness, roundSegments, MathF.Max(3f, r.Height * focusRingWidth), focusRing);
+            }
         }
     }
 
@@ -77,7 +86,7 @@ internal sealed partial class SceneRenderer
             return;
         }
         quads.UseAlpha();
-        Raylib.DrawRectangleRounded(r, Math.Clamp(image.cornerRadius, 0f, 1f), 12, TextDrawer.ToRaylib(image.color));
+        Rounded(r, Math.Clamp(image.cornerRadius, 0f, 1f), 12, TextDrawer.ToRaylib(image.color));
     }
 
     private void DrawLabel(TextLabel label, in Matrix3x2 m)
@@ -124,15 +133,39 @@ internal sealed partial class SceneRenderer
         if (field.allSelected && field.focused)
         {
             // The field's clip keeps the wash of a scrolled text inside the box.
-            Raylib.DrawRectangleRec(new Rectangle(anchor.X, anchor.Y - size * 0.55f, width, size * 1.1f), selectionWash);
+            Plain(new Rectangle(anchor.X, anchor.Y - size * 0.55f, width, size * 1.1f), selectionWash);
         }
         text.Draw(shown, anchor, size, field.textColor, false, TextAlign.Left, false);
         if (field.focused && (Raylib.GetTime() % 1.0) < 0.6)
         {
             var x = anchor.X + width + size * 0.08f;
-            Raylib.DrawRectangleRec(new Rectangle(x, anchor.Y - size * 0.5f, caretWidth, size), TextDrawer.ToRaylib(field.textColor));
+            Plain(new Rectangle(x, anchor.Y - size * 0.5f, caretWidth, size), TextDrawer.ToRaylib(field.textColor));
         }
         UseClip(outer);
+    }
+
+    private void Rounded(Rectangle r, float roundness, int segments, RColor color)
+    {
+        if (probe.on)
+        {
+            probe.AddPixels(r);
+            probe.Add(color);
+            probe.Close(r);
+            return;
+        }
+        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+    }
+
+    private void Plain(Rectangle r, RColor color)
+    {
+        if (probe.on)
+        {
+            probe.AddPixels(r);
+            probe.Add(color);
+            probe.Close(r);
+            return;
+        }
+        Raylib.DrawRectangleRec(r, color);
     }
 
     /// <summary>The window-pixel bounds of a box of <paramref name="size"/> centred on the local origin.</summary>

@@ -72,9 +72,11 @@ internal sealed partial class SceneRenderer
         this.art = art;
         this.text = text;
         this.log = log;
-        quads = new QuadWriter(art.atlas, art.book.white.region, flushes);
+        flushes = new BatchFlushes(probe);
+        quads = new QuadWriter(art.atlas, art.book.white.region, flushes, probe);
         drawer = new ArtDrawer(quads);
-        sky = new SkyDrawer(quads, art.book);
+        sky = new SkyDrawer(quads, art.book, probe);
+        text.probe = probe;
         fit = new LabelFit((t, size, bold) => text.Measure(t, size, bold).X);
         nameTags = new NameTags(text, fit);
     }
@@ -85,7 +87,10 @@ internal sealed partial class SceneRenderer
     public float pixelsPerUnit { get; private set; }
 
     /// <summary>The last frame's blend and scissor changes, and the driver's time in them.</summary>
-    public BatchFlushes flushes { get; } = new();
+    public BatchFlushes flushes { get; }
+
+    /// <summary>Switched on around a pass that only fingerprints the picture (see <see cref="PictureProbe"/>).</summary>
+    public PictureProbe probe { get; } = new();
 
     public void Draw(Engine target, in Letterbox box, float dt)
     {
@@ -104,7 +109,10 @@ internal sealed partial class SceneRenderer
             * Matrix3x2.CreateTranslation(box.center);
         var canvasView = box.CanvasToWindow;
 
-        Rlgl.DisableBackfaceCulling();
+        if (!probe.on)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
         drawer.SetView(box);
         flushes.BeginScissor((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height));
         sky.Draw(box, position.X * ppu, target.time.time, cam?.background ?? Platform.Rendering.Color.FromHex(0x8FD3F4));

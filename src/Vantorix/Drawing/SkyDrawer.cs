@@ -16,11 +16,13 @@ internal sealed class SkyDrawer
 
     private readonly QuadWriter quads;
     private readonly ArtBook book;
+    private readonly PictureProbe probe;
 
-    public SkyDrawer(QuadWriter quads, ArtBook book)
+    public SkyDrawer(QuadWriter quads, ArtBook book, PictureProbe probe)
     {
         this.quads = quads;
         this.book = book;
+        this.probe = probe;
     }
 
     /// <param name="scroll">Camera x in window pixels (camera x times pixels per world unit).</param>
@@ -30,7 +32,17 @@ internal sealed class SkyDrawer
         var top = Palette.Mix(TextDrawer.ToRaylib(background), SkyArt.Top, 0.6f);
         var bottom = Palette.Mix(TextDrawer.ToRaylib(background), SkyArt.Horizon, 0.6f);
         quads.UseAlpha();
-        Raylib.DrawRectangleGradientV((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height), top, bottom);
+        if (probe.on)
+        {
+            probe.AddPixels(new Rectangle(box.x, box.y, box.width, box.height));
+            probe.Add(top);
+            probe.Add(bottom);
+            probe.Close(new Rectangle(box.x, box.y, box.width, box.height));
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV((int)box.x, (int)box.y, (int)MathF.Ceiling(box.width), (int)MathF.Ceiling(box.height), top, bottom);
+        }
 
         quads.UsePremultiplied();
         var h = box.height;

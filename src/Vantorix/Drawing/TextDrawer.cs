@@ -66,6 +66,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Physical pixels per window pixel (the display's scale), which decides how fine a rim must be.</summary>
     public float screenScale = 1f;
 
+    /// <summary>While on, text is fingerprinted rather than drawn.</summary>
+    public PictureProbe? probe;
+
     private static readonly Vector2[] fineRing = Ring(fineTaps);
 
     /// <param name="displayScale">Physical pixels of the largest display per 1080 lines, so that glyphs are rasterised big enough.</param>
@@ -244,6 +247,16 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (size < 1f || color.a <= 0.004f || text.Length == 0)
         {
+            return;
+        }
+        if (probe is { on: true })
+        {
+            probe.Add(text);
+            probe.AddPixel(anchor);
+            probe.Add(size);
+            probe.Add(color);
+            probe.Add((ulong)align | (isBold ? 4UL : 0UL) | (outline ? 8UL : 0UL));
+            probe.Close();
             return;
         }
         var n = Encode(text);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vantorix.Artwork;
@@ -48,6 +49,7 @@ internal sealed class RaylibHost : IDisposable
     private readonly bool quickStart;
     private bool drawnLast = true;
     private bool pictureShown;
+    private readonly StillPicture still = new();
 
     private RaylibHost(TextWriter log, Func<IAudioMixer>? mixerSource)
     {
@@ -138,10 +140,16 @@ internal sealed class RaylibHost : IDisposable
     {
         var settings = engine.services.Settings;
         var frame = 0;
+        var clock = Stopwatch.StartNew();
+        var frameStart = 0.0;
         // The scene the loop starts with is settled after the first picture, with the rest of the loading.
         settledScene = quickStart ? engine.scene : null;
         while (!Raylib.WindowShouldClose() && !engine.quitRequested)
         {
+            // Frames are timed here: Raylib times only the frames it draws.
+            var now = clock.Elapsed.TotalSeconds;
+            var measured = frame == 0 ? Raylib.GetFrameTime() : (float)(now - frameStart);
+            frameStart = now;
             watch.Observe(engine.input, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
             PaceFrames(engine, fixedFrameTime);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -159,8 +167,6 @@ internal sealed class RaylibHost : IDisposable
                 settings.Change(s => s.showFps = !s.showFps);
             }
             beforeFrame();
-            // A frame without a picture leaves Raylib's clock behind; it lasted one background frame.
-            var measured = drawnLast ? Raylib.GetFrameTime() : 1f / backgroundFps;
             var dt = watch.FrameTime(measured, engine.paused, 1f / RunningRate(engine));
             if (fixedFrameTime > 0f)
             {
@@ -174,7 +180,26 @@ internal sealed class RaylibHost : IDisposable
             frame++;
             var last = frames > 0 && frame >= frames;
             drawnLast = screenshot is not null || !watch.unseen;
-            if (!drawnLast)
+            var same = false;
+            // A run on a fixed frame time draws every frame, so that its pictures do not depend on the machine.
+            if (drawnLast && fixedFrameTime <= 0f)
+            {
+                var fingerprint = Fingerprint(engine, box, dt, measured);
+                same = !still.Changed(fingerprint);
+                if (!same)
+                {
+                    still.Drawn(fingerprint);
+                }
+                // The fingerprint pass moved the animations and the figures' clock on by this frame's time.
+                dt = 0f;
+                measured = 0f;
+            }
+            if (same)
+            {
+                // The picture on the screen is this frame's already: only the devices are read.
+                StillPicture.Idle(clock, frameStart, targetFps);
+            }
+            else if (!drawnLast)
             {
                 // Nobody can see a minimised or hidden window: no picture, only its events, at the background rate.
                 Raylib.PollInputEvents();
@@ -194,13 +219,14 @@ internal sealed class RaylibHost : IDisposable
                 }
                 Raylib.EndDrawing();
             }
-            if (drawnLast && !pictureShown)
+            if (drawnLast && !same && !pictureShown)
             {
                 pictureShown = true;
                 firstPictureShown?.Invoke();
                 if (quickStart)
                 {
                     CompleteLoading();
+                    still.Forget();
                 }
             }
             if (last)
@@ -238,10 +264,21 @@ internal sealed class RaylibHost : IDisposable
     /// </summary>
     internal void Draw(Engine engine, in Letterbox box, float dt, float measured)
     {
-        Raylib.ClearBackground(Color.Black);
+        if (!renderer.probe.on)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
         text.screenScale = framebufferScaled ? Raylib.GetWindowScaleDPI().X : 1f;
         renderer.Draw(engine, box, dt);
         DrawStats(box, measured);
+    }
+
+    /// <summary>What <see cref="Draw"/> would show, as a <see cref="PictureProbe"/> fingerprint; nothing is drawn.</summary>
+    private ulong Fingerprint(Engine engine, in Letterbox box, float dt, float measured)
+    {
+        renderer.probe.Begin(new Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Draw(engine, box, dt, measured);
+        return renderer.probe.End();
     }
 
     /// <summary>The game's rate while it is seen and running; fewer frames when nobody can see it or it is paused.</summary>

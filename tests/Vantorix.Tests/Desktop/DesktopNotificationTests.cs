@@ -120,6 +120,7 @@ public sealed class DesktopNotificationTests : IDisposable
         { "garbage", "{ not json", 0, true },
         { "a list of the wrong shape", "{\"scheduled\": [{\"title\": 5}]}", 0, true },
         { "a file larger than any list", "{\"padding\": \"" + new string('x', NotificationFile.MaxBytes) + "\"}", 0, true },
+        { "a named pipe, which must not hang the start", "pipe", 0, true },
     };
 
     [Theory]
@@ -129,6 +130,10 @@ public sealed class DesktopNotificationTests : IDisposable
         if (action is { } text && text.StartsWith('{'))
         {
             File.WriteAllText(folder.File("notifications.json"), text);
+        }
+        else if (action == "pipe")
+        {
+            folder.Pipe("notifications.json");
         }
         else if (action is not null)
         {

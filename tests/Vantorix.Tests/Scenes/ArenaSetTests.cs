@@ -190,7 +190,7 @@ public sealed class ArenaSetTests : IDisposable
                 Write("arena_1.json", "{ \"objects\": [");
                 break;
             case "named pipe":
-                Assert.Equal(0, Mkfifo(course.File("arena_1.json"), 0b110_100_100));
+                course.Pipe("arena_1.json");
                 break;
             case "link to /dev/zero" or "link to /dev/urandom":
                 File.CreateSymbolicLink(course.File("arena_1.json"), fault[8..]);
@@ -238,9 +238,6 @@ public sealed class ArenaSetTests : IDisposable
         };
         Write("arena_1.json", $$"""{ "name": "Bad", "objects": [ { "name": "Start", "tag": "CheckPoint" }, {{thing}} ] }""");
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int Mkfifo(string path, int mode);
 
     public void Dispose() => course.Dispose();
 }

@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Vantorix.Tests.Support;
 
 /// <summary>A fresh folder under the system's temp folder, deleted with everything in it on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+internal sealed partial class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -12,6 +14,19 @@ internal sealed class TempFolder : IDisposable
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Makes <paramref name="name"/> a named pipe (rw-r--r--), which blocks a plain open until a writer comes.</summary>
+    public string Pipe(string name)
+    {
+        var path = File(name);
+        Assert.Equal(0, mkfifo(path, pipeMode));
+        return path;
+    }
+
+    private const int pipeMode = 0b110_100_100;
+
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int mkfifo(string path, int mode);
 
     public void Dispose()
     {
