@@ -10,27 +10,20 @@ namespace Vantorix;
 internal static class PathOptions
 {
     /// <summary>A folder that exists, or that could be created where nothing stands in its way.</summary>
-    public static void CheckFolder(OptionResult result, string option)
-    {
-        if (Problem(result, option, mustBeFolder: true) is { } problem)
-        {
-            result.AddError(problem);
-        }
-    }
+    public static void CheckFolder(OptionResult result, string option) =>
+        Report(result, Problem(result, option, mustBeFolder: true));
 
     /// <summary>A path to read from, such as a course: given and usable; what stands there is for its reader to judge.</summary>
-    public static void CheckGiven(OptionResult result, string option)
-    {
-        if (Unusable(result, option, "folder", out _) is { } problem)
-        {
-            result.AddError(problem);
-        }
-    }
+    public static void CheckGiven(OptionResult result, string option) =>
+        Report(result, Unusable(result, option, "folder", out _));
 
     /// <summary>A file to write: not a folder, and inside a folder that exists or could be created.</summary>
-    public static void CheckFile(OptionResult result, string option)
+    public static void CheckFile(OptionResult result, string option) =>
+        Report(result, Problem(result, option, mustBeFolder: false));
+
+    private static void Report(OptionResult result, string? problem)
     {
-        if (Problem(result, option, mustBeFolder: false) is { } problem)
+        if (problem is not null)
         {
             result.AddError(problem);
         }

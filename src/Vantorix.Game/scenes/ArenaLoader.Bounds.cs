@@ -83,22 +83,13 @@ public sealed partial class ArenaLoader
 
     private Vector3 Position(JsonElement v, string name, string label) => Triple(v, name, label, Coordinate);
 
-    private Vector2 Offset(JsonElement v, string name, string label)
-    {
-        RequirePair(v, name, label);
-        return new Vector2(Coordinate(v[0], name, label), Coordinate(v[1], name, label));
-    }
+    private Vector2 Offset(JsonElement v, string name, string label) => Pair(v, name, label, Coordinate);
 
-    private Vector2 Size(JsonElement v, string name, string label)
-    {
-        RequirePair(v, name, label);
-        return new Vector2(Length(v[0], name, label), Length(v[1], name, label));
-    }
+    private Vector2 Size(JsonElement v, string name, string label) => Pair(v, name, label, Length);
 
     private Vector2 Scale(JsonElement v, string name, string label)
     {
-        RequirePair(v, name, label);
-        var scale = new Vector2(Within(v[0], name, label, maximumScale, "a scale"), Within(v[1], name, label, maximumScale, "a scale"));
+        var scale = Pair(v, name, label, ScaleFactor);
         if (scale.X == 0f || scale.Y == 0f)
         {
             throw new ArenaFormatException(file, name, label, $"{Describe(v)} has a zero factor; an object scaled to nothing cannot collide");
@@ -106,10 +97,18 @@ public sealed partial class ArenaLoader
         return scale;
     }
 
-    private Vector2 Vec2(JsonElement v, string name, string label)
+    private float ScaleFactor(JsonElement v, string name, string label) => Within(v, name, label, maximumScale, "a scale");
+
+    private Vector2 Vec2(JsonElement v, string name, string label) => Pair(v, name, label, Number);
+
+    /// <summary>[x, y], each read by <paramref name="read"/>.</summary>
+    private Vector2 Pair(JsonElement v, string name, string label, Func<JsonElement, string, string, float> read)
     {
-        RequirePair(v, name, label);
-        return new Vector2(Number(v[0], name, label), Number(v[1], name, label));
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+        {
+            throw new ArenaFormatException(file, name, label, $"expected [x, y], got {Describe(v)}");
+        }
+        return new Vector2(read(v[0], name, label), read(v[1], name, label));
     }
 
     private Vector3 Vec3(JsonElement v, string name, string label) => Triple(v, name, label, Number);
@@ -126,14 +125,6 @@ public sealed partial class ArenaLoader
     }
 
     private float Coordinate(JsonElement v, string name, string label) => Within(v, name, label, maximumCoordinate, "a position is in metres");
-
-    private void RequirePair(JsonElement v, string name, string label)
-    {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
-        {
-            throw new ArenaFormatException(file, name, label, $"expected [x, y], got {Describe(v)}");
-        }
-    }
 
     /// <summary>A text that can be shown and quoted on one line: valid UTF-16, no control or direction-override characters.</summary>
     private string String(JsonElement v, string name, string label)

@@ -84,7 +84,7 @@ public static class LevelScene
             // The race goes on around the game-over menu, dimmed behind it; Escape on it retries.
             var gameOverDialog = Modal.Backdrop(s, ui, "GameOverMenu", () => director?.RetryButtonPressed());
             gameOverMenu = gameOverDialog.gameObject;
-            var gameOverBox = UiBuilder.Panel(s, gameOverMenu, "GameOverBox", Vector2.Zero, new Vector2(760f, 580f), Color.white);
+            var gameOverBox = UiBuilder.Panel(s, gameOverMenu, "GameOverBox", Vector2.Zero, new Vector2(760f, 700f), Color.white);
             UiBuilder.Label(s, gameOverBox, "Title", new Vector2(0f, 200f), "Ouch! Spikes!", "Ой! Шипы!", 72f, bold: true);
             UiBuilder.Label(s, gameOverBox, "LevelCaption", new Vector2(0f, 105f), "Level", "Уровень", 44f);
             levelText = UiBuilder.Label(s, gameOverBox, "LevelText", new Vector2(0f, 25f), "0", 90f, bold: true).gameObject;

@@ -8,12 +8,17 @@ public sealed class AnalyticsSettings
 
     public AnalyticsSettings(Uri? endpoint)
     {
+        CheckEndpoint(endpoint);
+        Endpoint = endpoint;
+    }
+
+    /// <summary>Refuses an endpoint that is not an absolute http or https address; null (the file only) is fine.</summary>
+    internal static void CheckEndpoint(Uri? endpoint)
+    {
         if (endpoint is not null && !IsHttp(endpoint))
         {
             throw new ArgumentException("the analytics endpoint must be an absolute http or https address", nameof(endpoint));
         }
-
-        Endpoint = endpoint;
     }
 
     /// <summary>Address each event line is also POSTed to; null for the file only.</summary>

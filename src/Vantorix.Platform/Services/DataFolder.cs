@@ -234,7 +234,7 @@ public sealed class DataFolder
             {
                 sqliteFull => Reasons.Full,
                 sqliteBusy or sqliteLocked => Reasons.Busy,
-                _ => ProbeReason(path) ?? OneLine(sqlite.Message).TrimEnd('.'),
+                _ => ProbeReason(path) ?? OneLine(sqlite.Message),
             };
         }
 
@@ -314,7 +314,8 @@ public sealed class DataFolder
         return null;
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    /// <summary>A system message as a clause of the notice: one line, without its own full stop.</summary>
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 
     /// <summary>The reasons that come with advice of their own.</summary>
     private static class Reasons

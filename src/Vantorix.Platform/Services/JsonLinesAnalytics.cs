@@ -68,11 +68,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private JsonLinesAnalytics(IClock clock, Uri? endpoint, TimeSpan postTimeout)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        if (endpoint is not null && !(endpoint.IsAbsoluteUri && (endpoint.Scheme == Uri.UriSchemeHttp || endpoint.Scheme == Uri.UriSchemeHttps)))
-        {
-            throw new ArgumentException("the analytics endpoint must be an absolute http or https address", nameof(endpoint));
-        }
-
+        AnalyticsSettings.CheckEndpoint(endpoint);
         this.clock = clock;
         this.endpoint = endpoint;
         this.postTimeout = postTimeout;

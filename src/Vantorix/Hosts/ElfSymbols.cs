@@ -27,6 +27,13 @@ internal static class ElfSymbols
     private const int functionType = 2;
     private const int maxSectionBytes = 64 << 20;
 
+    // The identification bytes: the magic "\x7FELF", then the class (64-bit) and the byte order (little-endian).
+    private static readonly byte[] elfMagic = [0x7F, (byte)'E', (byte)'L', (byte)'F'];
+    private const int classField = 4;
+    private const int byteOrderField = 5;
+    private const byte class64 = 2;
+    private const byte littleEndian = 1;
+
     // Where the fields read here sit in the file header, a section header and a symbol (the 64-bit layout).
     private const int sectionHeadersAtField = 40;
     private const int sectionCountField = 60;
@@ -45,6 +52,9 @@ internal static class ElfSymbols
 
     // A note: name size, description size, type, then the name and the description, each padded to 4 bytes.
     private const int noteHeaderSize = 12;
+    private const int noteNameSizeField = 0;
+    private const int noteDescSizeField = 4;
+    private const int noteTypeField = 8;
     private const uint buildIdNoteType = 3;
     private static readonly byte[] gnuNoteName = "GNU\0"u8.ToArray();
 
@@ -110,9 +120,9 @@ internal static class ElfSymbols
         var at = 0;
         while (at + noteHeaderSize <= notes.Length)
         {
-            var nameSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[at..]);
-            var descSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + 4)..]);
-            var type = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + 8)..]);
+            var nameSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + noteNameSizeField)..]);
+            var descSize = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + noteDescSizeField)..]);
+            var type = BinaryPrimitives.ReadUInt32LittleEndian(notes[(at + noteTypeField)..]);
             var nameAt = (long)at + noteHeaderSize;
             var descAt = nameAt + Padded(nameSize);
             var next = descAt + Padded(descSize);
@@ -161,8 +171,7 @@ internal static class ElfSymbols
     }
 
     private static bool IsElf64LittleEndian(ReadOnlySpan<byte> header) =>
-        header[0] == 0x7F && header[1] == (byte)'E' && header[2] == (byte)'L' && header[3] == (byte)'F'
-        && header[4] == 2 && header[5] == 1;
+        header.StartsWith(elfMagic) && header[classField] == class64 && header[byteOrderField] == littleEndian;
 
     private static long OffsetOf(ReadOnlySpan<byte> section) => BinaryPrimitives.ReadInt64LittleEndian(section[sectionOffsetField..]);
 

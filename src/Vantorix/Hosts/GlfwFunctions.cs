@@ -91,6 +91,7 @@ internal static unsafe class GlfwFunctions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
+            // A map that cannot be read or parsed names no file, and the callers do without the functions.
         }
         return null;
     }

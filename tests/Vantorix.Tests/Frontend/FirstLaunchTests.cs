@@ -307,6 +307,8 @@ public sealed class FirstLaunchTests
         {
             Assert.Contains(file, text);
         }
+        Assert.Contains($"{Vantorix.Game.Records.ReplayShelf.FolderName}/: ", text);
+        Assert.Contains($" {Vantorix.Game.Records.ReplayShelf.kept} ", text);
         Assert.Contains(GameIdentity.app.Variable(AnalyticsSettings.EndpointSetting), text);
         Assert.Contains(russian ? TermsText.noFolderRus : TermsText.noFolder, TermsText.Load(russian, null));
     }

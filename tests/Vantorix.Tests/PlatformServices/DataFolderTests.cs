@@ -30,6 +30,26 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(folder.Path));
     }
 
+    public static TheoryData<Exception> SystemMessages => new()
+    {
+        new FileNotFoundException("Could not find file '/proc/1/x'."),
+        new DirectoryNotFoundException("Could not find a part of the path '/gone/x'."),
+        new IOException("Input/output error."),
+        new InvalidOperationException("First line.\nSecond line. "),
+    };
+
+    /// <summary>The reason is a clause of the one-line notice ("…: reason; advice."), so it brings no line break or full stop of its own.</summary>
+    [Theory]
+    [MemberData(nameof(SystemMessages))]
+    public void A_system_message_reads_as_one_clause_of_the_notice(Exception e)
+    {
+        string reason = DataFolder.Reason(root.File("nowhere"), e);
+
+        Assert.DoesNotContain('\n', reason);
+        Assert.False(reason.EndsWith('.') || reason.EndsWith(' '), reason);
+        Assert.StartsWith(e.Message[..10], reason);
+    }
+
     [Theory]
     [InlineData("full", "the disk is full; free some space on that disk")]
     [InlineData("quota", "the disk is full; free some space on that disk")]
