@@ -6,7 +6,7 @@ namespace Vantorix.Bench;
 /// <summary>
 /// The game's window beside a bare Raylib-cs window, in the same run on the same display: how long each takes
 /// to show its first picture, and the CPU each uses while it shows a still screen (the game's first-launch
-/// dialog). Both print "first picture" when their first frame is up.
+/// dialog, once loading has settled). Both print "first picture" when their first frame is up.
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Vantorix.Bench -- desktop GAME BARE`
 /// with GAME the released executable and BARE the published bench/BareWindow.
 /// </summary>
@@ -14,8 +14,11 @@ public static class DesktopFigures
 {
     private const int rounds = 5;
 
-    /// <summary>Time left after the first picture for loading in the background before the CPU is read.</summary>
-    private static readonly TimeSpan settle = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// Time left after the first picture before the CPU is read: for what is loaded after it, and for the
+    /// runtime to finish recompiling the hot code (on a busy machine that takes seconds).
+    /// </summary>
+    private static readonly TimeSpan settle = TimeSpan.FromSeconds(5);
 
     private static readonly TimeSpan idle = TimeSpan.FromSeconds(5);
 
