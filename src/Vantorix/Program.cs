@@ -257,9 +257,11 @@ public static class Program
             }
             return saved == true ? code : usageError;
         }
+        // --frames left out (0): a headless or screenshot run lasts defaultFrames.
+        var fixedFrames = frames > 0 ? frames : defaultFrames;
         if (options.headless)
         {
-            return Recorded(HeadlessHost.Run(services, options, frames > 0 ? frames : defaultFrames, output, Attach));
+            return Recorded(HeadlessHost.Run(services, options, fixedFrames, output, Attach));
         }
         // Opening the window takes longest: the sound device and the first scene get ready meanwhile.
         var ready = Task.Run(() =>
@@ -286,7 +288,7 @@ public static class Program
         // A screenshot run advances by the fixed frame time, so its picture does not depend on the machine.
         var code = screenshot is null
             ? host.Run(engine, session.BeforeFrame, frames, null, 0f)
-            : host.Run(engine, session.BeforeFrame, frames > 0 ? frames : defaultFrames, screenshot, GameFrame.time);
+            : host.Run(engine, session.BeforeFrame, fixedFrames, screenshot, GameFrame.time);
         session.EndRace();
         if (stats)
         {

@@ -4,8 +4,8 @@ using Vantorix.Platform.Rendering;
 namespace Vantorix.Game.Frontend;
 
 /// <summary>
-/// The first-launch dialog's OK and the consent dialog: confirming stores the first launch, and a birth
-/// date of August 2006 or earlier asks for consent, which closes only while its box is ticked.
+/// The first-launch dialog's OK and the consent dialog: a birth date of August 2006 or earlier asks for
+/// consent, which closes only while its box is ticked; the first launch is stored once the dialogs are passed.
 /// </summary>
 public sealed partial class GlobalStartScript
 {
@@ -42,17 +42,25 @@ public sealed partial class GlobalStartScript
         {
             return;
         }
-        var prefs = engine.services.Preferences;
-        prefs.SetInt(ProfileKeys.FirstLaunch, 0);
-        prefs.SetInt(ProfileKeys.Year, storedYear);
-        prefs.SetInt(ProfileKeys.Month, storedMonth);
         oldMenu?.SetActive(false);
         var picker = scroller?.GetComponent<ScrollScript>();
         if (picker is not null && (picker.currentYear < consentYear
             || (picker.currentYear == consentYear && picker.currentMonth <= consentMonth)))
         {
+            // The first launch is done only once the consent is given: a game closed on the consent dialog
+            // asks again next time instead of going on without it.
             menuAccept?.SetActive(true);
+            return;
         }
+        StoreFirstLaunch();
+    }
+
+    private void StoreFirstLaunch()
+    {
+        var prefs = engine.services.Preferences;
+        prefs.SetInt(ProfileKeys.FirstLaunch, 0);
+        prefs.SetInt(ProfileKeys.Year, storedYear);
+        prefs.SetInt(ProfileKeys.Month, storedMonth);
     }
 
     public void AcceptButtonClicked()
@@ -68,6 +76,7 @@ public sealed partial class GlobalStartScript
     {
         if (acception)
         {
+            StoreFirstLaunch();
             menuAccept?.SetActive(false);
         }
     }

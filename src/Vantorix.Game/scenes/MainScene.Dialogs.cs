@@ -40,7 +40,7 @@ public static partial class MainScene
     private static readonly Vector2 termsButtonSize = new(300f, 90f);
     private static readonly Vector2 termsSize = new(1800f, 1000f);
     private const float termsTextSize = 32f;
-    private const float termsMargin = 60f;
+    private const float termsMargin = 110f;
 
     private static void BuildFirstLaunchDialog(Scene s, GlobalStartScript menu)
     {
@@ -146,7 +146,7 @@ public static partial class MainScene
 
         UiBuilder.Button(s, dialog, "TermsButton", new Vector2(330f, -10f), termsButtonSize, "Read them", "Прочитать", menu.TermsButtonClicked);
 
-        var kk = UiBuilder.Button(s, dialog, "KkButton", new Vector2(0f, -200f), new Vector2(320f, 110f), "OK", menu.KkButtonClicked, Art.ButtonGreen);
+        var kk = UiBuilder.Button(s, dialog, "KkButton", new Vector2(0f, -180f), new Vector2(320f, 110f), "OK", menu.KkButtonClicked, Art.ButtonGreen);
         kk.gameObject.GetComponent<UiImage>()!.color = new Color(0f, 0f, 0f, GlobalStartScript.dimAlpha);
         menu.kkButton = kk.gameObject;
         dialog.GetComponent<ModalDialog>()!.firstSelected = box;
@@ -165,10 +165,10 @@ public static partial class MainScene
         var (title, body) = TermsText.Split(TermsText.Load(false, folder));
         var (titleRus, bodyRus) = TermsText.Split(TermsText.Load(true, folder));
         Ink(UiBuilder.Label(s, dialog, "TermsTitle", new Vector2(0f, termsSize.Y / 2f - 90f), title, titleRus, 48f, bold: true).gameObject);
-        var text = UiBuilder.Label(s, dialog, "TermsText", new Vector2(-termsSize.X / 2f + termsMargin, 10f), body, bodyRus, termsTextSize);
+        var text = UiBuilder.Label(s, dialog, "TermsText", new Vector2(-termsSize.X / 2f + termsMargin, 30f), body, bodyRus, termsTextSize);
         text.gameObject.GetComponent<TextLabel>()!.align = TextAlign.Left;
         Ink(text.gameObject);
-        modal.firstSelected = UiBuilder.Button(s, dialog, "TermsCloseButton", new Vector2(0f, -termsSize.Y / 2f + 80f), new Vector2(320f, 100f),
+        modal.firstSelected = UiBuilder.Button(s, dialog, "TermsCloseButton", new Vector2(0f, -termsSize.Y / 2f + 110f), new Vector2(320f, 100f),
             "Close", "Закрыть", menu.TermsCloseClicked, Art.ButtonGreen);
         dialog.SetActive(false);
     }

@@ -96,7 +96,7 @@ public sealed class FirstLaunchTests
     }
 
     [Theory]
-    // month element, year element (2006 is element 57) → first launch stored, consent asked
+    // month element, year element (2006 is element 57) → dialog passed, consent asked
     [InlineData(1, 55, false, false)]
     [InlineData(7, 50, false, false)]
     [InlineData(7, 57, true, true)]
@@ -105,7 +105,7 @@ public sealed class FirstLaunchTests
     [InlineData(12, 56, true, true)]
     [InlineData(0, 58, true, false)]
     [InlineData(0, 0, true, true)]
-    public void OK_stores_the_first_launch_and_asks_for_consent_up_to_August_2006(int month, int year, bool stored, bool consent)
+    public void OK_asks_for_consent_up_to_August_2006_and_the_first_launch_is_stored_once_the_dialogs_are_passed(int month, int year, bool passed, bool consent)
     {
         var f = FreshMenu();
         Choose(f, month, year);
@@ -114,10 +114,18 @@ public sealed class FirstLaunchTests
         f.Frames(1);
 
         var prefs = f.services.Preferences;
-        Assert.Equal(stored ? 0 : 1, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
-        Assert.Equal(!stored, f.menu.oldMenu!.activeSelf);
+        Assert.Equal(!passed, f.menu.oldMenu!.activeSelf);
         Assert.Equal(consent, f.menu.menuAccept!.activeSelf);
-        if (stored)
+        // A game closed on the consent dialog must ask for it again next time.
+        Assert.Equal(passed && !consent ? 0 : 1, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
+        if (consent)
+        {
+            f.menu.AcceptButtonClicked();
+            f.menu.KkButtonClicked();
+            Assert.False(f.menu.menuAccept.activeSelf);
+        }
+        Assert.Equal(passed ? 0 : 1, prefs.GetInt(ProfileKeys.FirstLaunch, 1));
+        if (passed)
         {
             Assert.Equal(GlobalStartScript.storedYear, prefs.GetInt(ProfileKeys.Year, 0));
             Assert.Equal(GlobalStartScript.storedMonth, prefs.GetInt(ProfileKeys.Month, 0));
@@ -215,7 +223,7 @@ public sealed class FirstLaunchTests
         Assert.True(ui.TryGetRect(f.menu.but!.GetComponent<Button>()!, out var ok));
         Play(f, new ScriptedPointer().Click(EventSystem.ToReference(ok.center)).Wait(2));
         Assert.True(f.menu.menuAccept!.activeSelf);
-        Assert.Equal(0, f.services.Preferences.GetInt(ProfileKeys.FirstLaunch, 1));
+        Assert.Equal(1, f.services.Preferences.GetInt(ProfileKeys.FirstLaunch, 1));
 
         Assert.True(ui.TryGetRect(f.menu.acceptButton!.GetComponent<Button>()!, out var box));
         Assert.True(ui.TryGetRect(f.menu.kkButton!.GetComponent<Button>()!, out var kk));
@@ -224,6 +232,7 @@ public sealed class FirstLaunchTests
         Play(f, new ScriptedPointer().Click(EventSystem.ToReference(box.center)).Wait(2)
             .Click(EventSystem.ToReference(kk.center)).Wait(2));
         Assert.False(f.menu.menuAccept.activeSelf);
+        Assert.Equal(0, f.services.Preferences.GetInt(ProfileKeys.FirstLaunch, 1));
         Assert.Equal("GoButton", ui.focused?.gameObject.name);
     }
 

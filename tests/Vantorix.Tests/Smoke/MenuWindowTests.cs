@@ -53,13 +53,15 @@ public sealed class MenuWindowTests : IDisposable
                 xdo.Run("click 4");
             }
             Pause(700);
-            // A press the game missed while busy is pressed again, as a person would.
+            // A press the game missed while busy is pressed again, as a person would. The first launch is
+            // stored only once the consent is given, so this presses three times; once OK is taken, that
+            // point lies on the consent panel between its buttons, where a press does nothing.
             for (var tries = 0; tries < 3 && !Stored(data, ProfileKeys.FirstLaunch, 0); tries++)
             {
                 Click(xdo, window, at(0f, -290f));
                 Pause(500);
             }
-            output.WriteLine($"first launch stored: {Stored(data, ProfileKeys.FirstLaunch, 0)}");
+            Assert.False(Stored(data, ProfileKeys.FirstLaunch, 0), "the first launch was stored before the consent");
             // 1997 asks for consent. The box holds the focus: Space ticks it, and Escape, which tries the
             // consent's OK, then closes the dialog.
             Pause(600);
