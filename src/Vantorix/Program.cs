@@ -152,7 +152,10 @@ public static class Program
         {
             return courseBroken;
         }
-        if (!options.headless && screenshot is not null && PathOptions.Unwritable(screenshot, "--screenshot") is { } unwritable)
+        // Files written at the end of a run are tried now, so that a bad path does not cost the player the race.
+        var unwritable = !options.headless && screenshot is not null ? PathOptions.Unwritable(screenshot, "--screenshot") : null;
+        unwritable ??= files.record is { } record ? PathOptions.Unwritable(record, "--record") : null;
+        if (unwritable is not null)
         {
             error.WriteLine("Vantorix: " + unwritable);
             return usageError;

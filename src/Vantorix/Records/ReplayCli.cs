@@ -54,7 +54,8 @@ internal static class ReplayCli
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Vantorix: --record: cannot write {Path.GetFullPath(path)}: {e.Message}");
+            var full = Path.GetFullPath(path);
+            error.WriteLine($"Vantorix: --record: cannot write {full}: {DataFolder.Reason(full, e)}");
             TryDelete(temporary);
             return false;
         }

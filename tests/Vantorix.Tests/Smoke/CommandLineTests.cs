@@ -65,6 +65,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("tools layout --arena x", "--arena: 'x' is not a whole number")]
     [InlineData("tools layout --arena -1", "--arena: '-1' is not a whole number (0 or more)")]
     [InlineData("--screenshot /proc/shot.png --data-dir {data}", "--screenshot: cannot write /proc/shot.png")]
+    [InlineData("--headless --scene Level --record /proc/race.vtx --data-dir {data}", "--record: cannot write /proc/race.vtx")]
+    [InlineData("--headless --scene Level --record /proc/missing/race.vtx --data-dir {data}", "--record: cannot write /proc/missing/race.vtx")]
+    [InlineData("--scene Level --record /proc/race.vtx --data-dir {data}", "--record: cannot write /proc/race.vtx")]
     [InlineData("--headless --frames 3 --frames 4 --data-dir {data}", "--frames")]
     public void Other_verbs_and_a_window_run_check_their_options_first(string args, string expected)
     {
