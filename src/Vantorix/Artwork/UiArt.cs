@@ -72,10 +72,10 @@ internal static class UiArt
     }
 
     /// <summary>
-    /// Where the panel is opaque: from 2 units in at its sides and top and 8 at its foot (past the shadow),
-    /// its corners rounded by 42.
+    /// Where the panel is opaque: its outline runs to its sides and top and to 6 units above its foot (below,
+    /// the shadow); 1 unit in from there is clear of the outline's smoothed edge. The corners round by 42.
     /// </summary>
-    public static readonly (float side, float foot, float radius) panelOpaque = (2f, 8f, 42f);
+    public static readonly (float side, float foot, float radius) panelOpaque = (1f, 7f, 42f);
 
     public static void Panel(Painter p)
     {

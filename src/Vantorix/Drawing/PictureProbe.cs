@@ -16,10 +16,7 @@ internal sealed class PictureProbe
     private const ulong start = 14695981039346656037UL;
     private const ulong prime = 1099511628211UL;
 
-    /// <summary>The box of a part that nothing can hide (text, state changes).</summary>
-    private static readonly Rectangle everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
-
-    private readonly List<(Rectangle box, ulong value)> parts = new();
+    private readonly List<Part> parts = new();
     private readonly List<(Rectangle box, float radius, int after)> covers = new();
     private ulong part;
     private Rectangle window;
@@ -78,15 +75,23 @@ internal sealed class PictureProbe
         }
     }
 
-    /// <summary>Ends one drawn thing, which covers <paramref name="box"/> (window pixels) of the picture.</summary>
-    public void Close(Rectangle box)
+    /// <summary>Ends one drawn thing, the quad with these corners (window pixels).</summary>
+    public void Close(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        parts.Add((box, part));
+        parts.Add(new Part(part, true, a, b, c, d));
         part = start;
     }
 
-    /// <summary>Ends one drawn thing that may show anywhere.</summary>
-    public void Close() => Close(everywhere);
+    /// <summary>Ends one drawn thing, which covers <paramref name="box"/> (window pixels) of the picture.</summary>
+    public void Close(Rectangle box) => Close(new Vector2(box.X, box.Y), new Vector2(box.X + box.Width, box.Y),
+        new Vector2(box.X + box.Width, box.Y + box.Height), new Vector2(box.X, box.Y + box.Height));
+
+    /// <summary>Ends one drawn thing that may show anywhere (text, a state change).</summary>
+    public void Close()
+    {
+        parts.Add(new Part(part, false, default, default, default, default));
+        part = start;
+    }
 
     /// <summary>
     /// The box, its corners rounded by <paramref name="radius"/>, is painted opaque from here on: what was
@@ -96,17 +101,22 @@ internal sealed class PictureProbe
 
     private bool Hidden(int index)
     {
-        var box = parts[index].box;
-        if (box.X >= window.X + window.Width || box.Y >= window.Y + window.Height
-            || box.X + box.Width <= window.X || box.Y + box.Height <= window.Y)
+        var p = parts[index];
+        if (!p.placed)
+        {
+            return false;
+        }
+        var min = Vector2.Min(Vector2.Min(p.a, p.b), Vector2.Min(p.c, p.d));
+        var max = Vector2.Max(Vector2.Max(p.a, p.b), Vector2.Max(p.c, p.d));
+        if (min.X >= window.X + window.Width || min.Y >= window.Y + window.Height || max.X <= window.X || max.Y <= window.Y)
         {
             return true;
         }
         foreach (var (cover, radius, after) in covers)
         {
-            // The rounded box is convex: a box lies inside it when its four corners do.
-            if (after > index && Inside(cover, radius, box.X, box.Y) && Inside(cover, radius, box.X + box.Width, box.Y)
-                && Inside(cover, radius, box.X, box.Y + box.Height) && Inside(cover, radius, box.X + box.Width, box.Y + box.Height))
+            // The rounded box is convex: a quad lies inside it when its four corners do.
+            if (after > index && Inside(cover, radius, p.a) && Inside(cover, radius, p.b)
+                && Inside(cover, radius, p.c) && Inside(cover, radius, p.d))
             {
                 return true;
             }
@@ -114,8 +124,12 @@ internal sealed class PictureProbe
         return false;
     }
 
-    private static bool Inside(Rectangle cover, float radius, float x, float y)
+    /// <summary>One drawn thing's share of the fingerprint and, when it has a place, its corners.</summary>
+    private readonly record struct Part(ulong value, bool placed, Vector2 a, Vector2 b, Vector2 c, Vector2 d);
+
+    private static bool Inside(Rectangle cover, float radius, Vector2 point)
     {
+        var (x, y) = (point.X, point.Y);
         var nx = Math.Clamp(x, cover.X + radius, cover.X + cover.Width - radius);
         var ny = Math.Clamp(y, cover.Y + radius, cover.Y + cover.Height - radius);
         var dx = x - nx;

@@ -94,11 +94,7 @@ internal sealed class QuadWriter
             probe.AddPixel(bl);
             probe.Add(u0 + 2f * vt + 4f * u1 + 8f * vb + r.page);
             probe.Add(color);
-            var left = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X));
-            var top = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y));
-            var right = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
-            var bottom = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
-            probe.Close(new Rectangle(left, top, right - left, bottom - top));
+            probe.Close(tl, tr, br, bl);
             return;
         }
         Rlgl.SetTexture(atlas.TextureId(r.page));

@@ -181,8 +181,10 @@ internal sealed class RaylibHost : IDisposable
             var last = frames > 0 && frame >= frames;
             drawnLast = screenshot is not null || !watch.unseen;
             var same = false;
-            // A run on a fixed frame time draws every frame, so that its pictures do not depend on the machine.
-            if (drawnLast && fixedFrameTime <= 0f)
+            // A run on a fixed frame time draws every frame, so that its pictures do not depend on the machine. A frame
+            // woken from the paused wait is drawn too: the event may be the window coming back (restored, uncovered),
+            // and the picture the screen had may be gone.
+            if (drawnLast && fixedFrameTime <= 0f && !waitingForEvents)
             {
                 var fingerprint = Fingerprint(engine, box, dt, measured);
                 same = !still.Changed(fingerprint);
@@ -202,6 +204,8 @@ internal sealed class RaylibHost : IDisposable
             else if (!drawnLast)
             {
                 // Nobody can see a minimised or hidden window: no picture, only its events, at the background rate.
+                // What it showed may not survive, so the first frame it is seen again is drawn whatever it holds.
+                still.Forget();
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(1.0 / backgroundFps);
             }

@@ -14,6 +14,9 @@ namespace Vantorix.Tests.Smoke;
 [Collection(RealTimeCollection.name)]
 public sealed class DesktopWindowTests : IDisposable
 {
+    // Below this a window is black: the pause panel and the dimmed race behind it are brighter.
+    private const double blackWindow = 0.05;
+
     private readonly ITestOutputHelper output;
     private readonly TempFolder temp = new();
 
@@ -77,12 +80,40 @@ public sealed class DesktopWindowTests : IDisposable
         var paused = desktop.Changes(client);
         output.WriteLine($"running {racing:P2} changed, restored {paused:P2}");
         Assert.True(paused < 0.001, $"{paused:P2} of the window changed after the restore: the race ran on");
-        Assert.True(desktop.Brightness(client) < 0.5, "the restored window does not show the pause panel over the dimmed race");
+        var brightness = desktop.Brightness(client);
+        output.WriteLine($"restored brightness {brightness:F3}");
+        Assert.True(brightness < 0.5, "the restored window does not show the pause panel over the dimmed race");
+        Assert.True(brightness > blackWindow, "the restored window is black: its picture was not drawn again");
 
         desktop.xdo.Run("key Escape");
         Thread.Sleep(600);
         var resumed = desktop.Changes(client);
         Assert.True(resumed > 0.01, $"Escape on the pause panel did not resume the race ({resumed:P2} changed)");
+    }
+
+    [SkippableFact]
+    public void A_race_paused_before_minimising_shows_its_pause_panel_again_on_every_restore()
+    {
+        using var desktop = Desktop.Open(folder, 0, 0, 0, out var why);
+        Skip.If(desktop is null, why);
+        desktop.StartGame("--scene", "Level", "--autoplay");
+        var window = desktop.WaitForWindow();
+        desktop.xdo.Run($"windowactivate --sync {window}");
+        Thread.Sleep(3000);
+        desktop.xdo.Run("key Escape");
+        Thread.Sleep(800);
+        var client = desktop.Geometry(window);
+        // The paused loop sleeps until an event comes; a restore must still bring its picture back, each time.
+        for (var round = 0; round < 3; round++)
+        {
+            desktop.xdo.Run($"windowminimize --sync {window}");
+            Thread.Sleep(1200);
+            desktop.xdo.Run($"windowactivate --sync {window}");
+            Thread.Sleep(800);
+            var brightness = desktop.Brightness(client);
+            output.WriteLine($"round {round}: restored brightness {brightness:F3}");
+            Assert.True(brightness > blackWindow, $"restore {round + 1}: the window is black, its picture was not drawn again");
+        }
     }
 
     public void Dispose() => temp.Dispose();
