@@ -1,6 +1,8 @@
 using Vantorix.Game.Common;
 using Vantorix.Game.Race;
 using Vantorix.Game.Records;
+using Vantorix.Platform.Input;
+using Vantorix.Platform.Ui;
 
 namespace Vantorix.Game.Scenes;
 
@@ -115,6 +117,12 @@ public sealed partial class GameSession
     {
         if (options.replay is { } r)
         {
+            // The recorded input replaces the live one, which is only looked at for the way out: Escape (or a
+            // pad's Start) ends the replay, as the window's close button does. Nothing of it reaches the race.
+            if (EscapePressed(engine.input))
+            {
+                engine.Quit();
+            }
             if (replayFrame < r.tape.count)
             {
                 r.tape.Apply(replayFrame, engine.input);
@@ -127,5 +135,17 @@ public sealed partial class GameSession
             CountRaceTime();
             recorder.Capture(engine);
         }
+    }
+
+    private static bool EscapePressed(InputState input)
+    {
+        for (var i = 0; i < input.keyCount; i++)
+        {
+            if (input.Key(i) == UiKey.Escape)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -74,7 +74,7 @@ public static class LevelScene
             GhostTemplate.Add(s, split);
             if (s.engine.Shared<RaceReplay>() is not null)
             {
-                Notice(s, ui, "ReplayNotice", "Replay", "Повтор");
+                Notice(s, ui, "ReplayNotice", "Replay · Esc: leave", "Повтор · Esc: выход");
             }
             else if (PracticeRun.Of(s.engine) is not null)
             {

@@ -82,6 +82,26 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(line, played.session.ReportJson());
     }
 
+    [Fact]
+    public void Escape_pressed_during_a_replay_ends_the_run_without_reaching_the_race()
+    {
+        var recorded = new HeadlessRace(TestServices.Create(5), new GameOptions { scene = SceneNames.Level, headless = true, record = true });
+        RaceReplay? replay = null;
+        recorded.session.RaceRecorded += r => replay = Copy(r);
+        recorded.Run(240);
+        recorded.session.EndRace();
+        var played = new HeadlessRace(GameServices.InMemory(GameIdentity.app, replay!.seed, preferences: replay.StartProfile()),
+            new GameOptions { scene = SceneNames.Level, headless = true, replay = replay });
+        played.Run(120);
+        Assert.False(played.engine.quitRequested);
+
+        played.engine.input.Press(UiKey.Escape);
+        played.Frame();
+
+        Assert.True(played.engine.quitRequested);
+        Assert.False(played.engine.paused);
+    }
+
     /// <summary>The replay as its file would give it back (the recorder's tape is reused by the next race).</summary>
     private static RaceReplay Copy(RaceReplay replay)
     {
