@@ -7,6 +7,7 @@ namespace Vantorix.Game.Frontend;
 public sealed class RecordRow
 {
     public GameObject? root;
+    public TextLabel? number;
     public TextLabel? name;
     public TextLabel? best;
     public TextLabel? assisted;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Game.Records;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
@@ -98,9 +99,10 @@ public sealed class RecordsScript : Component
             }
             var r = book is not null && arena < book.count ? book[arena] : null;
             var open = arena <= reached;
-            Set(row.name, arena.ToString(culture) + "  " + names[arena], open ? ink : unreached);
+            Set(row.number, arena.ToString(culture), open ? ink : unreached);
+            Set(row.name, ArenaName.Shown(names[arena], russian), open ? ink : unreached);
             Set(row.best, r?.best is { } b ? Seconds(b) : "—", ink);
-            Set(row.assisted, r?.assistBest is { } a ? Seconds(a) + " · " + r.assistSpeed.ToString(culture) + " %" : "", ink);
+            Set(row.assisted, r?.assistBest is { } a ? Seconds(a) + " · " + PercentText.Of(r.assistSpeed) : "", ink);
             Set(row.attempts, (r?.attempts ?? 0).ToString(culture), ink);
             Set(row.deaths, (r?.deaths ?? 0).ToString(culture), ink);
             row.practice?.SetActive(open);
@@ -111,7 +113,7 @@ public sealed class RecordsScript : Component
         }
     }
 
-    private static string Seconds(float s) => s.ToString("0.00", CultureInfo.InvariantCulture) + " s";
+    private string Seconds(float s) => s.ToString("0.00", CultureInfo.InvariantCulture) + (russian ? " с" : " s");
 
     private static void Set(TextLabel? label, string text, Color color)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Vantorix.Game.Common;
 using Vantorix.Platform.Core;
 using Vantorix.Platform.Rendering;
 using Vantorix.Platform.Settings;
@@ -200,7 +200,7 @@ public sealed class SettingsScript : Component
         }
     }
 
-    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(float v) => PercentText.Of((int)MathF.Round(v * 100f));
 
     private string OnOff(bool on) => on ? (russian ? "Вкл" : "On") : (russian ? "Выкл" : "Off");
 

@@ -71,8 +71,8 @@ public sealed class SplitClock : Component
         _ = times.Value;
         _ = gains.Value;
         _ = losses.Value;
-        assistEnglish = new NumberedTexts("Assist ", GameSettings.fullSpeed, " %");
-        assistRussian = new NumberedTexts("Помощь ", GameSettings.fullSpeed, " %");
+        assistEnglish = PercentText.Labelled("Assist");
+        assistRussian = PercentText.Labelled("Помощь");
         board?.SetActive(false);
     }
 

@@ -16,14 +16,18 @@ public static class RecordsPanel
     private const float rowTop = 275f;
     private const float rowStep = 62f;
     private const float textSize = 32f;
-    private const float nameX = -740f;
-    private const float nameWidth = 560f;
-    private const float bestX = -40f;
-    private const float assistedX = 200f;
-    private const float attemptsX = 390f;
-    private const float deathsX = 510f;
-    private const float practiceX = 660f;
-    private static readonly Vector2 practiceButton = new(200f, 52f);
+    // Columns from the left border inwards; the Practice button ends inside the box's inner border, and each
+    // header leaves room for its Russian, the wider text.
+    private const float arenaHeaderX = -690f;
+    private const float numberX = -650f;
+    private const float nameX = -625f;
+    private const float nameWidth = 400f;
+    private const float bestX = -150f;
+    private const float assistedX = 50f;
+    private const float attemptsX = 230f;
+    private const float deathsX = 395f;
+    private const float practiceX = 565f;
+    private static readonly Vector2 practiceButton = new(210f, 52f);
     private const float buttonsY = -420f;
 
     public static RecordsScript Add(Scene s, GlobalStartScript menu, IReadOnlyList<string> names)
@@ -35,7 +39,7 @@ public static class RecordsPanel
         var panel = Modal.Backdrop(s, canvas, "RecordsMenu", script.Close).gameObject;
         var box = UiBuilder.Panel(s, panel, "RecordsBox", Vector2.Zero, boxSize, Color.white);
         UiBuilder.Label(s, box, "Title", new Vector2(0f, 425f), "Records", "Рекорды", 64f, bold: true);
-        Header(s, box, "Arena", "Арена", nameX, TextAlign.Left);
+        Header(s, box, "Arena", "Арена", arenaHeaderX, TextAlign.Left);
         Header(s, box, "Best", "Лучшее", bestX, TextAlign.Center);
         Header(s, box, "Assisted", "С помощью", assistedX, TextAlign.Center);
         Header(s, box, "Tries", "Попытки", attemptsX, TextAlign.Center);
@@ -48,6 +52,7 @@ public static class RecordsPanel
             var y = rowTop - i * rowStep;
             var root = s.CreateObject("RecordRow" + i, box);
             root.transform.localPosition = new Vector3(0f, y, 0f);
+            var number = Cell(s, root, "Number", numberX, TextAlign.Right);
             var name = Cell(s, root, "Name", nameX, TextAlign.Left);
             name.maxWidth = nameWidth;
             var practice = UiBuilder.Button(s, root, "PracticeButton" + i, new Vector2(practiceX, 0f), practiceButton,
@@ -55,6 +60,7 @@ public static class RecordsPanel
             script.rows[i] = new RecordRow
             {
                 root = root,
+                number = number,
                 name = name,
                 best = Cell(s, root, "Best", bestX, TextAlign.Center),
                 assisted = Cell(s, root, "Assisted", assistedX, TextAlign.Center),
