@@ -126,12 +126,14 @@ public sealed class SettingsScript : Component
     {
         if (!isOpen)
         {
+            engine.ui.bindingControl = false;
             return;
         }
         if (waitingSlot >= 0)
         {
             Capture(engine.input);
         }
+        engine.ui.bindingControl = waitingSlot >= 0;
         Refresh();
     }
 

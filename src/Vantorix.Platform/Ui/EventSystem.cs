@@ -50,6 +50,12 @@ public sealed partial class EventSystem
     /// </summary>
     public bool focusOutsideDialogs = true;
 
+    /// <summary>
+    /// A control waits for the next key or button to be bound to it: the host's own shortcuts (mute,
+    /// fullscreen, frame figures) stay off so that the key goes to the control alone.
+    /// </summary>
+    public bool bindingControl;
+
     /// <summary>A focused text field takes the typing.</summary>
     public bool typing => focused is TextField { isActiveAndEnabled: true };
 
@@ -98,6 +104,7 @@ public sealed partial class EventSystem
         dialogInCharge = null;
         dialogAge = 0f;
         focusOutsideDialogs = true;
+        bindingControl = false;
     }
 
     internal void Process(Scene scene, InputState input, float dt)

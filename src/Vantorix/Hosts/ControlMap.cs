@@ -145,18 +145,20 @@ internal sealed class ControlMap
     /// bound key without one as a jump. Returns what the host must do itself.
     /// </summary>
     /// <param name="typing">A text field has the keys: M is a letter then, not the mute key.</param>
-    public ControlAction Press(InputState input, KeyboardKey key, bool shift, bool typing)
+    /// <param name="binding">A control waits for a key to bind: F3, F11 and M do nothing then (they cannot be
+    /// bound), and Escape still gives up the wait.</param>
+    public ControlAction Press(InputState input, KeyboardKey key, bool shift, bool typing, bool binding = false)
     {
         switch (key)
         {
             case pauseKey:
                 input.Press(UiKey.Escape, false);
                 return ControlAction.Pause;
-            case statsKey:
+            case statsKey when !binding:
                 return ControlAction.Stats;
-            case fullscreenKey:
+            case fullscreenKey when !binding:
                 return ControlAction.Fullscreen;
-            case muteKey when !typing:
+            case muteKey when !typing && !binding:
                 return ControlAction.Mute;
         }
         var bound = keys.Contains(key);

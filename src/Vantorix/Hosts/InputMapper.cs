@@ -31,7 +31,8 @@ internal sealed class InputMapper
     public bool toggleStats { get; private set; }
 
     /// <param name="typing">A text field has the keys: letters are typed, not shortcuts.</param>
-    public void Read(InputState input, in Letterbox box, bool typing)
+    /// <param name="binding">A control waits for a key to bind: no key is a shortcut.</param>
+    public void Read(InputState input, in Letterbox box, bool typing, bool binding)
     {
         toggleFullscreen = false;
         toggleMute = false;
@@ -69,7 +70,7 @@ internal sealed class InputMapper
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt)
+            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt && !binding)
             {
                 toggleFullscreen = true;
                 continue;
@@ -80,7 +81,7 @@ internal sealed class InputMapper
                 input.Press(edit, false);
                 continue;
             }
-            switch (controls.Press(input, (KeyboardKey)key, shift, typing))
+            switch (controls.Press(input, (KeyboardKey)key, shift, typing, binding))
             {
                 case ControlAction.Fullscreen:
                     toggleFullscreen = true;

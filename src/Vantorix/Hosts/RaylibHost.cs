@@ -153,7 +153,7 @@ internal sealed class RaylibHost : IDisposable
             watch.Observe(engine.input, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
             PaceFrames(engine, fixedFrameTime);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(engine.input, box, engine.ui.typing);
+            input.Read(engine.input, box, engine.ui.typing, engine.ui.bindingControl);
             if (input.toggleFullscreen)
             {
                 settings.Change(s => s.fullscreen = !fullscreen);

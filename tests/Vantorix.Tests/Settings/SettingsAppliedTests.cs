@@ -194,4 +194,30 @@ public class SettingsAppliedTests
         Assert.True(settings.isOpen);
         Assert.Equal(GameSettings.defaultJump, r.services.Settings.current.jump);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.M, "Mute")]
+    [InlineData(KeyboardKey.F11, "Fullscreen")]
+    [InlineData(KeyboardKey.F3, "Stats")]
+    public void A_shortcut_key_pressed_while_a_slot_waits_does_nothing_and_the_slot_goes_on_waiting(KeyboardKey key, string action)
+    {
+        var shortcut = Enum.Parse<ControlAction>(action);
+        var r = new RaceRun(seed: 4);
+        var map = new ControlMap();
+        var settings = r.engine.scene.allObjects.Select(o => o.GetComponent<SettingsScript>()).Single(s => s is not null)!;
+        settings.Open();
+        r.Frame();
+        Assert.Equal(shortcut, map.Press(r.engine.input, key, false, r.engine.ui.typing, r.engine.ui.bindingControl));
+        settings.JumpSlotPressed(1);
+        r.Frame();
+
+        Assert.Equal(ControlAction.None, map.Press(r.engine.input, key, false, r.engine.ui.typing, r.engine.ui.bindingControl));
+        r.Frame();
+        Assert.Equal(1, settings.waitingSlot);
+
+        map.Press(r.engine.input, KeyboardKey.J, false, r.engine.ui.typing, r.engine.ui.bindingControl);
+        r.Frame();
+        Assert.Equal("J", r.services.Settings.current.jump[1]);
+        Assert.Equal(shortcut, map.Press(r.engine.input, key, false, r.engine.ui.typing, r.engine.ui.bindingControl));
+    }
 }
