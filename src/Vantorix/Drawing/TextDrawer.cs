@@ -13,7 +13,7 @@ namespace Vantorix.Drawing;
 /// that no installed font has is drawn as a box, and control characters are not drawn. Strings are encoded
 /// into one reused buffer, so drawing allocates nothing once its characters are loaded.
 /// </summary>
-internal sealed unsafe class TextDrawer : IDisposable
+internal sealed unsafe partial class TextDrawer : IDisposable
 {
     /// <summary>
     /// The biggest text the game draws (the title), in pixels on a 1080-line display: glyphs rasterised this
@@ -89,47 +89,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             UseBuiltInFont();
             log.WriteLine($"Vantorix: font files missing or unreadable in {fontFolder}; using Raylib's built-in font (no Cyrillic)");
-        }
-    }
-
-    /// <summary>
-    /// The bundled fonts being rasterised: pure CPU work, so the window's thread can paint the art meanwhile.
-    /// </summary>
-    internal sealed class Rasterising
-    {
-        private Rasterising(string fontFolder, int glyphSize, FontCoverage coverage, List<int> codepoints, Task<FontAtlas.Glyphs?> glyphs)
-        {
-            this.fontFolder = fontFolder;
-            this.glyphSize = glyphSize;
-            this.coverage = coverage;
-            this.codepoints = codepoints;
-            this.glyphs = glyphs;
-        }
-
-        public string fontFolder { get; }
-        public int glyphSize { get; }
-        public FontCoverage coverage { get; }
-        public List<int> codepoints { get; }
-        public Task<FontAtlas.Glyphs?> glyphs { get; }
-
-        public static Rasterising Start(string fontFolder, float displayScale, bool background = true)
-        {
-            var size = GlyphSize(displayScale);
-            var coverage = FontCoverage.Read(Path.Combine(fontFolder, regularFile));
-            var codepoints = new List<int>();
-            foreach (var c in Codepoints())
-            {
-                if (coverage.Has(c))
-                {
-                    codepoints.Add(c);
-                }
-            }
-            var list = codepoints.ToArray();
-            var paths = FontFiles(fontFolder);
-            var glyphs = background
-                ? Task.Run(() => FontAtlas.Rasterise(paths, list, [], size))
-                : Task.FromResult(FontAtlas.Rasterise(paths, list, [], size));
-            return new Rasterising(fontFolder, size, coverage, codepoints, glyphs);
         }
     }
 
