@@ -63,9 +63,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         using var desktop = Desktop.Open(folder, 0, 0, 0, out var why);
         Skip.If(desktop is null, why);
-        desktop.StartGame("--scene", "Level", "--autoplay");
-        var window = desktop.WaitForWindow();
-        desktop.xdo.Run($"windowactivate --sync {window}");
+        var window = desktop.StartRace();
         Thread.Sleep(4000);
         var client = desktop.Geometry(window);
         var racing = desktop.Changes(client);
@@ -96,9 +94,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         using var desktop = Desktop.Open(folder, 0, 0, 0, out var why);
         Skip.If(desktop is null, why);
-        desktop.StartGame("--scene", "Level", "--autoplay");
-        var window = desktop.WaitForWindow();
-        desktop.xdo.Run($"windowactivate --sync {window}");
+        var window = desktop.StartRace();
         Thread.Sleep(3000);
         desktop.xdo.Run("key Escape");
         Thread.Sleep(800);
@@ -123,6 +119,15 @@ public sealed class DesktopWindowTests : IDisposable
     {
         public const int width = 1280;
         public const int height = 720;
+
+        /// <summary>An autoplayed race in a window of its own, with the focus.</summary>
+        public string StartRace()
+        {
+            StartGame("--scene", "Level", "--autoplay");
+            var window = WaitForWindow();
+            xdo.Run($"windowactivate --sync {window}");
+            return window;
+        }
 
         private readonly XvfbDisplay display;
         private readonly Process manager;
